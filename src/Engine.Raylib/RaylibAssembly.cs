@@ -1,0 +1,1 @@
+namespace TalvaroRacer.Engine.Raylib;

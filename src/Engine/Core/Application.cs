@@ -1,0 +1,71 @@
+namespace TalvaroRacer.Engine.Core;
+
+/// <summary>App facts and requests to the host: version, language, frame rate, screen sleep, links, quit.</summary>
+public static class Application
+{
+    public static string Version { get; set; } = "1.0.0";
+
+    /// <summary>The system language as an English name ("English", "German", "Turkish", "Portuguese").</summary>
+    public static string SystemLanguage { get; set; } = DetectLanguage();
+
+    public static string Platform => "Desktop";
+
+    public static int TargetFrameRate
+    {
+        get => Runtime.Current.TargetFrameRate;
+        set => Runtime.Current.TargetFrameRate = value;
+    }
+
+    /// <summary>Keep-screen-awake request; nothing to do on a desktop, kept for the game's calls.</summary>
+    public static bool KeepScreenAwake { get; set; }
+
+    /// <summary>Folder for saves and logs; set by the desktop program before the engine starts.</summary>
+    public static string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "talvaro-racer");
+
+    /// <summary>How the host opens an outside link; the desktop sets the system opener, tests record it.</summary>
+    public static Action<string>? UrlOpener { get; set; }
+
+    public static bool IsQuitRequested => Runtime.Current.QuitRequested;
+
+    /// <summary>Raised once when the game is about to end (quit, window closed): last chance to save.</summary>
+    public static event Action? Quitting
+    {
+        add => Runtime.Current.Quitting += value;
+        remove => Runtime.Current.Quitting -= value;
+    }
+
+    public static void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Runtime.Current.Log.Warning($"Refused to open link '{url}': not an http(s) address.");
+            return;
+        }
+        try
+        {
+            UrlOpener?.Invoke(uri.AbsoluteUri);
+        }
+        catch (Exception e)
+        {
+            Runtime.Current.Log.Warning($"Could not open link '{url}': {e.Message}");
+        }
+    }
+
+    public static void Quit() => Runtime.Current.QuitRequested = true;
+
+    private static string DetectLanguage()
+    {
+        var lang = Environment.GetEnvironmentVariable("LANG") ?? Environment.GetEnvironmentVariable("LC_ALL") ?? "";
+        if (lang.StartsWith("de", StringComparison.OrdinalIgnoreCase)) return "German";
+        if (lang.StartsWith("tr", StringComparison.OrdinalIgnoreCase)) return "Turkish";
+        if (lang.StartsWith("pt", StringComparison.OrdinalIgnoreCase)) return "Portuguese";
+        return "English";
+    }
+}
+
+/// <summary>Size of the window's drawing area in pixels (1280×720 headless).</summary>
+public static class Screen
+{
+    public static int Width => Runtime.Current.ScreenWidth;
+    public static int Height => Runtime.Current.ScreenHeight;
+}

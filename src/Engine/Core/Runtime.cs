@@ -1,0 +1,451 @@
+using TalvaroRacer.Engine.Diagnostics;
+using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.Physics;
+
+namespace TalvaroRacer.Engine.Core;
+
+/// <summary>
+/// The engine's state and its frame loop. One frame, in order: pending first-activation hooks; as many physics
+/// steps as the scaled time needs (step hooks, then contacts); frame hooks; routines whose wait is over; frame
+/// extensions (tweens); after-frame hooks; rendering (by the host); end-of-frame routines; deferred destroys; a
+/// pending scene load (old scene removed, new scene created and enabled, then <see cref="SceneManager.SceneLoaded"/>).
+/// </summary>
+public sealed class Runtime
+{
+    private static Runtime current = new();
+
+    private readonly HookList fixedUpdates = new();
+    private readonly HookList updates = new();
+    private readonly HookList lateUpdates = new();
+    private readonly List<Component> pendingStarts = new();
+    private readonly List<GameObject> destroyObjects = new();
+    private readonly List<Component> destroyComponents = new();
+    private readonly List<IFrameExtension> extensions = new();
+    private readonly Scene persistent = new("DontDestroyOnLoad") { IsLoaded = true };
+    private readonly List<Scene> loadedScenes = new();
+    private SceneLoadOperation? pendingLoad;
+    private Scene? buildingScene;
+    private double fixedAccumulator;
+
+    internal Runtime()
+    {
+        ActiveScene = new Scene("Empty") { IsLoaded = true };
+        Routines = new RoutineScheduler(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    /// <summary>The running engine. Tests and hosts replace it with <see cref="Reset"/>.</summary>
+    public static Runtime Current => current;
+
+    /// <summary>Starts a fresh engine: no scenes loaded, clock at zero, time scale 1, seeded randomness.</summary>
+    public static Runtime Reset(int seed = 1)
+    {
+        current.ShutDown();
+        current = new Runtime();
+        GameRandom.Reset(seed);
+        return current;
+    }
+
+    public Logger Log { get; } = new();
+    public InputState Input { get; } = new();
+    internal List<IAxisSource> AxisSources { get; } = new();
+    internal RoutineScheduler Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public Scene ActiveScene { get; private set; }
+    public int FrameCount { get; private set; }
+    public double ScaledTime { get; private set; }
+    public double RealTime { get; private set; }
+    public float ScaledDelta { get; private set; }
+    public float UnscaledDelta { get; private set; }
+    public float TimeScale { get; set; } = 1f;
+    public bool InFixedStep { get; private set; }
+    public int TargetFrameRate { get; set; } = 60;
+    public bool QuitRequested { get; set; }
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    public int FixedStepsThisFrame { get; private set; }
+    public int ActiveRoutineCount => Routines.Count;
+
+    internal int DetachedBuildDepth { get; set; }
+    internal event Action<Scene>? SceneLoaded;
+    internal event Action? Quitting;
+    private bool quittingRaised;
+
+    /// <summary>The scene loading in the background, if any (for loading screens).</summary>
+    public SceneLoadOperation? PendingLoad => pendingLoad;
+
+    /// <summary>Adds a per-frame service that runs after the frame's routines (tweens, UI input).</summary>
+    public void AddExtension(IFrameExtension extension)
+    {
+        if (!extensions.Contains(extension)) extensions.Add(extension);
+    }
+
+    public T? GetExtension<T>() where T : class, IFrameExtension
+    {
+        foreach (var e in extensions)
+        {
+            if (e is T t) return t;
+        }
+        return null;
+    }
+
+    internal Scene? ScenesForNewObjects() => DetachedBuildDepth > 0 ? null : buildingScene ?? ActiveScene;
+
+    internal List<Scene> LoadedScenes()
+    {
+        loadedScenes.Clear();
+        loadedScenes.Add(ActiveScene);
+        loadedScenes.Add(persistent);
+        return loadedScenes;
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs everything of one frame up to rendering. <paramref name="realDelta"/> is the real frame time.</summary>
+    public void BeginFrame(float realDelta)
+    {
+        FrameCount++;
+        UnscaledDelta = Math.Min(Math.Max(realDelta, 0f), Time.MaximumDeltaTime);
+        RealTime += UnscaledDelta;
+        ScaledDelta = UnscaledDelta * TimeScale;
+
+        RunPendingStarts();
+
+        fixedAccumulator += ScaledDelta;
+        FixedStepsThisFrame = 0;
+        // A small tolerance keeps 1/60 s frames from losing a step to rounding every few frames.
+        while (fixedAccumulator >= Time.FixedDeltaTime - 1e-6)
+        {
+            fixedAccumulator -= Time.FixedDeltaTime;
+            FixedStepsThisFrame++;
+            InFixedStep = true;
+            try
+            {
+                fixedUpdates.Run(static c => c.FixedUpdate(), this);
+                Physics.Step();
+            }
+            finally
+            {
+                InFixedStep = false;
+            }
+            RunPendingStarts();
+        }
+        ScaledTime += ScaledDelta;
+
+        updates.Run(static c => c.Update(), this);
+        Routines.ResumeFrameWaits();
+        for (var i = 0; i < extensions.Count; i++) Guard(extensions[i], static e => e.Update());
+        lateUpdates.Run(static c => c.LateUpdate(), this);
+    }
+
+    /// <summary>Everything after rendering: end-of-frame routines, destroys, a pending scene load, input roll-over.</summary>
+    public void EndFrame()
+    {
+        Routines.ResumeEndOfFrameWaits();
+        FlushDestroys();
+        AdvanceSceneLoad();
+        Input.EndFrame();
+    }
+
+    /// <summary>A whole frame without rendering, for headless runs.</summary>
+    public void Frame(float realDelta)
+    {
+        BeginFrame(realDelta);
+        EndFrame();
+    }
+
+    private void RunPendingStarts()
+    {
+        for (var i = 0; i < pendingStarts.Count; i++)
+        {
+            var c = pendingStarts[i];
+            if (c.Started || !c.Running) continue;
+            c.Started = true;
+            Guard(c, static x => x.Start());
+        }
+        pendingStarts.RemoveAll(static c => c.Started || c.IsDestroyed);
+    }
+
+    internal void Guard<T>(T target, Action<T> hook) where T : class
+    {
+        try
+        {
+            hook(target);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, target.ToString() ?? typeof(T).Name);
+        }
+    }
+
+    /// <summary>Raises the quit notification once (save stores, close files).</summary>
+    public void RaiseQuitting()
+    {
+        if (quittingRaised) return;
+        quittingRaised = true;
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "quit handler");
+        }
+    }
+
+    private void ShutDown()
+    {
+        RaiseQuitting();
+    }
+
+    // ---- activation ----
+
+    internal void ActivateTree(GameObject root)
+    {
+        if (!root.IsRunning) return;
+        var list = root.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            // A hook may deactivate the object part-way; the rest then waits for the next activation.
+            if (!root.IsRunning) return;
+            ActivateComponent(list[i]);
+        }
+        var children = root.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveSelf) ActivateTree(child);
+        }
+    }
+
+    internal void ActivateComponent(Component c)
+    {
+        if (c.IsDestroyed || !c.GameObject.IsRunning) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Guard(c, static x => x.Awake());
+            if (c.IsDestroyed || !c.GameObject.IsRunning) return;
+        }
+        if (!c.Enabled || c.Running) return;
+        c.Running = true;
+        if (c.Hooks.FixedUpdate) fixedUpdates.Add(c);
+        if (c.Hooks.Update) updates.Add(c);
+        if (c.Hooks.LateUpdate) lateUpdates.Add(c);
+        if (!c.Started) pendingStarts.Add(c);
+        c.OnStartedRunning();
+        Guard(c, static x => x.OnEnable());
+    }
+
+    internal void DeactivateTree(GameObject root)
+    {
+        var children = root.Transform.ChildList;
+        for (var i = children.Count - 1; i >= 0; i--) DeactivateTree(children[i].GameObject);
+        var list = root.ComponentList;
+        for (var i = 0; i < list.Count; i++) StopRunning(list[i]);
+        Routines.StopAllOf(root);
+    }
+
+    internal void StopRunning(Component c)
+    {
+        if (!c.Running) return;
+        c.Running = false;
+        fixedUpdates.Remove(c);
+        updates.Remove(c);
+        lateUpdates.Remove(c);
+        c.OnStoppedRunning();
+        Guard(c, static x => x.OnDisable());
+    }
+
+    internal void AttachToActiveScene(GameObject root)
+    {
+        if (root.Scene != null) return;
+        var wasRunning = root.IsRunning;
+        var scene = ScenesForNewObjects() ?? ActiveScene;
+        scene.RootList.Add(root);
+        root.SetSceneRecursive(scene);
+        root.OnHierarchyActivityMaybeChanged(wasRunning);
+    }
+
+    internal void MoveToPersistent(GameObject root)
+    {
+        if (root.Scene == persistent) return;
+        root.Scene?.RootList.Remove(root);
+        persistent.RootList.Add(root);
+        var wasRunning = root.IsRunning;
+        root.SetSceneRecursive(persistent);
+        root.OnHierarchyActivityMaybeChanged(wasRunning);
+    }
+
+    // ---- destroy ----
+
+    internal void QueueDestroy(GameObject obj) => destroyObjects.Add(obj);
+    internal void QueueDestroy(Component c) => destroyComponents.Add(c);
+
+    private void FlushDestroys()
+    {
+        // Destroy hooks may queue more destroys; keep going until none are left.
+        while (destroyObjects.Count > 0 || destroyComponents.Count > 0)
+        {
+            for (var i = 0; i < destroyComponents.Count; i++) DestroyComponentNow(destroyComponents[i]);
+            destroyComponents.Clear();
+            for (var i = 0; i < destroyObjects.Count; i++) DestroyNow(destroyObjects[i]);
+            destroyObjects.Clear();
+        }
+    }
+
+    internal void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.IsRunning) DeactivateTree(obj);
+        RemoveTree(obj);
+        obj.Transform.DetachFromParentForDestroy();
+    }
+
+    private void RemoveTree(GameObject obj)
+    {
+        var children = obj.Transform.ChildList;
+        for (var i = children.Count - 1; i >= 0; i--) RemoveTree(children[i].GameObject);
+        foreach (var c in obj.ComponentList)
+        {
+            if (c.IsDestroyed) continue;
+            c.IsDestroyed = true;
+            if (c.Awoken) Guard(c, static x => x.OnDestroy());
+        }
+        Routines.StopAllOf(obj);
+        obj.IsDestroyed = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        StopRunning(c);
+        StopAllRoutinesOf(c);
+        c.IsDestroyed = true;
+        if (c.Awoken) Guard(c, static x => x.OnDestroy());
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void StopAllRoutinesOf(Component c) => Routines.StopAll(c);
+
+    // ---- scenes ----
+
+    internal SceneLoadOperation RequestLoad(string name, int frames)
+    {
+        if (SceneManager.GetBuilder(name) == null) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        pendingLoad = new SceneLoadOperation(name) { FramesLeft = frames };
+        return pendingLoad;
+    }
+
+    /// <summary>Loads a scene at once, outside the frame loop (hosts use it to start).</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (SceneManager.GetBuilder(name) == null) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        pendingLoad = null;
+        CompleteLoad(name);
+    }
+
+    private void AdvanceSceneLoad()
+    {
+        var op = pendingLoad;
+        if (op == null) return;
+        if (op.FramesLeft > 0)
+        {
+            op.FramesLeft--;
+            op.Progress = Math.Min(0.9f, op.Progress + 0.3f);
+            return;
+        }
+        if (!op.AllowSceneActivation)
+        {
+            op.Progress = 0.9f;
+            return;
+        }
+        pendingLoad = null;
+        CompleteLoad(op.SceneName);
+        op.Progress = 1f;
+        op.IsDone = true;
+    }
+
+    private void CompleteLoad(string name)
+    {
+        var old = ActiveScene;
+        foreach (var root in old.RootList.ToArray())
+        {
+            if (root.IsRunning) DeactivateTree(root);
+        }
+        foreach (var root in old.RootList.ToArray()) RemoveTree(root);
+        old.RootList.Clear();
+        old.IsLoaded = false;
+        FlushDestroys();
+
+        var scene = new Scene(name);
+        buildingScene = scene;
+        try
+        {
+            SceneManager.GetBuilder(name)!();
+        }
+        finally
+        {
+            buildingScene = null;
+        }
+        ActiveScene = scene;
+        scene.IsLoaded = true;
+        foreach (var root in scene.RootList.ToArray()) ActivateTree(root);
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"scene-loaded handler of '{name}'");
+        }
+    }
+}
+
+/// <summary>A per-frame engine service run after the frame's routines (tweens, UI).</summary>
+public interface IFrameExtension
+{
+    void Update();
+}
+
+/// <summary>A list of components to call each frame that tolerates changes while it is being walked.</summary>
+internal sealed class HookList
+{
+    private readonly List<Component?> items = new();
+    private int walking;
+    private bool hasHoles;
+
+    public void Add(Component c) => items.Add(c);
+
+    public void Remove(Component c)
+    {
+        var i = items.IndexOf(c);
+        if (i < 0) return;
+        if (walking > 0) { items[i] = null; hasHoles = true; }
+        else items.RemoveAt(i);
+    }
+
+    public void Run(Action<Component> hook, Runtime runtime)
+    {
+        walking++;
+        try
+        {
+            var count = items.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var c = items[i];
+                if (c == null || !c.Started || !c.Running) continue;
+                runtime.Guard(c, hook);
+            }
+        }
+        finally
+        {
+            walking--;
+        }
+        if (walking == 0 && hasHoles)
+        {
+            items.RemoveAll(static c => c == null);
+            hasHoles = false;
+        }
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using TalvaroRacer.Engine.Core;
+
+namespace TalvaroRacer.Engine.Physics;
+
+/// <summary>
+/// Overlap tests once per physics step. A pair reports its enter once per overlap episode (also when it was spawned
+/// overlapping), to the components on each collider's object and on its body's object. At least one side needs a body.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly Runtime runtime;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> sorted = new();
+    private readonly List<(Collider A, Collider B)> entered = new();
+    private readonly List<(Collider A, Collider B)> exited = new();
+    private readonly Dictionary<long, (Collider A, Collider B)> touching = new();
+    private readonly Dictionary<long, (Collider A, Collider B)> touchingNow = new();
+    private readonly List<Component> receivers = new();
+    private readonly Stack<int> freeIds = new();
+    private readonly List<long> staleKeys = new();
+    private readonly Comparison<Collider> byMinX = static (a, b) => a.CachedBounds.Min.X.CompareTo(b.CachedBounds.Min.X);
+    private int nextId;
+
+    internal PhysicsWorld(Runtime runtime) => this.runtime = runtime;
+
+    public int ColliderCount => colliders.Count;
+    public int ContactCount => touching.Count;
+
+    internal void Add(Collider c)
+    {
+        if (c.PhysicsId >= 0) return;
+        c.PhysicsId = freeIds.Count > 0 ? freeIds.Pop() : nextId++;
+        colliders.Add(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.PhysicsId < 0) return;
+        colliders.Remove(c);
+        // Its contacts end here, so a reused id cannot inherit them and a respawn reports a fresh enter.
+        staleKeys.Clear();
+        foreach (var pair in touching)
+        {
+            if (pair.Value.A == c || pair.Value.B == c) staleKeys.Add(pair.Key);
+        }
+        for (var i = 0; i < staleKeys.Count; i++) touching.Remove(staleKeys[i]);
+        freeIds.Push(c.PhysicsId);
+        c.PhysicsId = -1;
+    }
+
+    internal void AddBody(Rigidbody b) => bodies.Add(b);
+    internal void RemoveBody(Rigidbody b) => bodies.Remove(b);
+
+    internal void Step()
+    {
+        for (var i = 0; i < bodies.Count; i++) bodies[i].ApplyStep();
+
+        sorted.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.CachedBounds = c.Bounds;
+            c.CachedBody = c.AttachedRigidbody;
+            sorted.Add(c);
+        }
+        sorted.Sort(byMinX);
+
+        touchingNow.Clear();
+        entered.Clear();
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            var a = sorted[i];
+            var maxX = a.CachedBounds.Max.X;
+            for (var j = i + 1; j < sorted.Count; j++)
+            {
+                var b = sorted[j];
+                if (b.CachedBounds.Min.X > maxX) break;
+                if (a.CachedBody == null && b.CachedBody == null) continue;
+                if (a.CachedBody != null && a.CachedBody == b.CachedBody) continue;
+                if (!a.CachedBounds.Intersects(b.CachedBounds)) continue;
+                var key = Key(a, b);
+                touchingNow[key] = (a, b);
+                if (!touching.ContainsKey(key)) entered.Add((a, b));
+            }
+        }
+
+        exited.Clear();
+        foreach (var pair in touching)
+        {
+            if (!touchingNow.ContainsKey(pair.Key)) exited.Add(pair.Value);
+        }
+        touching.Clear();
+        foreach (var pair in touchingNow) touching[pair.Key] = pair.Value;
+
+        for (var i = 0; i < entered.Count; i++) Deliver(entered[i].A, entered[i].B, enter: true);
+        for (var i = 0; i < exited.Count; i++) Deliver(exited[i].A, exited[i].B, enter: false);
+    }
+
+    private static long Key(Collider a, Collider b)
+    {
+        var lo = Math.Min(a.PhysicsId, b.PhysicsId);
+        var hi = Math.Max(a.PhysicsId, b.PhysicsId);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    private void Deliver(Collider a, Collider b, bool enter)
+    {
+        // Either side may have been recycled or switched off by an earlier callback of this step.
+        if (enter && (!Live(a) || !Live(b))) return;
+        var trigger = a.IsTrigger || b.IsTrigger;
+        if (trigger)
+        {
+            Notify(a, b, enter, null);
+            if (enter && (!Live(a) || !Live(b))) return;
+            Notify(b, a, enter, null);
+        }
+        else if (enter)
+        {
+            var va = a.CachedBody?.Velocity ?? Vector3.Zero;
+            var vb = b.CachedBody?.Velocity ?? Vector3.Zero;
+            Notify(a, b, true, new Collision(b, a, vb - va));
+            if (!Live(a) || !Live(b)) return;
+            Notify(b, a, true, new Collision(a, b, va - vb));
+        }
+    }
+
+    private static bool Live(Collider c) => c.Enabled && c.PhysicsId >= 0 && !c.IsDestroyed && c.GameObject.IsRunning;
+
+    private void Notify(Collider self, Collider other, bool enter, Collision? collision)
+    {
+        receivers.Clear();
+        self.GameObject.GetComponents(receivers);
+        var bodyObject = self.CachedBody?.GameObject;
+        if (bodyObject != null && bodyObject != self.GameObject) bodyObject.GetComponents(receivers);
+        for (var i = 0; i < receivers.Count; i++)
+        {
+            var r = receivers[i];
+            if (!r.Running) continue;
+            try
+            {
+                if (collision != null) r.OnCollisionEnter(collision);
+                else if (enter) r.OnTriggerEnter(other);
+                else r.OnTriggerExit(other);
+            }
+            catch (Exception e)
+            {
+                runtime.Log.Exception(e, $"contact callback of {r}");
+            }
+        }
+    }
+
+    /// <summary>Nearest collider hit by the ray within <paramref name="maxDistance"/> on the given layers.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        var dir = Vector3.Normalize(direction);
+        var best = maxDistance;
+        var found = false;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
+            if (!RayBox(origin, dir, c.Bounds, out var t) || t > best) continue;
+            best = t;
+            hit = new RaycastHit(c, origin + dir * t, t);
+            found = true;
+        }
+        return found;
+    }
+
+    private static bool RayBox(Vector3 o, Vector3 d, in Bounds b, out float t)
+    {
+        var min = b.Min; var max = b.Max;
+        var tMin = 0f; var tMax = float.MaxValue;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var oa = o[axis]; var da = d[axis];
+            if (MathF.Abs(da) < 1e-8f)
+            {
+                if (oa < min[axis] || oa > max[axis]) { t = 0; return false; }
+                continue;
+            }
+            var t1 = (min[axis] - oa) / da;
+            var t2 = (max[axis] - oa) / da;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = Math.Max(tMin, t1);
+            tMax = Math.Min(tMax, t2);
+            if (tMin > tMax) { t = 0; return false; }
+        }
+        t = tMin;
+        return true;
+    }
+}
+
+/// <summary>Scene queries against the running engine's colliders.</summary>
+public static class PhysicsScene
+{
+    public const int AllLayers = ~0;
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.MaxValue,
+        int layerMask = AllLayers) =>
+        Runtime.Current.Physics.Raycast(origin, direction, maxDistance, layerMask, out hit);
+}

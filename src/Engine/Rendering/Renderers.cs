@@ -1,0 +1,97 @@
+using System.Numerics;
+using TalvaroRacer.Engine.Core;
+
+namespace TalvaroRacer.Engine.Rendering;
+
+/// <summary>Draws one mesh with one material at its object's placement.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Each renderer owns its material, so tinting one car does not tint the others.</summary>
+    public Material Material { get; set; } = new("Default");
+
+    /// <summary>Draws a dark blob under the object (cars).</summary>
+    public bool CastsShadow { get; set; }
+
+    internal override void OnStartedRunning() => Runtime.Current.GetOrAddRendering().Renderers.Add(this);
+    internal override void OnStoppedRunning() => Runtime.Current.GetOrAddRendering().Renderers.Remove(this);
+}
+
+/// <summary>Renders into a texture instead of the window (mirror views, garage previews).</summary>
+public sealed class RenderTexture(int width, int height)
+{
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public object? BackendData { get; set; }
+}
+
+/// <summary>A perspective view of the scene. Cameras draw in ascending <see cref="Depth"/>.</summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.3f;
+    public float FarClip { get; set; } = 600f;
+    public float Depth { get; set; }
+
+    /// <summary>Clears to the sky gradient when true, otherwise keeps what was drawn (overlay cameras).</summary>
+    public bool ClearToSky { get; set; } = true;
+
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>0 full colour … 1 grey; the slow-motion look.</summary>
+    public float GreyscaleAmount { get; set; }
+
+    /// <summary>Part of the window this camera fills, in 0…1 (x, y from the top left, width, height).</summary>
+    public Vector4 Viewport { get; set; } = new(0, 0, 1, 1);
+
+    internal override void OnStartedRunning() => Runtime.Current.GetOrAddRendering().Cameras.Add(this);
+    internal override void OnStoppedRunning() => Runtime.Current.GetOrAddRendering().Cameras.Remove(this);
+}
+
+/// <summary>The sun: a directional light shining along its object's forward axis.</summary>
+public sealed class Light : Component
+{
+    public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
+    public float Intensity { get; set; } = 1f;
+
+    internal override void OnStartedRunning() => Runtime.Current.GetOrAddRendering().Lights.Add(this);
+    internal override void OnStoppedRunning() => Runtime.Current.GetOrAddRendering().Lights.Remove(this);
+}
+
+/// <summary>Scene-wide look: sky, ambient light and distance fog. A level scene sets it when it is built.</summary>
+public sealed class RenderSettings
+{
+    public Color SkyTop { get; set; } = new(0.36f, 0.58f, 0.86f);
+    public Color SkyHorizon { get; set; } = new(0.78f, 0.86f, 0.94f);
+    public Color Ambient { get; set; } = new(0.42f, 0.46f, 0.55f);
+    public Color FogColor { get; set; } = new(0.78f, 0.86f, 0.94f);
+    public float FogStart { get; set; } = 60f;
+    public float FogEnd { get; set; } = 320f;
+}
+
+/// <summary>What the drawing backend reads each frame; kept current by the components' running state.</summary>
+public sealed class RenderWorld : IFrameExtension
+{
+    public List<MeshRenderer> Renderers { get; } = new();
+    public List<Camera> Cameras { get; } = new();
+    public List<Light> Lights { get; } = new();
+    public RenderSettings Settings { get; set; } = new();
+
+    /// <summary>Draw submissions of the last rendered frame, counted by the backend.</summary>
+    public int DrawCalls { get; set; }
+
+    void IFrameExtension.Update() { }
+}
+
+public static class RuntimeRenderingExtensions
+{
+    public static RenderWorld GetOrAddRendering(this Runtime runtime)
+    {
+        var world = runtime.GetExtension<RenderWorld>();
+        if (world != null) return world;
+        world = new RenderWorld();
+        runtime.AddExtension(world);
+        return world;
+    }
+}
