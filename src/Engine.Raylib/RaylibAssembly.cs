@@ -1,1 +1,0 @@
-namespace TalvaroRacer.Engine.Raylib;

@@ -1,0 +1,25 @@
+namespace TalvaroRacer.Game.Boot;
+
+public enum AutopilotKind
+{
+    Off,
+    /// <summary>Keeps a lane, passes slower traffic, brakes when boxed in.</summary>
+    Careful,
+    /// <summary>Full throttle, never steers: runs into traffic so the crash path can be played headless.</summary>
+    Reckless,
+}
+
+/// <summary>What the command line asked for; set once before the first scene loads.</summary>
+public sealed class GameOptions
+{
+    public string StartScene { get; set; } = "TalvaroLogo";
+    public string? Mode { get; set; }
+    public string? CarId { get; set; }
+    public int Seed { get; set; } = 1;
+    public AutopilotKind Autopilot { get; set; }
+
+    /// <summary>Starts with automatic speed off (the saved option otherwise decides).</summary>
+    public bool? AutoSpeed { get; set; }
+
+    public static GameOptions Current { get; set; } = new();
+}
