@@ -1,0 +1,125 @@
+using System.Globalization;
+using TalvaroRacer.Game.Boot;
+
+namespace TalvaroRacer.Desktop;
+
+/// <summary>Reads the program's flags. Errors are one line, meant to be printed above the usage.</summary>
+internal static class CommandLine
+{
+    public static readonly string[] Modes = ["Endless", "EndlessTwoWay", "TimeAttack", "FreeMode"];
+
+    public const string Usage = """
+        Usage: TalvaroRacer [options]
+          --scene NAME                  start in this scene (default: TalvaroLogo)
+          --mode MODE                   Endless, EndlessTwoWay, TimeAttack or FreeMode
+          --car ID                      drive this car
+          --seed N                      seed of the game's random source (default: 1)
+          --data-dir DIR                saves and log (default: $XDG_DATA_HOME/talvaro-racer)
+          --headless                    no window: fixed 1/60 s frames, as fast as the CPU allows
+          --frames N                    stop after N frames
+          --autopilot [careful|reckless]
+                                        a built-in driver; careful when no word follows
+          --screenshot FILE             save the last frame as PNG (window mode)
+          --report FILE                 write a JSON summary of the run at exit
+          --help                        show this text
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> set.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--scene":
+                    if (!TakeValue(args, ref i, arg, "a scene name", out var scene, out error)) return null;
+                    o.Scene = scene;
+                    break;
+                case "--mode":
+                    if (!TakeValue(args, ref i, arg, "a mode", out var mode, out error)) return null;
+                    o.Mode = Array.Find(Modes, m => string.Equals(m, mode, StringComparison.OrdinalIgnoreCase));
+                    if (o.Mode == null)
+                    {
+                        error = $"unknown mode '{mode}' (expected {string.Join(", ", Modes)}).";
+                        return null;
+                    }
+                    break;
+                case "--car":
+                    if (!TakeValue(args, ref i, arg, "a car id", out var car, out error)) return null;
+                    o.CarId = car;
+                    break;
+                case "--seed":
+                    if (!TakeValue(args, ref i, arg, "a number", out var seedText, out error)) return null;
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not '{seedText}'.";
+                        return null;
+                    }
+                    o.Seed = seed;
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, arg, "a folder", out var dir, out error)) return null;
+                    o.DataDir = dir;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, arg, "a number", out var framesText, out error)) return null;
+                    if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{framesText}'.";
+                        return null;
+                    }
+                    o.Frames = frames;
+                    break;
+                case "--autopilot":
+                    o.Autopilot = AutopilotKind.Careful;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        var word = args[++i];
+                        if (string.Equals(word, "careful", StringComparison.OrdinalIgnoreCase)) o.Autopilot = AutopilotKind.Careful;
+                        else if (string.Equals(word, "reckless", StringComparison.OrdinalIgnoreCase)) o.Autopilot = AutopilotKind.Reckless;
+                        else
+                        {
+                            error = $"unknown autopilot '{word}' (expected careful or reckless).";
+                            return null;
+                        }
+                    }
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, arg, "a file", out var shot, out error)) return null;
+                    o.ScreenshotPath = shot;
+                    break;
+                case "--report":
+                    if (!TakeValue(args, ref i, arg, "a file", out var report, out error)) return null;
+                    o.ReportPath = report;
+                    break;
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{arg}'." : $"unexpected argument '{arg}'.";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, string what, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = "";
+            error = $"{flag} needs {what}.";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Rendering;
+
+namespace TalvaroRacer.Desktop.Diagnostics;
+
+/// <summary>
+/// The program's own check scenes, independent of the game: "RenderCheck" (coloured boxes that show which way is
+/// right and ahead) and "RenderBench" (a road with sixty car-like meshes driving, for frame-time measurements).
+/// </summary>
+internal static class DiagnosticScenes
+{
+    public const string RenderCheck = "RenderCheck";
+    public const string RenderBench = "RenderBench";
+    public const int BenchCars = 60;
+
+    public static bool Owns(string scene) => scene is RenderCheck or RenderBench;
+
+    public static void Register()
+    {
+        SceneManager.Register(RenderCheck, BuildRenderCheck);
+        SceneManager.Register(RenderBench, BuildRenderBench);
+    }
+
+    private static void BuildRenderCheck()
+    {
+        AddSun();
+        AddCamera(new Vector3(0f, 3f, -8f), pitchDegrees: 8f);
+        AddMesh("Ground", Ground(16f, 120f, new Color(0.42f, 0.44f, 0.46f)), Vector3.Zero, new Material("Ground"));
+        // Red on the right (+x), green on the left, blue far ahead (+z): a screenshot shows at once if an axis is mirrored.
+        AddBox("Right", new Vector3(4f, 1f, 10f), new Color(0.9f, 0.12f, 0.1f));
+        AddBox("Left", new Vector3(-4f, 1f, 10f), new Color(0.1f, 0.75f, 0.15f));
+        AddBox("Ahead", new Vector3(0f, 1f, 32f), new Color(0.1f, 0.2f, 0.95f));
+        var glass = new Material("Glass") { Color = new Color(0.6f, 0.9f, 1f, 0.45f), Gloss = 0.8f };
+        AddMesh("Glass", Box(new Vector3(2f, 2f, 0.2f), Color.White), new Vector3(-9f, 1f, 20f), glass);
+        var lamp = new Material("Lamp") { Color = new Color(0.3f, 0.3f, 0.2f), Emission = new Color(1f, 0.7f, 0.2f) };
+        lamp.SetFloat("_Intensity", 1f);
+        AddMesh("Lamp", Box(new Vector3(0.6f, 0.6f, 0.6f), Color.White), new Vector3(9f, 3f, 20f), lamp);
+    }
+
+    private static void BuildRenderBench()
+    {
+        AddSun();
+        AddCamera(new Vector3(0f, 3.2f, -7.5f), pitchDegrees: 10f);
+        var road = new MeshBuilder();
+        road.AddQuad(new Vector3(-7.5f, 0f, -20f), new Vector3(-7.5f, 0f, 400f), new Vector3(7.5f, 0f, 400f), new Vector3(7.5f, 0f, -20f),
+            new Color(0.32f, 0.33f, 0.35f));
+        for (var lane = -1; lane <= 1; lane++)
+        {
+            for (var z = -20f; z < 400f; z += 9f)
+            {
+                var x = lane * 3.5f;
+                road.AddQuad(new Vector3(x - 0.08f, 0.01f, z), new Vector3(x - 0.08f, 0.01f, z + 3f),
+                    new Vector3(x + 0.08f, 0.01f, z + 3f), new Vector3(x + 0.08f, 0.01f, z), new Color(0.92f, 0.92f, 0.9f));
+            }
+        }
+        AddMesh("Road", road.Build("Road"), Vector3.Zero, new Material("Road"));
+        AddMesh("Verge", Ground(60f, 420f, new Color(0.36f, 0.52f, 0.3f)), new Vector3(0f, -0.02f, 190f), new Material("Verge"));
+
+        var traffic = new GameObject("Traffic").AddComponent<BenchTraffic>();
+        var carMesh = CarMeshes.Sedan();
+        var paints = new[]
+        {
+            new Color(0.7f, 0.7f, 0.72f), new Color(0.15f, 0.2f, 0.35f), new Color(0.55f, 0.1f, 0.1f),
+            new Color(0.9f, 0.9f, 0.88f), new Color(0.1f, 0.1f, 0.1f), new Color(0.3f, 0.4f, 0.3f),
+        };
+        for (var i = 0; i < BenchCars; i++)
+        {
+            var lane = i % 4;
+            var car = new GameObject($"Car{i}");
+            car.Transform.SetParent(traffic.Transform, false);
+            car.Transform.LocalPosition = new Vector3((lane - 1.5f) * 3.5f, 0f, 12f + i * 5.5f);
+            var renderer = car.AddComponent<MeshRenderer>();
+            renderer.Mesh = carMesh;
+            renderer.Material = new Material("Paint") { Color = paints[i % paints.Length], Gloss = 0.3f };
+            renderer.CastsShadow = true;
+        }
+    }
+
+    private static void AddSun()
+    {
+        var sun = new GameObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+    }
+
+    private static void AddCamera(Vector3 position, float pitchDegrees)
+    {
+        var camera = new GameObject("Camera");
+        camera.Transform.LocalPosition = position;
+        camera.Transform.LocalEulerAngles = new Vector3(pitchDegrees, 0f, 0f);
+        camera.AddComponent<Camera>();
+    }
+
+    private static void AddBox(string name, Vector3 position, Color color)
+    {
+        var renderer = AddMesh(name, Box(new Vector3(2f, 2f, 2f), Color.White), position, new Material(name) { Color = color });
+        renderer.CastsShadow = true;
+    }
+
+    private static MeshRenderer AddMesh(string name, Mesh mesh, Vector3 position, Material material)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.LocalPosition = position;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return renderer;
+    }
+
+    private static Mesh Box(Vector3 size, Color color) => new MeshBuilder().AddBox(Vector3.Zero, size, color).Build("Box");
+
+    private static Mesh Ground(float halfWidth, float length, Color color) =>
+        new MeshBuilder().AddQuad(new Vector3(-halfWidth, 0f, -length * 0.5f), new Vector3(-halfWidth, 0f, length * 0.5f),
+            new Vector3(halfWidth, 0f, length * 0.5f), new Vector3(halfWidth, 0f, -length * 0.5f), color).Build("Ground");
+}

@@ -1,0 +1,85 @@
+namespace TalvaroRacer.Desktop;
+
+/// <summary>
+/// Per-frame figures of a run (allocation counter, frame time, draw calls), kept without allocating. Past its
+/// capacity it keeps every other sample and samples half as often, so a long run stays evenly covered.
+/// </summary>
+internal sealed class FrameSamples(int capacity = 1 << 15)
+{
+    private readonly long[] frame = new long[capacity];
+    private readonly long[] allocated = new long[capacity];
+    private readonly float[] milliseconds = new float[capacity];
+    private readonly int[] drawCalls = new int[capacity];
+    private int count;
+    private long stride = 1;
+
+    public long Frames { get; private set; }
+
+    /// <summary>Records frame <paramref name="frameNumber"/> (1, 2, …) with the thread's allocation counter at its end.</summary>
+    public void Record(long frameNumber, long allocatedBytes, float frameMilliseconds, int frameDrawCalls)
+    {
+        Frames = frameNumber;
+        if (frameNumber % stride != 0) return;
+        if (count == capacity)
+        {
+            Thin();
+            if (frameNumber % stride != 0) return;
+        }
+        frame[count] = frameNumber;
+        allocated[count] = allocatedBytes;
+        milliseconds[count] = frameMilliseconds;
+        drawCalls[count] = frameDrawCalls;
+        count++;
+    }
+
+    /// <summary>Counts a frame whose figures would mislead (a screenshot's encoding) without sampling it.</summary>
+    public void Skip(long frameNumber) => Frames = frameNumber;
+
+    /// <summary>Figures over the second half of the run (the first half holds start-up and warm-up).</summary>
+    public SecondHalf Summarize()
+    {
+        var first = -1;
+        for (var i = 0; i < count; i++)
+        {
+            if (frame[i] > Frames / 2) { first = i; break; }
+        }
+        if (first < 0) return new SecondHalf(0, 0, 0, 0, 0, 0);
+        var last = count - 1;
+        var span = frame[last] - frame[first];
+        var bytesPerFrame = span > 0 ? (allocated[last] - allocated[first]) / (double)span : 0.0;
+
+        var n = last - first + 1;
+        var times = new float[n];
+        Array.Copy(milliseconds, first, times, 0, n);
+        Array.Sort(times);
+        double draws = 0;
+        for (var i = first; i <= last; i++) draws += drawCalls[i];
+        return new SecondHalf(bytesPerFrame, Percentile(times, 0.50), Percentile(times, 0.95), Percentile(times, 0.99), draws / n, n);
+    }
+
+    private void Thin()
+    {
+        stride *= 2;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (frame[i] % stride != 0) continue;
+            frame[kept] = frame[i];
+            allocated[kept] = allocated[i];
+            milliseconds[kept] = milliseconds[i];
+            drawCalls[kept] = drawCalls[i];
+            kept++;
+        }
+        count = kept;
+    }
+
+    // Nearest rank: the smallest value with at least p of the samples at or below it.
+    private static double Percentile(float[] sorted, double p)
+    {
+        var rank = (int)Math.Ceiling(p * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    public readonly record struct SecondHalf(
+        double AllocatedBytesPerFrame, double FrameMsP50, double FrameMsP95, double FrameMsP99, double DrawCalls, int Samples);
+}

@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using TalvaroRacer.Desktop.Diagnostics;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Raylib;
+using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Diagnostics;
+
+namespace TalvaroRacer.Desktop;
+
+/// <summary>Boots the start scene and runs the frame loop, headless or in the window, then writes the report.</summary>
+internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOptions game, TextWriter stderr)
+{
+    private const float headlessFrameSeconds = 1f / 60f;
+
+    private readonly FrameSamples samples = new();
+    private long frames;
+
+    /// <summary>Runs to the end; 0 on a normal end, 1 when the loop crashed or the report could not be written.</summary>
+    public int Run()
+    {
+        RaylibHost? host = null;
+        var exitCode = 0;
+        var wall = Stopwatch.StartNew();
+        try
+        {
+            if (!options.Headless) host = RaylibHost.Open();
+            Boot();
+            if (host == null) RunHeadless();
+            else RunWindow(host);
+        }
+        catch (Exception e)
+        {
+            // Hooks are guarded by the engine; reaching here means the loop itself broke.
+            runtime.Log.Exception(e, "the frame loop");
+            stderr.WriteLine($"TalvaroRacer: stopped by an error: {e.Message}");
+            exitCode = 1;
+        }
+        finally
+        {
+            wall.Stop();
+            var report = options.ReportPath != null ? Collect(wall.Elapsed.TotalSeconds, host != null) : null;
+            runtime.RaiseQuitting();
+            host?.Dispose();
+            if (report != null && !WriteReport(report)) exitCode = 1;
+        }
+        return exitCode;
+    }
+
+    private void Boot()
+    {
+        // The program's own check scenes need none of the game around them.
+        if (DiagnosticScenes.Owns(game.StartScene)) runtime.LoadSceneNow(game.StartScene);
+        else GameBoot.Start(game);
+    }
+
+    private void RunHeadless()
+    {
+        var limit = options.Frames;
+        while ((limit == null || frames < limit) && !runtime.QuitRequested)
+        {
+            runtime.Frame(headlessFrameSeconds);
+            frames++;
+            samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), 0f, 0);
+        }
+    }
+
+    private void RunWindow(RaylibHost host)
+    {
+        var limit = options.Frames;
+        var screenshot = options.ScreenshotPath;
+        var shotTaken = false;
+        var world = runtime.GetOrAddRendering();
+        var delta = 1f / 60f;
+        while ((limit == null || frames < limit) && !runtime.QuitRequested && !host.CloseRequested)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var lastFrame = limit != null && frames == limit - 1;
+            var shot = lastFrame ? screenshot : null;
+            host.Frame(delta, shot);
+            shotTaken |= shot != null;
+            frames++;
+            // Frame time is the frame's own work; the sleep that paces it to the target rate is left out.
+            var work = Stopwatch.GetElapsedTime(start);
+            if (shot != null) samples.Skip(frames);
+            else samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), (float)work.TotalMilliseconds, world.DrawCalls);
+            host.WaitForNextFrame(work.TotalSeconds);
+            delta = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
+        }
+        if (screenshot != null && !shotTaken) host.Draw(screenshot);
+    }
+
+    private Dictionary<string, object?> Collect(double wallSeconds, bool window)
+    {
+        var summary = samples.Summarize();
+        var report = new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["scene"] = runtime.ActiveScene.Name,
+            ["mode"] = game.Mode,
+            ["frames"] = frames,
+            ["gameSeconds"] = RunReport.Round(runtime.ScaledTime, 3),
+            ["wallSeconds"] = RunReport.Round(wallSeconds, 3),
+            ["errors"] = runtime.Log.ErrorCount,
+            ["allocatedBytesPerFrame"] = RunReport.Round(summary.AllocatedBytesPerFrame, 1),
+        };
+        if (window)
+        {
+            report["frameMsP50"] = RunReport.Round(summary.FrameMsP50, 2);
+            report["frameMsP95"] = RunReport.Round(summary.FrameMsP95, 2);
+            report["frameMsP99"] = RunReport.Round(summary.FrameMsP99, 2);
+            report["drawCalls"] = RunReport.Round(summary.DrawCalls, 1);
+        }
+        try
+        {
+            RunReportFields.Fill(report);
+        }
+        catch (Exception e)
+        {
+            runtime.Log.Exception(e, "the run report's game fields");
+        }
+        return report;
+    }
+
+    private bool WriteReport(Dictionary<string, object?> report)
+    {
+        // Saving at quit may have logged errors too.
+        report["errors"] = runtime.Log.ErrorCount;
+        try
+        {
+            RunReport.Write(options.ReportPath!, report);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"TalvaroRacer: could not write the report '{options.ReportPath}': {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using TalvaroRacer.Game.Boot;
+
+namespace TalvaroRacer.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class LaunchOptions
+{
+    public string? Scene { get; set; }
+    public string? Mode { get; set; }
+    public string? CarId { get; set; }
+    public int? Seed { get; set; }
+    public string? DataDir { get; set; }
+    public bool Headless { get; set; }
+
+    /// <summary>Frames to run; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; set; }
+
+    public AutopilotKind Autopilot { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public string? ReportPath { get; set; }
+    public bool Help { get; set; }
+}

@@ -1,0 +1,279 @@
+using System.Numerics;
+using Raylib_cs;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Rendering;
+using Camera = TalvaroRacer.Engine.Rendering.Camera;
+using Rl = Raylib_cs.Raylib;
+
+namespace TalvaroRacer.Engine.Raylib;
+
+/// <summary>
+/// Draws the running cameras of the engine's render world in depth order (cameras with a target texture first), then
+/// the overlays. Needs an open window.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    // Dropped meshes are looked for now and then, not every frame.
+    private const int sweepEveryFrames = 600;
+    private const int cullFaceFront = 0;
+    private const int cullFaceBack = 1;
+
+    private readonly MeshCache meshes = new();
+    private readonly LitShader lit;
+    private readonly GreyscaleEffect greyscale;
+    private readonly ShadowBlobs shadows = new();
+    private readonly List<Camera> ordered = new(8);
+    private readonly List<Transparent> transparent = new(64);
+    private readonly List<(WeakReference<Rendering.RenderTexture> Owner, RenderTexture2D Texture)> targets = new();
+    private readonly TransparentOrder transparentOrder = new();
+    private int framesSinceSweep;
+    private Scene? lastScene;
+    private int drawCalls;
+
+    public SceneRenderer()
+    {
+        var log = Runtime.Current.Log;
+        lit = new LitShader(log);
+        greyscale = new GreyscaleEffect(log);
+    }
+
+    /// <summary>False when the lit shader failed to compile and Raylib's default shader draws instead.</summary>
+    public bool IsLit => lit.IsLit;
+
+    /// <summary>Draws one frame's 3-D views and overlays; call between BeginDrawing and EndDrawing.</summary>
+    public void Render(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        var world = runtime.GetOrAddRendering();
+        drawCalls = 0;
+        SweepNowAndThen(runtime);
+
+        ordered.Clear();
+        for (var i = 0; i < world.Cameras.Count; i++) ordered.Add(world.Cameras[i]);
+        SortByDepth(ordered);
+
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var cam = ordered[i];
+            if (cam.TargetTexture != null) RenderCamera(cam, world, TargetOf(cam.TargetTexture));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var cam = ordered[i];
+            if (cam.TargetTexture == null) RenderCamera(cam, world, null);
+        }
+
+        world.DrawCalls = drawCalls;
+        Overlays.DrawAll(screenWidth, screenHeight);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        foreach (var (_, texture) in targets) Rl.UnloadRenderTexture(texture);
+        targets.Clear();
+        shadows.Dispose();
+        greyscale.Dispose();
+        lit.Dispose();
+    }
+
+    private void RenderCamera(Camera cam, RenderWorld world, RenderTexture2D? target)
+    {
+        var width = target?.Texture.Width ?? Rl.GetRenderWidth();
+        var height = target?.Texture.Height ?? Rl.GetRenderHeight();
+        var vp = cam.Viewport;
+        var x = (int)MathF.Round(Math.Clamp(vp.X, 0f, 1f) * width);
+        var y = (int)MathF.Round(Math.Clamp(vp.Y, 0f, 1f) * height);
+        var w = Math.Max(1, Math.Min(width - x, (int)MathF.Round(vp.Z * width)));
+        var h = Math.Max(1, Math.Min(height - y, (int)MathF.Round(vp.W * height)));
+
+        if (cam.GreyscaleAmount > 0f && greyscale.IsAvailable)
+        {
+            var buffer = greyscale.Begin(width, height);
+            Rl.BeginTextureMode(buffer);
+            if (!cam.ClearToSky) Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            DrawView(cam, world, width, height, x, y, w, h);
+            Rl.EndTextureMode();
+            if (target is { } t) Rl.BeginTextureMode(t);
+            greyscale.Blit(x, y, w, h, cam.GreyscaleAmount, cam.ClearToSky);
+            drawCalls++;
+            if (target != null) Rl.EndTextureMode();
+            return;
+        }
+
+        if (target is { } rt) Rl.BeginTextureMode(rt);
+        DrawView(cam, world, width, height, x, y, w, h);
+        if (target != null) Rl.EndTextureMode();
+    }
+
+    private void DrawView(Camera cam, RenderWorld world, int targetWidth, int targetHeight, int x, int y, int w, int h)
+    {
+        var settings = world.Settings;
+        var t = cam.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        var right = t.Right;
+        var fovRadians = Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 180f;
+        var tanHalfY = MathF.Tan(fovRadians * 0.5f);
+        var aspect = w / (float)h;
+        var tanHalfX = tanHalfY * aspect;
+
+        Rl.BeginScissorMode(x, y, w, h);
+        if (cam.ClearToSky)
+        {
+            Rl.ClearBackground(MeshCache.ToBytes(settings.SkyHorizon));
+            // The gradient ends at the horizon line, which moves with the camera's pitch.
+            var pitchTan = -forward.Y / MathF.Max(0.05f, new Vector2(forward.X, forward.Z).Length());
+            var horizon = h * 0.5f * (1f - pitchTan / tanHalfY);
+            var gradient = (int)Math.Clamp(horizon, 0f, h);
+            if (gradient > 0)
+            {
+                Rl.DrawRectangleGradientV(x, y, w, gradient, MeshCache.ToBytes(settings.SkyTop), MeshCache.ToBytes(settings.SkyHorizon));
+                drawCalls++;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, targetHeight - (y + h), w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(fovRadians, aspect, cam.NearClip, cam.FarClip));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(WorldSpace.View(eye, forward, up));
+        Rlgl.EnableDepthTest();
+
+        lit.SetScene(settings, world.Lights.Count > 0 ? world.Lights[0] : null, eye);
+        shadows.Clear();
+        transparent.Clear();
+        var fogSpan = MathF.Max(0.001f, settings.FogEnd - settings.FogStart);
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Enabled || r.Mesh == null) continue;
+            var gpu = meshes.Get(r.Mesh);
+            if (gpu == null) continue;
+            var m = r.Transform.WorldMatrix;
+            var centre = Vector3.Transform(gpu.BoundsCenter, m);
+            var radius = gpu.BoundsRadius * MaxScale(m);
+            var d = centre - eye;
+            var z = Vector3.Dot(d, forward);
+            if (!InView(z, Vector3.Dot(d, right), Vector3.Dot(d, up), radius, cam, tanHalfX, tanHalfY)) continue;
+
+            if (r.Material.IsTransparent)
+            {
+                transparent.Add(new Transparent(d.LengthSquared(), r, gpu));
+                continue;
+            }
+            DrawMesh(r, gpu, m);
+            if (r.CastsShadow)
+            {
+                var fog = Math.Clamp((d.Length() - settings.FogStart) / fogSpan, 0f, 1f);
+                shadows.Add(gpu, m, r.Transform.Forward, 1f - fog);
+            }
+        }
+        drawCalls += shadows.Draw();
+
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(transparentOrder);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < transparent.Count; i++)
+            {
+                var item = transparent[i];
+                DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        Rl.EndScissorMode();
+    }
+
+    private void DrawMesh(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world)
+    {
+        lit.SetMaterial(r.Material);
+        var flips = WorldSpace.FlipsWinding(world);
+        if (flips) Rlgl.SetCullFace(cullFaceFront);
+        Rl.DrawMesh(gpu.Mesh, lit.Material, WorldSpace.Model(world));
+        if (flips) Rlgl.SetCullFace(cullFaceBack);
+        drawCalls++;
+    }
+
+    /// <summary>Sphere against the view frustum, in the camera's frame (z ahead, x right, y up).</summary>
+    private static bool InView(float z, float x, float y, float radius, Camera cam, float tanHalfX, float tanHalfY)
+    {
+        if (z + radius < cam.NearClip || z - radius > cam.FarClip) return false;
+        if (MathF.Abs(x) - z * tanHalfX > radius * MathF.Sqrt(1f + tanHalfX * tanHalfX)) return false;
+        if (MathF.Abs(y) - z * tanHalfY > radius * MathF.Sqrt(1f + tanHalfY * tanHalfY)) return false;
+        return true;
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+    }
+
+    private RenderTexture2D TargetOf(Rendering.RenderTexture texture)
+    {
+        if (texture.BackendData is RenderTexture2D existing) return existing;
+        var created = Rl.LoadRenderTexture(Math.Max(1, texture.Width), Math.Max(1, texture.Height));
+        texture.BackendData = created;
+        targets.Add((new WeakReference<Rendering.RenderTexture>(texture), created));
+        return created;
+    }
+
+    private void SweepNowAndThen(Runtime runtime)
+    {
+        var sceneChanged = !ReferenceEquals(lastScene, runtime.ActiveScene);
+        if (!sceneChanged && ++framesSinceSweep < sweepEveryFrames) return;
+        lastScene = runtime.ActiveScene;
+        framesSinceSweep = 0;
+        meshes.Sweep();
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            if (targets[i].Owner.TryGetTarget(out _)) continue;
+            Rl.UnloadRenderTexture(targets[i].Texture);
+            targets.RemoveAt(i);
+        }
+    }
+
+    private static void SortByDepth(List<Camera> cameras)
+    {
+        // Insertion sort: stable, so cameras of equal depth keep the order they started running in.
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var j = i - 1;
+            while (j >= 0 && cameras[j].Depth > c.Depth)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+            cameras[j + 1] = c;
+        }
+    }
+
+    private readonly record struct Transparent(float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu);
+
+    private sealed class TransparentOrder : IComparer<Transparent>
+    {
+        public int Compare(Transparent a, Transparent b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    }
+}
