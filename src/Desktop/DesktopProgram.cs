@@ -29,6 +29,20 @@ internal static class DesktopProgram
             stderr.WriteLine("TalvaroRacer: --screenshot needs a window; ignored with --headless.");
 
         var runtime = Runtime.Reset(options.Seed ?? 1);
+        var game = new GameOptions
+        {
+            Mode = options.Mode,
+            CarId = options.CarId,
+            Seed = options.Seed ?? 1,
+            Autopilot = options.Autopilot,
+        };
+        if (options.Scene != null) game.StartScene = options.Scene;
+        GameOptions.Current = game;
+        GameContent.RegisterAll();
+        DiagnosticScenes.Register();
+        if (!SceneManager.IsRegistered(game.StartScene))
+            return BadArguments(stderr, $"unknown scene '{game.StartScene}' (known: {string.Join(", ", KnownScenes())}).");
+
         string dataDir;
         FileLogSink log;
         try
@@ -47,21 +61,6 @@ internal static class DesktopProgram
             runtime.Log.AddSink(log);
             Application.DataPath = dataDir;
             Application.UrlOpener = SystemLinks.Open;
-            var game = new GameOptions
-            {
-                Mode = options.Mode,
-                CarId = options.CarId,
-                Seed = options.Seed ?? 1,
-                Autopilot = options.Autopilot,
-            };
-            if (options.Scene != null) game.StartScene = options.Scene;
-            GameOptions.Current = game;
-
-            GameContent.RegisterAll();
-            DiagnosticScenes.Register();
-            if (!SceneManager.IsRegistered(game.StartScene))
-                return BadArguments(stderr, $"unknown scene '{game.StartScene}' (known: {string.Join(", ", KnownScenes())}).");
-
             runtime.Log.Info($"Talvaro Racer {Application.Version} starting '{game.StartScene}', data in '{dataDir}'.");
             var exitCode = new GameRunner(runtime, options, game, stderr).Run();
             runtime.Log.RemoveSink(log);

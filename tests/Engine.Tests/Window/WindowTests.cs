@@ -1,0 +1,79 @@
+using System.Text.Json;
+
+namespace TalvaroRacer.Engine.Tests.Window;
+
+/// <summary>Opens the real window (under Xvfb on CI) and looks at what it drew.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly DesktopProcess game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [WindowFact]
+    public void RenderCheckDrawsRightOnTheRightAndAheadInTheMiddle()
+    {
+        Assert.True(Display.IsAvailable, $"{Display.RequireVariable}=1 but no display: run under xvfb-run.");
+        var shot = game.PathOf("s.png");
+        var report = game.PathOf("r.json");
+
+        var run = game.Run(["--scene", "RenderCheck", "--frames", "120", "--screenshot", shot, "--report", report]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        var image = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(LuminanceSpread(image) > 10.0, "the screenshot is blank");
+
+        // The scene puts a red box at +x, a green one at −x and a blue one far ahead on +z.
+        var red = Find(image, static (r, g, b) => r > 150 && g < 90 && b < 90);
+        var green = Find(image, static (r, g, b) => g > 120 && r < 90 && b < 90);
+        var blue = Find(image, static (r, g, b) => b > 150 && r < 80 && g < 110);
+        Assert.True(red.Count > 500 && green.Count > 500 && blue.Count > 200, $"boxes not seen: red {red.Count}, green {green.Count}, blue {blue.Count}");
+        Assert.True(red.X > 0.55 * image.Width, $"the +x box is not on the right (x = {red.X:F0})");
+        Assert.True(green.X < 0.45 * image.Width, $"the −x box is not on the left (x = {green.X:F0})");
+        Assert.InRange(blue.X, 0.45 * image.Width, 0.55 * image.Width);
+        Assert.True(blue.Y < red.Y, "the far +z box should sit nearer the horizon than the near ones");
+
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
+        Assert.True(root.GetProperty("drawCalls").GetDouble() >= 5, "draw calls were not counted");
+        Assert.True(root.GetProperty("frameMsP50").GetDouble() > 0);
+    }
+
+    private static double LuminanceSpread(PngImage image)
+    {
+        double sum = 0, squares = 0;
+        var n = 0;
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                var (r, g, b) = image[x, y];
+                var l = 0.299 * r + 0.587 * g + 0.114 * b;
+                sum += l;
+                squares += l * l;
+                n++;
+            }
+        }
+        var mean = sum / n;
+        return Math.Sqrt(Math.Max(0, squares / n - mean * mean));
+    }
+
+    private static (int Count, double X, double Y) Find(PngImage image, Func<byte, byte, byte, bool> match)
+    {
+        long count = 0, sx = 0, sy = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (!match(r, g, b)) continue;
+                count++;
+                sx += x;
+                sy += y;
+            }
+        }
+        return count == 0 ? (0, double.NaN, double.NaN) : ((int)count, sx / (double)count, sy / (double)count);
+    }
+}
