@@ -23,6 +23,7 @@ public sealed unsafe class RaylibHost : IDisposable
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Rl.InitWindow(width, height, Title);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context).");
         Rl.SetWindowMinSize(320, 180);
         // Esc is the game's back key, not a way out.
         Rl.SetExitKey(KeyboardKey.Null);
