@@ -27,4 +27,26 @@ public class DrivingRunTests
         Assert.Equal(1, RunHost.Engine.gear);
         Assert.Equal(0, host.Runtime.Log.ErrorCount);
     }
+
+    [Fact]
+    public void SteadyDrivingAllocatesNothingPerFrame()
+    {
+        var host = RunHost.Boot(autopilot: AutopilotKind.Careful);
+        host.Step(300);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void CarefulAutopilotBringsTheCarBackToTheMiddleOfItsLane()
+    {
+        var host = RunHost.Boot(autopilot: AutopilotKind.Careful);
+        host.Step();
+        var map = host.FindComponent<World.MapRoot>()!;
+        map.Transform.Position = new System.Numerics.Vector3(-4f, 0f, 0f);
+        host.StepSeconds(4f);
+        var lane = map.GetTrafficSpawnPoints()[host.FindComponent<Autopilot>()!.TargetLane];
+        Assert.Equal(0f, lane.Transform.Position.X, 0.1f);
+    }
 }

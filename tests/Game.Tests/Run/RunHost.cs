@@ -13,7 +13,8 @@ namespace TalvaroRacer.Game.Tests.Run;
 internal static class RunHost
 {
     public static HeadlessHost Boot(string scene = "Level01", GameMode mode = GameMode.Endless,
-        AutopilotKind autopilot = AutopilotKind.Off, bool autoSpeed = false, Mission? mission = null, int seed = 7)
+        AutopilotKind autopilot = AutopilotKind.Off, bool autoSpeed = false, Mission? mission = null, string? car = null,
+        int seed = 7)
     {
         var host = HeadlessHost.StartEmpty(seed);
         GameManager.CurrentState = GameState.InMenus;
@@ -30,6 +31,7 @@ internal static class RunHost
             Mode = mode.ToString(),
             Autopilot = autopilot,
             AutoSpeed = autoSpeed,
+            CarId = car,
         });
         return host;
     }
