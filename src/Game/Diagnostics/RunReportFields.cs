@@ -1,3 +1,6 @@
+using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Scoring;
+
 namespace TalvaroRacer.Game.Diagnostics;
 
 /// <summary>The game's own fields of the run report (state, speed, distance, score, …).</summary>
@@ -6,5 +9,17 @@ public static class RunReportFields
     /// <summary>Adds the game's current values; the desktop program adds frames, times and errors.</summary>
     public static void Fill(IDictionary<string, object?> report)
     {
+        var player = GameManager.PlayerControl;
+        var engine = player?.VehicleEngine;
+        report["state"] = GameManager.CurrentState.ToString();
+        report["mode"] = GameManager.CurrentGameMode.ToString();
+        report["distance"] = GameManager.RoadController?.totalDistance ?? 0f;
+        report["score"] = GameManager.ScoreManager?.TotalScore ?? 0;
+        report["speed"] = player?.Speed ?? 0f;
+        report["gear"] = engine?.gear ?? 0;
+        report["rpm"] = engine?.rPM ?? 0f;
+        report["closeCalls"] = GameManager.CloseCalls;
+        report["crashes"] = GameManager.Crashes;
+        report["continuesOffered"] = GameManager.ContinuesOffered;
     }
 }

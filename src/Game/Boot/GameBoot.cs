@@ -1,0 +1,45 @@
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Persistence;
+using TalvaroRacer.Game.Run;
+
+namespace TalvaroRacer.Game.Boot;
+
+/// <summary>Starts the game on the running engine from the command-line options.</summary>
+public static class GameBoot
+{
+    /// <summary>
+    /// Applies the options and loads the start scene. The engine (and its seed) must already be set up.
+    /// Throws <see cref="ArgumentException"/> for an unknown mode, car or scene.
+    /// </summary>
+    public static void Start(GameOptions options)
+    {
+        GameContent.RegisterAll();
+        if (!SceneManager.IsRegistered(options.StartScene))
+            throw new ArgumentException($"No scene named '{options.StartScene}'.", nameof(options));
+        if (options.Mode != null)
+        {
+            if (!Enum.TryParse<GameMode>(options.Mode, ignoreCase: true, out var mode) || !Enum.IsDefined(mode))
+                throw new ArgumentException($"Unknown mode '{options.Mode}'.", nameof(options));
+            GameManager.CurrentGameMode = mode;
+        }
+        if (options.CarId != null)
+        {
+            if (Templates.Load("Vehicles/" + options.CarId) == null)
+                throw new ArgumentException($"No car named '{options.CarId}'.", nameof(options));
+            SaveManager.SaveLastPlayedVehicle(options.CarId);
+            GameManager.CurVehicleID = options.CarId;
+        }
+        if (options.AutoSpeed is { } autoSpeed) SaveManager.SaveAutoSpeedOption(autoSpeed);
+        GameOptions.Current = options;
+
+        // The start-up scene creates the game manager itself; any other start needs one first.
+        if (options.StartScene != GameManager.LogoSceneName) EnsureGameManager();
+        Runtime.Current.LoadSceneNow(options.StartScene);
+    }
+
+    public static GameManager EnsureGameManager()
+    {
+        if (GameManager.Instance is { IsDestroyed: false } existing) return existing;
+        return new GameObject("GameManager").AddComponent<GameManager>();
+    }
+}

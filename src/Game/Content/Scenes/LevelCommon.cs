@@ -1,0 +1,54 @@
+using System.Numerics;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Content.Templates;
+using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.RunFlow;
+using TalvaroRacer.Game.Scoring;
+using TalvaroRacer.Game.UI;
+using TalvaroRacer.Game.Vehicle;
+using TalvaroRacer.Game.Vehicle.Cameras;
+
+namespace TalvaroRacer.Game.Content.Scenes;
+
+/// <summary>What every level scene needs besides its road: the player, the controls, the menus, a camera and the sun.</summary>
+public static class LevelCommon
+{
+    public const string PlayerName = "Player";
+
+    /// <summary>Creates the run's objects in the scene being built and returns the player object.</summary>
+    public static GameObject AddRunObjects()
+    {
+        // Takes over when the car is switched off; it looks at the car from behind, which never moves.
+        var camera = new GameObject("Main Camera") { Tag = VehicleCameraControllerClass.MainCameraTag };
+        var cameraPosition = new Vector3(0f, 3.4f, -9f);
+        camera.Transform.LocalPosition = cameraPosition;
+        camera.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(0f, 0.6f, 5f) - cameraPosition);
+        camera.AddComponent(new Camera { FieldOfView = 60f });
+        camera.AddComponent<CameraShake>();
+
+        var sun = new GameObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        sun.AddComponent(new Light());
+
+        var crossPlatform = new GameObject("CrossPlatform");
+        ControlTemplates.Assign(crossPlatform.AddComponent<CrossPlatformManager>());
+
+        var menus = new GameObject("MenuManager");
+        menus.AddComponent<MenuManager>();
+        var hudMenu = new GameObject("HudMenu");
+        hudMenu.Transform.SetParent(menus.Transform, false);
+        hudMenu.AddComponent<HUD>();
+        hudMenu.AddComponent<ScoreManager>();
+        var rearFrame = new GameObject("RearCamera");
+        rearFrame.Transform.SetParent(hudMenu.Transform, false);
+        rearFrame.SetActive(false);
+
+        var player = new GameObject(PlayerName);
+        player.AddComponent<PlayerControl>();
+        var autopilot = GameOptions.Current.Autopilot;
+        if (autopilot != AutopilotKind.Off) player.AddComponent(new Autopilot { kind = autopilot });
+        return player;
+    }
+}

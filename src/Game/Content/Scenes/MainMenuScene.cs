@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Numerics;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Persistence;
+using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.RunFlow;
+using TalvaroRacer.Game.Vehicle;
+using TalvaroRacer.Game.Vehicle.Cameras;
+
+namespace TalvaroRacer.Game.Content.Scenes;
+
+/// <summary>The main menu: the chosen car turning on a stand in a showroom; Enter starts a run.</summary>
+public sealed class MainMenuScene : IContentModule
+{
+    public void Register() => SceneManager.Register(GameManager.MainMenuSceneName, Build);
+
+    private static void Build()
+    {
+        Runtime.Current.GetOrAddRendering().Settings = new RenderSettings
+        {
+            SkyTop = new Color(0.1f, 0.11f, 0.14f),
+            SkyHorizon = new Color(0.24f, 0.25f, 0.3f),
+            Ambient = new Color(0.36f, 0.37f, 0.42f),
+            FogColor = new Color(0.24f, 0.25f, 0.3f),
+            FogStart = 25f,
+            FogEnd = 70f,
+        };
+
+        var camera = new GameObject("Main Camera") { Tag = VehicleCameraControllerClass.MainCameraTag };
+        var cameraPosition = new Vector3(3.2f, 1.7f, -5.6f);
+        camera.Transform.LocalPosition = cameraPosition;
+        camera.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(0f, 0.6f, 0f) - cameraPosition);
+        camera.AddComponent(new Camera { FieldOfView = 45f });
+
+        var sun = new GameObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(55f, 40f, 0f);
+        sun.AddComponent(new Light { Intensity = 1.1f });
+
+        var floor = new GameObject("Floor");
+        var floorMesh = new MeshBuilder()
+            .AddBox(new Vector3(0f, -0.05f, 0f), new Vector3(80f, 0.1f, 80f), new Color(0.2f, 0.21f, 0.24f))
+            .AddCylinderY(Vector3.Zero, 3.3f, 0.12f, new Color(0.55f, 0.56f, 0.6f), new Color(0.32f, 0.33f, 0.37f), 32)
+            .Build("ShowroomFloor");
+        floor.AddComponent(new MeshRenderer { Mesh = floorMesh, Material = new Material("Floor") { Gloss = 0.3f } });
+
+        var stand = new GameObject("CarStand");
+        stand.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
+        stand.AddComponent<DisplayStand>();
+        var path = string.Format(CultureInfo.InvariantCulture, PlayerControl.VehicleTemplateFormat, SaveManager.GetLastPlayedCar());
+        var template = Engine.Core.Templates.Load(path);
+        if (template != null)
+        {
+            var car = GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, stand.Transform, worldSpace: false);
+            // A car on show is not driven: its engine and its own cameras stay off.
+            var engine = car.GetComponent<VehicleEngine>();
+            if (engine != null) engine.Enabled = false;
+            car.Transform.Find("CameraController")?.GameObject.SetActive(false);
+        }
+        else
+        {
+            Runtime.Current.Log.Warning($"Main menu: no car template '{path}'.");
+        }
+
+        new GameObject("MenuManager").AddComponent<MenuManager>();
+    }
+}

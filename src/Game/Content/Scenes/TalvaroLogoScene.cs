@@ -1,0 +1,30 @@
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Run;
+
+namespace TalvaroRacer.Game.Content.Scenes;
+
+/// <summary>The start-up scene: creates the process-wide game manager, then moves on to the main menu.</summary>
+public sealed class TalvaroLogoScene : IContentModule
+{
+    public const float SplashSeconds = 1.5f;
+
+    public void Register() => SceneManager.Register(GameManager.LogoSceneName, Build);
+
+    private static void Build()
+    {
+        Runtime.Current.GetOrAddRendering().Settings = new RenderSettings
+        {
+            SkyTop = new Color(0.05f, 0.05f, 0.07f),
+            SkyHorizon = new Color(0.12f, 0.1f, 0.08f),
+        };
+        new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("Main Camera").AddComponent(new Camera());
+        new GameObject("TalvaroLogo").AddComponent(new SceneLoadAfterDelay
+        {
+            sceneName = GameManager.MainMenuSceneName,
+            delaySeconds = SplashSeconds,
+        });
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Physics;
+using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Game.Vehicle;
+using TalvaroRacer.Game.Vehicle.Cameras;
+
+namespace TalvaroRacer.Game.Content.Templates;
+
+/// <summary>What every car template needs to be driven: the engine model, its collider and its cameras.</summary>
+public static class PlayerCarParts
+{
+    public const string PlayerColliderTag = "PlayerCollider";
+
+    /// <summary>
+    /// Adds the driving parts to a car template's root. <paramref name="bodySize"/> is the body's width, height and
+    /// length in metres, standing on y = 0 and centred on the root in x and z.
+    /// </summary>
+    public static void AddDrivingParts(GameObject carRoot, Vector3 bodySize)
+    {
+        if (carRoot.GetComponent<VehicleEngine>() == null) carRoot.AddComponent<VehicleEngine>();
+        if (carRoot.GetComponent<Rigidbody>() == null) carRoot.AddComponent(new Rigidbody { IsKinematic = true });
+
+        var visuals = Child(carRoot, "Visuals");
+        var colliderObject = Child(visuals, "VehicleCollider");
+        colliderObject.Tag = PlayerColliderTag;
+        var collider = colliderObject.GetComponent<BoxCollider>() ?? colliderObject.AddComponent<BoxCollider>();
+        collider.Size = bodySize;
+        collider.Center = new Vector3(0f, bodySize.Y * 0.5f, 0f);
+
+        Child(carRoot, "RearCanvas");
+        AddCameras(Child(carRoot, "CameraController"), bodySize);
+    }
+
+    private static void AddCameras(GameObject controllerObject, Vector3 body)
+    {
+        if (controllerObject.GetComponent<VehicleCameraControllerClass>() == null)
+            controllerObject.AddComponent<VehicleCameraControllerClass>();
+        if (controllerObject.Transform.ChildCount > 0) return;
+
+        var halfLength = body.Z * 0.5f;
+
+        // Driver's eye: left seat, just under the roof, a little behind the middle of the car.
+        var helmet = Child(controllerObject, "Helmet Camera Rig");
+        helmet.Transform.LocalPosition = new Vector3(-body.X * 0.2f, body.Y * 0.8f, -body.Z * 0.05f);
+        helmet.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.1f });
+
+        var chase = Child(controllerObject, "ChaseCamera");
+        var chasePosition = new Vector3(0f, body.Y + 1.15f, -(halfLength + 4.3f));
+        chase.Transform.LocalPosition = chasePosition;
+        chase.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(0f, 0.9f, halfLength + 4f) - chasePosition);
+        chase.AddComponent(new Camera { FieldOfView = 58f, Depth = 1f });
+        chase.AddComponent<ChaseCameraRig>();
+
+        var rear = Child(controllerObject, "RearCamera");
+        rear.Transform.LocalPosition = new Vector3(0f, body.Y * 0.95f, halfLength * 0.2f);
+        rear.Transform.LocalEulerAngles = new Vector3(4f, 180f, 0f);
+        rear.AddComponent(new Camera { FieldOfView = 50f, Depth = 2f, TargetTexture = new RenderTexture(384, 128), Enabled = false });
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var existing = parent.Transform.Find(name);
+        if (existing != null) return existing.GameObject;
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+}

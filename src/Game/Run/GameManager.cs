@@ -1,0 +1,295 @@
+using System.Collections;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Missions;
+using TalvaroRacer.Game.Persistence;
+using TalvaroRacer.Game.RunFlow;
+using TalvaroRacer.Game.Scoring;
+using TalvaroRacer.Game.Sound;
+using TalvaroRacer.Game.Vehicle;
+using TalvaroRacer.Game.World;
+
+namespace TalvaroRacer.Game.Run;
+
+/// <summary>The one process-wide object that runs the game's runs: state, mode, start, crash, continue and end.</summary>
+public sealed class GameManager : Component
+{
+    public const string LogoSceneName = "TalvaroLogo";
+    public const string MainMenuSceneName = "MainMenu_Racer";
+    public const float ContinueDistanceMetres = 5000f;
+
+    public static Mission? Mission;
+    public float TotalGameTime = 10f;
+    public static GameState CurrentState = GameState.InMenus;
+    public static GameMode CurrentGameMode = GameMode.Endless;
+    private Action<bool>? onCloseCall;
+    public float speedDecreaserRatio = 0.5f;
+    public int rangeForCreation = 150;
+    public int rangeForCreationBack = -50;
+    public static string curVehicleID = "";
+    public PlayerControl? playerControl;
+    public RoadController? roadController;
+    public ScoreManager? scoreManager;
+    public MenuManager? menuManager;
+    public static string levelName = "";
+    public bool crashedBefore;
+    private static bool gameFinish;
+    private static GameManager? instance;
+    private Routine? delayedEndRoutine;
+
+    private Action<Scene>? sceneLoadedHandler;
+    private Action? quittingHandler;
+    private Action? missionAccomplishedHandler;
+
+    /// <summary>Counted over the whole process for the run report.</summary>
+    public static int Crashes { get; set; }
+    public static int ContinuesOffered { get; set; }
+    public static int CloseCalls { get; set; }
+
+    public static GameManager? Instance => instance;
+
+    public Action<bool>? OnCloseCall
+    {
+        get => onCloseCall;
+        set => onCloseCall = value;
+    }
+
+    public int RangeForCreation
+    {
+        get => rangeForCreation;
+        set => rangeForCreation = value;
+    }
+
+    public int RangeForCreationBack
+    {
+        get => rangeForCreationBack;
+        set => rangeForCreationBack = value;
+    }
+
+    public static string CurVehicleID
+    {
+        get => curVehicleID;
+        set => curVehicleID = value;
+    }
+
+    public static string LevelName
+    {
+        get => levelName;
+        set => levelName = value;
+    }
+
+    public static bool GameFinish
+    {
+        get => gameFinish;
+        set => gameFinish = value;
+    }
+
+    public static PlayerControl? PlayerControl => instance?.playerControl;
+    public static RoadController? RoadController => instance?.roadController;
+    public static ScoreManager? ScoreManager => instance?.scoreManager;
+    public static MenuManager? MenuManager => instance?.menuManager;
+
+    /// <summary>A finish is waiting for its delay to run out.</summary>
+    public bool HasDelayedFinish => delayedEndRoutine is { IsFinished: false };
+
+    protected override void Awake()
+    {
+        Application.TargetFrameRate = 60;
+        Runtime.Current.Log.ConsoleEnabled = false;
+        if (instance != null && !instance.IsDestroyed)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(GameObject);
+        sceneLoadedHandler = OnSceneLoaded;
+        quittingHandler = OnQuitting;
+        missionAccomplishedHandler = OnMissionAccomplished;
+        SceneManager.SceneLoaded += sceneLoadedHandler;
+        Application.Quitting += quittingHandler;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        if (sceneLoadedHandler != null) SceneManager.SceneLoaded -= sceneLoadedHandler;
+        if (quittingHandler != null) Application.Quitting -= quittingHandler;
+        instance = null;
+    }
+
+    // The engine ends with the process; a fresh engine (tests) must be able to create a new instance.
+    private void OnQuitting()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Raises <see cref="OnCloseCall"/> and counts it for the run report.</summary>
+    public void RaiseCloseCall(bool rightSide)
+    {
+        CloseCalls++;
+        onCloseCall?.Invoke(rightSide);
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        // A finish pending from the previous scene must never run against the new one.
+        StopDelayedFinish();
+        switch (scene.Name)
+        {
+            case LogoSceneName:
+                return;
+            case MainMenuSceneName:
+                Time.TimeScale = 1f;
+                StartMainMenu();
+                return;
+            default:
+                playerControl = FindObjectOfType<PlayerControl>(includeInactive: true);
+                roadController = FindObjectOfType<RoadController>(includeInactive: true);
+                scoreManager = FindObjectOfType<ScoreManager>(includeInactive: true);
+                StartLevel();
+                return;
+        }
+    }
+
+    public void StartMainMenu()
+    {
+        menuManager = FindObjectOfType<MenuManager>(includeInactive: true);
+        menuManager?.OnEnterStateMenus();
+        CurrentState = GameState.InMenus;
+    }
+
+    public void StartLevel()
+    {
+        StopDelayedFinish();
+        Application.KeepScreenAwake = true;
+        menuManager = FindObjectOfType<MenuManager>(includeInactive: true);
+        menuManager!.OnStartGamePressed();
+        playerControl!.GameObject.SetActive(true);
+        playerControl.Reset();
+        if (Mission != null)
+        {
+            Mission.Reset();
+            Mission.OnAccomplished += missionAccomplishedHandler;
+        }
+        crashedBefore = false;
+        roadController!.StartGame();
+        CurrentState = GameState.Playing;
+        if (CurrentGameMode == GameMode.TimeAttack) menuManager.HUD?.StartRemainingTimeCounter();
+    }
+
+    private void OnMissionAccomplished() => FinishGameWithDelay(5f);
+
+    /// <summary>Called by the collision logic when a crash ends the run.</summary>
+    public void OnCrash()
+    {
+        Crashes++;
+        playerControl!.VehicleEngine?.RaiseCrash();
+        DisableVehicle();
+        var camera = playerControl.VehicleCameraController?.VehicleCamera;
+        camera?.GetComponent<Vehicle.Cameras.CameraShake>()?.DoShake();
+        SoundManager.PlaySfx(SoundManager.carCrashAudio);
+        FinishGameWithDelay(0.5f);
+    }
+
+    public void DisableVehicle()
+    {
+        var engine = playerControl!.VehicleEngine!;
+        if (!engine.GameObject.ActiveSelf) return;
+        playerControl.VehicleCameraController?.CycleCamera();
+        engine.GameObject.SetActive(false);
+        CurrentState = GameState.BeforeDead;
+    }
+
+    public void FinishGameWithDelay(float delaySec)
+    {
+        StopDelayedFinish();
+        delayedEndRoutine = StartRoutine(DelayedFinish(delaySec));
+    }
+
+    private IEnumerator DelayedFinish(float delaySec)
+    {
+        yield return new WaitForSeconds(delaySec);
+        delayedEndRoutine = null;
+        FinishGame();
+    }
+
+    public void StopDelayedFinish()
+    {
+        if (delayedEndRoutine == null) return;
+        StopRoutine(delayedEndRoutine);
+        delayedEndRoutine = null;
+    }
+
+    public void FinishGame()
+    {
+        if (gameFinish) return;
+        gameFinish = true;
+        // The guard is cleared whatever happens: a guard left set would stop every later run from ending.
+        try
+        {
+            SoundManager.StopBonusSfx();
+            DisableVehicle();
+            if ((Mission != null && Mission.hasAccomplished) || crashedBefore ||
+                (Mission == null && roadController!.totalDistance < ContinueDistanceMetres))
+            {
+                GameOver();
+            }
+            else
+            {
+                crashedBefore = true;
+                ContinuesOffered++;
+                menuManager!.ShowContinueMenu();
+            }
+        }
+        finally
+        {
+            gameFinish = false;
+        }
+    }
+
+    public void GameOver()
+    {
+        if (CurrentState == GameState.Dead) return;
+        var hud = menuManager?.HUD;
+        switch (CurrentGameMode)
+        {
+            case GameMode.Endless:
+            case GameMode.EndlessTwoWay:
+                if (hud != null && hud.WrongWayActive)
+                {
+                    scoreManager!.CalculateWrongWayDuration();
+                    scoreManager.ChangeFinalScore();
+                }
+                break;
+            case GameMode.TimeAttack:
+                SoundManager.StopBonusSfx();
+                DisableVehicle();
+                break;
+        }
+        if (CurrentGameMode != GameMode.FreeMode)
+        {
+            var distance = roadController!.totalDistance;
+            if (distance > SaveManager.RecordDistance) SaveManager.RecordDistance = distance;
+            if (hud != null && hud.HighSpeedActive)
+            {
+                scoreManager!.CalculateHighSpeedDuration();
+                scoreManager.ChangeFinalScore();
+            }
+            scoreManager!.ChangeFinalScore();
+            menuManager!.OnEnterStateDeath();
+            CurrentState = GameState.Dead;
+        }
+        Application.KeepScreenAwake = false;
+    }
+
+    public void OnAchievementUpdate(Dictionary<string, float> values)
+    {
+        if (Mission == null || Ghost.IsActive) return;
+        Mission.Update(values);
+    }
+
+    public VehicleData? GetCurrentVehicleData() =>
+        playerControl?.VehicleModel?.GetComponentInChildren<VehicleDataManager>(includeInactive: true)?.vehicleData;
+
+    public void ActivateQuitPopUp() => PopUpMenu.instance?.ActivateQuitPopUp();
+}

@@ -1,0 +1,23 @@
+namespace TalvaroRacer.Game.Run;
+
+/// <summary>The time-attack clock: ends the run when its total reaches the run's length.</summary>
+public sealed class GameTimer : Timer
+{
+    private float timeToFinishTheGame;
+
+    public GameTimer(float timeToFinishTheGame) => this.timeToFinishTheGame = timeToFinishTheGame;
+
+    public float TimeToFinishTheGame
+    {
+        get => timeToFinishTheGame;
+        set => timeToFinishTheGame = value;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (stop || totalTime < timeToFinishTheGame) return;
+        stop = true;
+        GameManager.Instance?.GameOver();
+    }
+}

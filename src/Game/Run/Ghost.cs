@@ -1,0 +1,49 @@
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Physics;
+
+namespace TalvaroRacer.Game.Run;
+
+/// <summary>A few seconds of protection after a continue: the car blinks and passes through traffic.</summary>
+public sealed class Ghost : Component
+{
+    public static bool IsActive;
+
+    public float Duration = 3f;
+    public int BlinkAmount = 6;
+    public float elapsedTime;
+    public float elapsedBlink;
+    public GameObject? visualsObject;
+    public GameObject? rearObject;
+    private Collider? vehicleCollider;
+
+    protected override void Awake()
+    {
+        IsActive = true;
+        rearObject = Transform.Find("RearCanvas")?.GameObject;
+        visualsObject = Transform.Find("Visuals")?.GameObject;
+        vehicleCollider = Transform.Find("Visuals/VehicleCollider")?.GameObject.GetComponent<Collider>();
+        if (vehicleCollider != null) vehicleCollider.Enabled = false;
+    }
+
+    protected override void Update()
+    {
+        elapsedTime += Time.DeltaTime;
+        if (elapsedTime > Duration)
+        {
+            rearObject?.SetActive(true);
+            visualsObject?.SetActive(true);
+            if (vehicleCollider != null) vehicleCollider.Enabled = true;
+            Destroy(this);
+            return;
+        }
+        elapsedBlink += Time.DeltaTime;
+        if (elapsedBlink > Duration / BlinkAmount * 0.5f)
+        {
+            elapsedBlink = 0f;
+            visualsObject?.SetActive(!visualsObject.ActiveSelf);
+            rearObject?.SetActive(!rearObject.ActiveSelf);
+        }
+    }
+
+    protected override void OnDestroy() => IsActive = false;
+}

@@ -1,0 +1,43 @@
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Hosting;
+using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Missions;
+using TalvaroRacer.Game.Persistence;
+using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Vehicle;
+using TalvaroRacer.Game.World;
+
+namespace TalvaroRacer.Game.Tests.Run;
+
+/// <summary>Boots the game headless the way the desktop program does, from a clean process-wide state.</summary>
+internal static class RunHost
+{
+    public static HeadlessHost Boot(string scene = "Level01", GameMode mode = GameMode.Endless,
+        AutopilotKind autopilot = AutopilotKind.Off, bool autoSpeed = false, Mission? mission = null, string? car = null,
+        int seed = 7)
+    {
+        var host = HeadlessHost.StartEmpty(seed);
+        GameManager.CurrentState = GameState.InMenus;
+        GameManager.Mission = mission;
+        GameManager.GameFinish = false;
+        GameManager.LevelName = "";
+        Ghost.IsActive = false;
+        SaveManager.SaveVehicleControlSetting(0);
+        SaveManager.SaveLastPlayedVehicle("Hatchback");
+        SaveManager.RecordDistance = 0f;
+        GameBoot.Start(new GameOptions
+        {
+            StartScene = scene,
+            Mode = mode.ToString(),
+            Autopilot = autopilot,
+            AutoSpeed = autoSpeed,
+            CarId = car,
+        });
+        return host;
+    }
+
+    public static GameManager Manager => GameManager.Instance!;
+    public static PlayerControl Player => GameManager.PlayerControl!;
+    public static VehicleEngine Engine => Player.VehicleEngine!;
+    public static RoadController Road => GameManager.RoadController!;
+}
