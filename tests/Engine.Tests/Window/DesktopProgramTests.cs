@@ -76,7 +76,7 @@ public sealed class DesktopProgramTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
         Assert.Equal("RenderBench", root.GetProperty("scene").GetString());
-        Assert.Equal(JsonValueKind.Null, root.GetProperty("mode").ValueKind);
+        Assert.Equal(JsonValueKind.String, root.GetProperty("mode").ValueKind);
         Assert.Equal(frames, root.GetProperty("frames").GetInt32());
         Assert.Equal(frames / 60.0, root.GetProperty("gameSeconds").GetDouble(), 1);
         Assert.True(root.GetProperty("wallSeconds").GetDouble() > 0);
