@@ -68,9 +68,8 @@ public sealed class CustomizationForGame : Customization
         }
     }
 
-    /// <summary>A race is any time outside the garage: another scene than the main menu, or a run state past the menus.</summary>
-    public static bool IsInRace() =>
-        GameManager.CurrentState != GameState.InMenus || SceneManager.ActiveScene.Name != MainMenuScene;
+    /// <summary>A race is any run state past the menus; the garage's cars are shown while the game is in the menus.</summary>
+    public static bool IsInRace() => GameManager.CurrentState != GameState.InMenus;
 
     /// <summary>Shows item <paramref name="index"/> of a category on the car; −1 shows the record's saved choice.</summary>
     public void LoadPreviousCustomizationItem(int custItemId, int index)
