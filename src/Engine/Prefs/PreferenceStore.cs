@@ -186,9 +186,11 @@ public sealed class PreferenceStore : IDisposable
         Save();
         lock (gate)
         {
+            // The lock file itself stays: deleting it could let two later copies lock two different files.
             lockStream?.Dispose();
             lockStream = null;
-            if (LockPath != null && !IsReadOnly) TryDelete(LockPath);
+            // A closed store never writes again: another copy may hold the lock by now.
+            if (Folder != null) IsReadOnly = true;
         }
     }
 

@@ -66,6 +66,7 @@ internal static class CarPartModels
     {
         var b = new MeshBuilder();
         var w = s.SpoilerWidth;
+        var k = s.SpoilerPostScale;
         switch (style)
         {
             case 0:
@@ -75,16 +76,16 @@ internal static class CarPartModels
                 break;
             case 2: // wing on two posts
                 foreach (var side in new[] { -1f, 1f })
-                    Block(b, new Vector3(side * w * 0.32f, 0.1f, -0.1f), new Vector3(0.05f, 0.2f, 0.12f), Color.White);
-                Wing(b, new Vector3(0, 0.22f, -0.12f), w, 0.28f);
+                    Block(b, new Vector3(side * w * 0.32f, 0.1f * k, -0.1f), new Vector3(0.05f, 0.2f * k, 0.12f), Color.White);
+                Wing(b, new Vector3(0, 0.22f * k, -0.12f), w, 0.28f);
                 break;
             default: // tall racing wing with end plates
                 foreach (var side in new[] { -1f, 1f })
                 {
-                    Block(b, new Vector3(side * w * 0.3f, 0.2f, -0.12f), new Vector3(0.04f, 0.4f, 0.1f), Color.White);
-                    Block(b, new Vector3(side * (w * 0.5f + 0.01f), 0.4f, -0.15f), new Vector3(0.02f, 0.16f, 0.36f), Color.White);
+                    Block(b, new Vector3(side * w * 0.3f, 0.2f * k, -0.12f), new Vector3(0.04f, 0.4f * k, 0.1f), Color.White);
+                    Block(b, new Vector3(side * (w * 0.5f + 0.01f), 0.4f * k, -0.15f), new Vector3(0.02f, 0.16f, 0.36f), Color.White);
                 }
-                Wing(b, new Vector3(0, 0.42f, -0.15f), w, 0.34f);
+                Wing(b, new Vector3(0, 0.42f * k, -0.15f), w, 0.34f);
                 break;
         }
         return b.Build(name);

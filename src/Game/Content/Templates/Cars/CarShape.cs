@@ -51,6 +51,9 @@ public sealed record CarShape
     public float SpoilerY { get; init; }
     public float SpoilerWidth { get; init; } = 1.5f;
 
+    /// <summary>Shortens the wing posts; roof-edge spoilers sit low.</summary>
+    public float SpoilerPostScale { get; init; } = 1f;
+
     public float HalfWidth => Width * 0.5f;
     public float FrontAxle => Wheelbase * 0.5f + AxleOffset;
     public float RearAxle => -Wheelbase * 0.5f + AxleOffset;

@@ -18,7 +18,7 @@ public static class EstateTemplate
             TopLine = new[] { (-2.375f, 0.9f), (-2.3f, 0.97f), (0.9f, 0.96f), (1.45f, 0.88f), (2.05f, 0.8f), (2.375f, 0.68f) },
             WindscreenBase = 0.9f, RoofFront = 0.25f, RoofRear = -2.05f, RearWindowBase = -2.28f, RoofHeight = 1.47f,
             BPillarAt = 0.35f, HasRoofRails = true,
-            SpoilerZ = -2.05f, SpoilerY = 1.47f, SpoilerWidth = 1.25f,
+            SpoilerZ = -2.05f, SpoilerY = 1.47f, SpoilerWidth = 1.25f, SpoilerPostScale = 0.3f,
         },
     };
 }
