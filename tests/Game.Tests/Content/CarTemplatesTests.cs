@@ -64,13 +64,13 @@ public class CarTemplatesTests
     public void PricesAndTopSpeedsRiseInGarageOrder()
     {
         Assert.Equal(new[] { "Hatchback", "Sedan", "Coupe", "Estate", "Suv", "Pickup", "Muscle", "Supercar" }, CarTemplates.Ids);
-        var specs = CarTemplates.Specs;
-        Assert.False(specs[0].IsLocked);
-        for (var i = 1; i < specs.Length; i++)
+        var definitions = CarTemplates.Definitions;
+        Assert.False(definitions[0].IsLocked);
+        for (var i = 1; i < definitions.Length; i++)
         {
-            Assert.True(specs[i].Price > specs[i - 1].Price, specs[i].Id);
-            Assert.True(specs[i].Upgrades[0].Max > specs[i - 1].Upgrades[0].Max, specs[i].Id);
-            Assert.True(specs[i].IsLocked);
+            Assert.True(definitions[i].Price > definitions[i - 1].Price, definitions[i].Id);
+            Assert.True(definitions[i].Upgrades[0].Max > definitions[i - 1].Upgrades[0].Max, definitions[i].Id);
+            Assert.True(definitions[i].IsLocked);
         }
     }
 

@@ -8,59 +8,59 @@ using TalvaroRacer.Game.Vehicle;
 namespace TalvaroRacer.Game.Content.Templates.Cars;
 
 /// <summary>
-/// Builds a car object from its spec: the authored garage data below "VehicleDataManager", the model below "Visuals"
+/// Builds a car object from its definition: the authored garage data below "VehicleDataManager", the model below "Visuals"
 /// (body, spoiler, four caliper/wheel pairs, driver and hands), then the driving parts.
 /// </summary>
 public static class CarTemplateBuilder
 {
     public static readonly string[] WheelSuffixes = { "FL", "FR", "RL", "RR" };
 
-    public static GameObject Build(CarSpec spec)
+    public static GameObject Build(CarDefinition car)
     {
-        var s = spec.Shape;
-        var root = new GameObject(spec.Id);
+        var s = car.Shape;
+        var root = new GameObject(car.Id);
         root.AddComponent<CustomizationForGame>();
 
-        var rimParts = BuildData(root, spec);
-        BuildVisuals(root, spec, rimParts);
+        var rimParts = BuildData(root, car);
+        BuildVisuals(root, car, rimParts);
 
         PlayerCarParts.AddDrivingParts(root, new Vector3(s.Width, s.RoofHeight, s.Length));
         return root;
     }
 
-    private static List<VehiclePart> BuildData(GameObject root, CarSpec spec)
+    private static List<VehiclePart> BuildData(GameObject root, CarDefinition car)
     {
-        var s = spec.Shape;
+        var s = car.Shape;
         var manager = Child(root, "VehicleDataManager");
         manager.AddComponent<VehicleDataManager>();
-        manager.AddComponent(new OldDataConverter { oldVehicleID = spec.OldVehicleID });
+        manager.AddComponent(new OldDataConverter { oldVehicleID = car.OldVehicleID });
 
         Child(manager, "MainData").AddComponent(new VehicleMainDataHolder
         {
-            vehicleMainData = new VehicleMainData { VehiclePrice = spec.Price, IsLocked = spec.IsLocked },
+            vehicleMainData = new VehicleMainData { VehiclePrice = car.Price, IsLocked = car.IsLocked },
         });
 
         var engine = Child(manager, "EngineCustomization");
         string[] infos = { "SpeedInfo", "AccelerationInfo", "BrakeInfo", "SteeringInfo" };
         for (var i = 0; i < infos.Length; i++)
-            Child(engine, infos[i]).AddComponent(new VehiclePowerData { minIndexValue = spec.Upgrades[i].Min, maxIndexValue = spec.Upgrades[i].Max });
+            Child(engine, infos[i]).AddComponent(new VehiclePowerData { minIndexValue = car.Upgrades[i].Min, maxIndexValue = car.Upgrades[i].Max });
 
         var visual = Child(manager, "VisualCustomization");
-        Child(visual, "ColorList").AddComponent(Colors(spec.BodyColors, spec.InitialBodyColor, samePrice: null));
+        Child(visual, "ColorList").AddComponent(Colors(car.BodyColors, car.InitialBodyColor, samePrice: null));
 
         var rimList = Child(visual, "RimList");
-        var rims = new VehiclePartList { initialIndex = spec.InitialRim };
+        var rims = new VehiclePartList { initialIndex = car.InitialRim };
         var rimParts = new List<VehiclePart>();
-        for (var style = 0; style < spec.RimPrices.Length; style++)
+        for (var style = 0; style < car.RimPrices.Length; style++)
         {
-            var part = PartObject(rimList, "Rim " + style, spec.RimPrices[style], "Rim" + style);
+            var part = PartObject(rimList, "Rim " + style, car.RimPrices[style], "Rim" + style);
             for (var k = 0; k < WheelSuffixes.Length; k++)
             {
                 var side = k % 2 == 0 ? -1f : 1f;
                 var model = Child(part.GameObject, "Whl HD " + WheelSuffixes[k]);
                 model.AddComponent(new MeshRenderer
                 {
-                    Mesh = CarPartModels.Rim(style % CarPartModels.RimStyleCount, s, side, $"{spec.Id} Rim {style} {WheelSuffixes[k]}"),
+                    Mesh = CarPartModels.Rim(style % CarPartModels.RimStyleCount, s, side, $"{car.Id} Rim {style} {WheelSuffixes[k]}"),
                     Material = new Material(CustomizationForGame.RimMaterial),
                 });
             }
@@ -69,34 +69,34 @@ public static class CarTemplateBuilder
         }
         rimList.AddComponent(rims);
 
-        Child(visual, "RimColorList").AddComponent(Colors(spec.RimColors, 0, spec.RimColorPrice));
-        Child(visual, "CaliperColorList").AddComponent(Colors(spec.CaliperColors, 0, spec.CaliperColorPrice));
+        Child(visual, "RimColorList").AddComponent(Colors(car.RimColors, 0, car.RimColorPrice));
+        Child(visual, "CaliperColorList").AddComponent(Colors(car.CaliperColors, 0, car.CaliperColorPrice));
 
         var spoilerList = Child(visual, "SpoilerList");
-        var spoilers = new VehiclePartList { initialIndex = spec.InitialSpoiler };
-        for (var style = 0; style < spec.SpoilerPrices.Length; style++)
+        var spoilers = new VehiclePartList { initialIndex = car.InitialSpoiler };
+        for (var style = 0; style < car.SpoilerPrices.Length; style++)
         {
-            var part = PartObject(spoilerList, "Spoiler " + style, spec.SpoilerPrices[style], "Spoiler" + style);
+            var part = PartObject(spoilerList, "Spoiler " + style, car.SpoilerPrices[style], "Spoiler" + style);
             Child(part.GameObject, "Model").AddComponent(new MeshRenderer
             {
-                Mesh = CarPartModels.Spoiler(style % CarPartModels.SpoilerStyleCount, s, $"{spec.Id} Spoiler {style}"),
+                Mesh = CarPartModels.Spoiler(style % CarPartModels.SpoilerStyleCount, s, $"{car.Id} Spoiler {style}"),
                 Material = new Material(CustomizationForGame.SpoilerMaterial),
             });
             spoilers.vehiclePartDataList.Add(new VehiclePartData { vehiclePart = part });
         }
         spoilerList.AddComponent(spoilers);
 
-        Child(visual, "SpoilerColorList").AddComponent(Colors(spec.SpoilerColors, 0, samePrice: null));
+        Child(visual, "SpoilerColorList").AddComponent(Colors(car.SpoilerColors, 0, samePrice: null));
         return rimParts;
     }
 
-    private static void BuildVisuals(GameObject root, CarSpec spec, List<VehiclePart> rimParts)
+    private static void BuildVisuals(GameObject root, CarDefinition car, List<VehiclePart> rimParts)
     {
-        var s = spec.Shape;
+        var s = car.Shape;
         var visuals = Child(root, "Visuals");
         var body = Child(visuals, "Body");
-        var model = CarBodyModel.Build(s, spec.Id);
-        var paint = Color32.FromHex(spec.BodyColors[spec.InitialBodyColor].Hex).ToColor();
+        var model = CarBodyModel.Build(s, car.Id);
+        var paint = Color32.FromHex(car.BodyColors[car.InitialBodyColor].Hex).ToColor();
         Child(body, "Paint").AddComponent(new MeshRenderer
         {
             Mesh = model.Paint,
@@ -114,7 +114,7 @@ public static class CarTemplateBuilder
         spoiler.Transform.LocalPosition = new Vector3(0, s.SpoilerY, s.SpoilerZ);
         spoiler.AddComponent(new MeshRenderer { Material = new Material(CustomizationForGame.SpoilerMaterial) { Gloss = 0.6f } });
 
-        var rimStart = rimParts[Math.Clamp(spec.InitialRim, 0, rimParts.Count - 1)].Transform;
+        var rimStart = rimParts[Math.Clamp(car.InitialRim, 0, rimParts.Count - 1)].Transform;
         for (var k = 0; k < WheelSuffixes.Length; k++)
         {
             var side = k % 2 == 0 ? -1f : 1f;
@@ -123,7 +123,7 @@ public static class CarTemplateBuilder
             caliper.Transform.LocalPosition = new Vector3(side * s.WheelX, s.WheelRadius, z);
             caliper.AddComponent(new MeshRenderer
             {
-                Mesh = CarPartModels.Caliper(s, side, $"{spec.Id} Caliper {WheelSuffixes[k]}"),
+                Mesh = CarPartModels.Caliper(s, side, $"{car.Id} Caliper {WheelSuffixes[k]}"),
                 Material = new Material(CustomizationForGame.CaliperMaterial) { Gloss = 0.3f },
             });
             Child(caliper, "Whl HD " + WheelSuffixes[k]).AddComponent(new MeshRenderer
@@ -133,8 +133,8 @@ public static class CarTemplateBuilder
             });
         }
 
-        Child(visuals, "hands").AddComponent(new MeshRenderer { Mesh = CarPartModels.Hands(s, spec.Id + " Hands"), Material = new Material("Hands") });
-        Child(visuals, "Driver").AddComponent(new MeshRenderer { Mesh = CarPartModels.Driver(s, spec.Id + " Driver"), Material = new Material("Driver") });
+        Child(visuals, "hands").AddComponent(new MeshRenderer { Mesh = CarPartModels.Hands(s, car.Id + " Hands"), Material = new Material("Hands") });
+        Child(visuals, "Driver").AddComponent(new MeshRenderer { Mesh = CarPartModels.Driver(s, car.Id + " Driver"), Material = new Material("Driver") });
     }
 
     private static ColorList Colors(CarColor[] colors, int initialIndex, int? samePrice)

@@ -7,18 +7,18 @@ namespace TalvaroRacer.Game.Content.Templates.Cars;
 public sealed class CarTemplates : IContentModule
 {
 
-    public static readonly CarSpec[] Specs =
+    public static readonly CarDefinition[] Definitions =
     {
-        HatchbackTemplate.Spec, SedanTemplate.Spec, CoupeTemplate.Spec, EstateTemplate.Spec,
-        SuvTemplate.Spec, PickupTemplate.Spec, MuscleTemplate.Spec, SupercarTemplate.Spec,
+        HatchbackTemplate.Definition, SedanTemplate.Definition, CoupeTemplate.Definition, EstateTemplate.Definition,
+        SuvTemplate.Definition, PickupTemplate.Definition, MuscleTemplate.Definition, SupercarTemplate.Definition,
     };
 
     public static string[] Ids
     {
         get
         {
-            var ids = new string[Specs.Length];
-            for (var i = 0; i < ids.Length; i++) ids[i] = Specs[i].Id;
+            var ids = new string[Definitions.Length];
+            for (var i = 0; i < ids.Length; i++) ids[i] = Definitions[i].Id;
             return ids;
         }
     }
@@ -27,6 +27,6 @@ public sealed class CarTemplates : IContentModule
 
     public void Register()
     {
-        foreach (var spec in Specs) EngineTemplates.Register(PathOf(spec.Id), () => CarTemplateBuilder.Build(spec));
+        foreach (var car in Definitions) EngineTemplates.Register(PathOf(car.Id), () => CarTemplateBuilder.Build(car));
     }
 }

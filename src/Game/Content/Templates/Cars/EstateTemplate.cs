@@ -3,7 +3,7 @@ namespace TalvaroRacer.Game.Content.Templates.Cars;
 /// <summary>A long wagon whose roof runs to an upright tailgate, with roof rails.</summary>
 public static class EstateTemplate
 {
-    public static CarSpec Spec { get; } = new()
+    public static CarDefinition Definition { get; } = new()
     {
         Id = "Estate",
         Price = 30000,

@@ -3,7 +3,7 @@ namespace TalvaroRacer.Game.Content.Templates.Cars;
 /// <summary>The first car: a short, tall five-door with a sloping hatch, owned from the start.</summary>
 public static class HatchbackTemplate
 {
-    public static CarSpec Spec { get; } = new()
+    public static CarDefinition Definition { get; } = new()
     {
         Id = "Hatchback",
         Price = 0,

@@ -3,7 +3,7 @@ namespace TalvaroRacer.Game.Content.Templates.Cars;
 /// <summary>A long-bonnet muscle car: blunt nose, bonnet scoop, short deck.</summary>
 public static class MuscleTemplate
 {
-    public static CarSpec Spec { get; } = new()
+    public static CarDefinition Definition { get; } = new()
     {
         Id = "Muscle",
         Price = 80000,

@@ -3,7 +3,7 @@ namespace TalvaroRacer.Game.Content.Templates.Cars;
 /// <summary>A crew-cab truck with a long covered bed behind an upright cab.</summary>
 public static class PickupTemplate
 {
-    public static CarSpec Spec { get; } = new()
+    public static CarDefinition Definition { get; } = new()
     {
         Id = "Pickup",
         Price = 60000,

@@ -3,7 +3,7 @@ namespace TalvaroRacer.Game.Content.Templates.Cars;
 /// <summary>A three-box saloon: bonnet, cabin and a separate boot.</summary>
 public static class SedanTemplate
 {
-    public static CarSpec Spec { get; } = new()
+    public static CarDefinition Definition { get; } = new()
     {
         Id = "Sedan",
         Price = 12000,

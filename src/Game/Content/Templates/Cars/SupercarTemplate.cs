@@ -3,7 +3,7 @@ namespace TalvaroRacer.Game.Content.Templates.Cars;
 /// <summary>A low, wide mid-engined wedge with the cabin pushed forward.</summary>
 public static class SupercarTemplate
 {
-    public static CarSpec Spec { get; } = new()
+    public static CarDefinition Definition { get; } = new()
     {
         Id = "Supercar",
         Price = 120000,

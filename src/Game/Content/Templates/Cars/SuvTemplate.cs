@@ -3,7 +3,7 @@ namespace TalvaroRacer.Game.Content.Templates.Cars;
 /// <summary>A tall off-roader: big wheels, high ride, boxy roof with rails.</summary>
 public static class SuvTemplate
 {
-    public static CarSpec Spec { get; } = new()
+    public static CarDefinition Definition { get; } = new()
     {
         Id = "Suv",
         Price = 45000,

@@ -7,7 +7,7 @@ public readonly record struct CarColor(string Hex, int Price);
 public readonly record struct UpgradeRange(int Min, int Max);
 
 /// <summary>Everything authored about one car: id, price, upgrade ranges, the garage's lists, and its body.</summary>
-public sealed record CarSpec
+public sealed record CarDefinition
 {
     public required string Id { get; init; }
     public required CarShape Shape { get; init; }
