@@ -3,7 +3,7 @@ namespace TalvaroRacer.Engine.Core;
 /// <summary>App facts and requests to the host: version, language, frame rate, screen sleep, links, quit.</summary>
 public static class Application
 {
-    public static string Version { get; set; } = "1.0.0";
+    public static string Version { get; set; } = "2.0.5";
 
     /// <summary>The system language as an English name ("English", "German", "Turkish", "Portuguese").</summary>
     public static string SystemLanguage { get; set; } = DetectLanguage();

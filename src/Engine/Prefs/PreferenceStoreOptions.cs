@@ -1,0 +1,16 @@
+using TalvaroRacer.Engine.Diagnostics;
+
+namespace TalvaroRacer.Engine.Prefs;
+
+/// <summary>How a <see cref="PreferenceStore"/> is opened; the defaults suit the game.</summary>
+public sealed class PreferenceStoreOptions
+{
+    /// <summary>Name of the store file in the data folder; the backup, temporary and lock files are named after it.</summary>
+    public string FileName { get; init; } = "prefs.txt";
+
+    /// <summary>The wall clock, read only to date a damaged file that is kept aside; null means <see cref="WallClock"/>.</summary>
+    public Func<DateTime>? Clock { get; init; }
+
+    /// <summary>Where warnings go; null means the running engine's log at the time of the message.</summary>
+    public Logger? Log { get; init; }
+}

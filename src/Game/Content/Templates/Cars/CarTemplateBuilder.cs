@@ -1,0 +1,161 @@
+using System.Numerics;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Game.Garage;
+using TalvaroRacer.Game.Persistence;
+using TalvaroRacer.Game.Vehicle;
+
+namespace TalvaroRacer.Game.Content.Templates.Cars;
+
+/// <summary>
+/// Builds a car object from its definition: the authored garage data below "VehicleDataManager", the model below "Visuals"
+/// (body, spoiler, four caliper/wheel pairs, driver and hands), then the driving parts.
+/// </summary>
+public static class CarTemplateBuilder
+{
+    public static readonly string[] WheelSuffixes = { "FL", "FR", "RL", "RR" };
+
+    public static GameObject Build(CarDefinition car)
+    {
+        var s = car.Shape;
+        var root = new GameObject(car.Id);
+        root.AddComponent<CustomizationForGame>();
+
+        var rimParts = BuildData(root, car);
+        BuildVisuals(root, car, rimParts);
+
+        PlayerCarParts.AddDrivingParts(root, new Vector3(s.Width, s.RoofHeight, s.Length));
+        return root;
+    }
+
+    private static List<VehiclePart> BuildData(GameObject root, CarDefinition car)
+    {
+        var s = car.Shape;
+        var manager = Child(root, "VehicleDataManager");
+        manager.AddComponent<VehicleDataManager>();
+        manager.AddComponent(new OldDataConverter { oldVehicleID = car.OldVehicleID });
+
+        Child(manager, "MainData").AddComponent(new VehicleMainDataHolder
+        {
+            vehicleMainData = new VehicleMainData { VehiclePrice = car.Price, IsLocked = car.IsLocked },
+        });
+
+        var engine = Child(manager, "EngineCustomization");
+        string[] infos = { "SpeedInfo", "AccelerationInfo", "BrakeInfo", "SteeringInfo" };
+        for (var i = 0; i < infos.Length; i++)
+            Child(engine, infos[i]).AddComponent(new VehiclePowerData { minIndexValue = car.Upgrades[i].Min, maxIndexValue = car.Upgrades[i].Max });
+
+        var visual = Child(manager, "VisualCustomization");
+        Child(visual, "ColorList").AddComponent(Colors(car.BodyColors, car.InitialBodyColor, samePrice: null));
+
+        var rimList = Child(visual, "RimList");
+        var rims = new VehiclePartList { initialIndex = car.InitialRim };
+        var rimParts = new List<VehiclePart>();
+        for (var style = 0; style < car.RimPrices.Length; style++)
+        {
+            var part = PartObject(rimList, "Rim " + style, car.RimPrices[style], "Rim" + style);
+            for (var k = 0; k < WheelSuffixes.Length; k++)
+            {
+                var side = k % 2 == 0 ? -1f : 1f;
+                var model = Child(part.GameObject, "Whl HD " + WheelSuffixes[k]);
+                model.AddComponent(new MeshRenderer
+                {
+                    Mesh = CarPartModels.Rim(style % CarPartModels.RimStyleCount, s, side, $"{car.Id} Rim {style} {WheelSuffixes[k]}"),
+                    Material = new Material(CustomizationForGame.RimMaterial),
+                });
+            }
+            rims.vehiclePartDataList.Add(new VehiclePartData { vehiclePart = part });
+            rimParts.Add(part);
+        }
+        rimList.AddComponent(rims);
+
+        Child(visual, "RimColorList").AddComponent(Colors(car.RimColors, 0, car.RimColorPrice));
+        Child(visual, "CaliperColorList").AddComponent(Colors(car.CaliperColors, 0, car.CaliperColorPrice));
+
+        var spoilerList = Child(visual, "SpoilerList");
+        var spoilers = new VehiclePartList { initialIndex = car.InitialSpoiler };
+        for (var style = 0; style < car.SpoilerPrices.Length; style++)
+        {
+            var part = PartObject(spoilerList, "Spoiler " + style, car.SpoilerPrices[style], "Spoiler" + style);
+            Child(part.GameObject, "Model").AddComponent(new MeshRenderer
+            {
+                Mesh = CarPartModels.Spoiler(style % CarPartModels.SpoilerStyleCount, s, $"{car.Id} Spoiler {style}"),
+                Material = new Material(CustomizationForGame.SpoilerMaterial),
+            });
+            spoilers.vehiclePartDataList.Add(new VehiclePartData { vehiclePart = part });
+        }
+        spoilerList.AddComponent(spoilers);
+
+        Child(visual, "SpoilerColorList").AddComponent(Colors(car.SpoilerColors, 0, samePrice: null));
+        return rimParts;
+    }
+
+    private static void BuildVisuals(GameObject root, CarDefinition car, List<VehiclePart> rimParts)
+    {
+        var s = car.Shape;
+        var visuals = Child(root, "Visuals");
+        var body = Child(visuals, "Body");
+        var model = CarBodyModel.Build(s, car.Id);
+        var paint = Color32.FromHex(car.BodyColors[car.InitialBodyColor].Hex).ToColor();
+        Child(body, "Paint").AddComponent(new MeshRenderer
+        {
+            Mesh = model.Paint,
+            Material = new Material(CustomizationForGame.BodyMaterial) { Color = paint, Gloss = 0.7f },
+            CastsShadow = true,
+        });
+        Child(body, "Glass").AddComponent(new MeshRenderer
+        {
+            Mesh = model.Glass,
+            Material = new Material(CustomizationForGame.GlassMaterial) { Color = new Color(0.32f, 0.42f, 0.5f, 0.75f), Gloss = 0.9f },
+        });
+        Child(body, "Details").AddComponent(new MeshRenderer { Mesh = model.Details, Material = new Material("VehicleDetails") { Gloss = 0.15f } });
+
+        var spoiler = Child(visuals, "Spoiler");
+        spoiler.Transform.LocalPosition = new Vector3(0, s.SpoilerY, s.SpoilerZ);
+        spoiler.AddComponent(new MeshRenderer { Material = new Material(CustomizationForGame.SpoilerMaterial) { Gloss = 0.6f } });
+
+        var rimStart = rimParts[Math.Clamp(car.InitialRim, 0, rimParts.Count - 1)].Transform;
+        for (var k = 0; k < WheelSuffixes.Length; k++)
+        {
+            var side = k % 2 == 0 ? -1f : 1f;
+            var z = k < 2 ? s.FrontAxle : s.RearAxle;
+            var caliper = Child(visuals, "Caliper " + WheelSuffixes[k]);
+            caliper.Transform.LocalPosition = new Vector3(side * s.WheelX, s.WheelRadius, z);
+            caliper.AddComponent(new MeshRenderer
+            {
+                Mesh = CarPartModels.Caliper(s, side, $"{car.Id} Caliper {WheelSuffixes[k]}"),
+                Material = new Material(CustomizationForGame.CaliperMaterial) { Gloss = 0.3f },
+            });
+            Child(caliper, "Whl HD " + WheelSuffixes[k]).AddComponent(new MeshRenderer
+            {
+                Mesh = rimStart.GetChild(k).GameObject.GetComponent<MeshRenderer>()!.Mesh,
+                Material = new Material(CustomizationForGame.RimMaterial) { Gloss = 0.75f },
+            });
+        }
+
+        Child(visuals, "hands").AddComponent(new MeshRenderer { Mesh = CarPartModels.Hands(s, car.Id + " Hands"), Material = new Material("Hands") });
+        Child(visuals, "Driver").AddComponent(new MeshRenderer { Mesh = CarPartModels.Driver(s, car.Id + " Driver"), Material = new Material("Driver") });
+    }
+
+    private static ColorList Colors(CarColor[] colors, int initialIndex, int? samePrice)
+    {
+        var list = new ColorList { initialIndex = initialIndex, samePriceForAll = samePrice.HasValue, priceForAll = samePrice ?? 0 };
+        foreach (var c in colors) list.colorList.Add(new VehicleColor { color = Color32.FromHex(c.Hex), price = c.Price });
+        return list;
+    }
+
+    /// <summary>A sellable part's holder; kept inactive so its models are never drawn where they are authored.</summary>
+    private static VehiclePart PartObject(GameObject list, string name, int price, string sprite)
+    {
+        var obj = Child(list, name);
+        obj.SetActive(false);
+        return obj.AddComponent(new VehiclePart { vehiclePartPrice = price, vehiclePartSprite = sprite });
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+}
