@@ -1,4 +1,5 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Content.Templates.Cars;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 
@@ -14,6 +15,7 @@ public static class GameBoot
     public static void Start(GameOptions options)
     {
         GameContent.RegisterAll();
+        SaveManager.RunVersionCheck();
         if (!SceneManager.IsRegistered(options.StartScene))
             throw new ArgumentException($"No scene named '{options.StartScene}'.", nameof(options));
         if (options.Mode != null)
@@ -30,6 +32,9 @@ public static class GameBoot
             GameManager.CurVehicleID = options.CarId;
         }
         if (options.AutoSpeed is { } autoSpeed) SaveManager.SaveAutoSpeedOption(autoSpeed);
+        // A start straight into a road on a fresh install has no chosen car yet: drive the first one of the garage.
+        if (Templates.Load("Vehicles/" + SaveManager.GetLastPlayedCar()) == null)
+            SaveManager.SaveLastPlayedVehicle(CarTemplates.Ids[0]);
         GameOptions.Current = options;
 
         // The start-up scene creates the game manager itself; any other start needs one first.

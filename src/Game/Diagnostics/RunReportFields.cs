@@ -1,3 +1,4 @@
+using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring;
 
@@ -21,5 +22,6 @@ public static class RunReportFields
         report["closeCalls"] = GameManager.CloseCalls;
         report["crashes"] = GameManager.Crashes;
         report["continuesOffered"] = GameManager.ContinuesOffered;
+        report["coins"] = SaveManager.CoinBalance;
     }
 }

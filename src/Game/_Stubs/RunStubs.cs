@@ -10,58 +10,6 @@ using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.World;
 using TalvaroRacer.Game.Effects;
 
-namespace TalvaroRacer.Game.Persistence
-{
-    public sealed class SaveManager : Component
-    {
-        private static readonly Dictionary<string, object> store = new(StringComparer.Ordinal);
-
-        private static T Get<T>(string key, T absent) => store.TryGetValue(key, out var v) && v is T t ? t : absent;
-
-        public static string GetLastPlayedCar()
-        {
-            var id = Get("LastPlayedCar", "");
-            return id.Length == 0 ? "Hatchback" : id;
-        }
-
-        public static void SaveLastPlayedVehicle(string id) => store["LastPlayedCar"] = id;
-        public static bool GetAutoSpeedOption() => Get("AutoSpeed", false);
-        public static void SaveAutoSpeedOption(bool value) => store["AutoSpeed"] = value;
-        public static int GetVehicleControlSetting() => Get("VehicleControl", 0);
-        public static void SaveVehicleControlSetting(int value) => store["VehicleControl"] = value;
-        public static bool GetCameraOption(int id) => Get(id == 0 ? "CameraOption1" : "CameraOption2", id == 0);
-        public static void SaveCameraOptions(int id, bool value) => store[id == 0 ? "CameraOption1" : "CameraOption2"] = value;
-
-        public static float RecordDistance
-        {
-            get => Get("RecordDistance", 0f);
-            set => store["RecordDistance"] = value;
-        }
-    }
-
-    public sealed class EngineCustomizationData
-    {
-        public int[] EngineCustomizationIndexes = new int[4];
-    }
-
-    public sealed class VehicleData
-    {
-        public EngineCustomizationData EngineCustomizationData = new();
-    }
-
-    public sealed class VehicleDataManager : Component
-    {
-        public VehicleData? vehicleData;
-        public int[] startLevels = new int[4];
-
-        public void LoadTheData()
-        {
-            vehicleData = new VehicleData();
-            Array.Copy(startLevels, vehicleData.EngineCustomizationData.EngineCustomizationIndexes, 4);
-        }
-    }
-}
-
 namespace TalvaroRacer.Game.Effects
 {
     public sealed class FlareManager : Component
@@ -175,42 +123,7 @@ namespace TalvaroRacer.Game._Stubs
 
         public void Register()
         {
-            Templates.Register("Vehicles/Hatchback", BuildCar);
             SceneManager.Register("Level01", BuildLevel);
-        }
-
-        private static GameObject BuildCar()
-        {
-            var root = new GameObject("Hatchback");
-            var visuals = new GameObject("Visuals");
-            visuals.Transform.SetParent(root.Transform, false);
-            var body = new GameObject("Body");
-            body.Transform.SetParent(visuals.Transform, false);
-            var paint = new Color(0.85f, 0.12f, 0.1f);
-            var mb = new MeshBuilder()
-                .AddBox(new Vector3(0, 0.6f, 0), new Vector3(1.76f, 0.6f, 4.0f), paint)
-                .AddFrustum(new Vector3(0, 1.15f, -0.3f), new Vector3(1.6f, 0.5f, 2.2f), 1.3f, 1.6f,
-                    new Color(0.16f, 0.2f, 0.26f), paint)
-                .AddBox(new Vector3(-0.6f, 0.72f, 2.0f), new Vector3(0.3f, 0.12f, 0.04f), new Color(1f, 0.97f, 0.85f))
-                .AddBox(new Vector3(0.6f, 0.72f, 2.0f), new Vector3(0.3f, 0.12f, 0.04f), new Color(1f, 0.97f, 0.85f));
-            foreach (var x in new[] { -0.78f, 0.78f })
-            foreach (var z in new[] { -1.3f, 1.3f })
-                mb.AddCylinderX(new Vector3(x, 0.33f, z), 0.33f, 0.24f, new Color(0.08f, 0.08f, 0.09f), new Color(0.75f, 0.76f, 0.8f));
-            body.AddComponent(new MeshRenderer { Mesh = mb.Build("HatchbackBody"), Material = new Material("VehicleBodyColor") { Gloss = 0.5f }, CastsShadow = true });
-
-            var rear = new GameObject("RearCanvas");
-            rear.Transform.SetParent(root.Transform, false);
-            var tail = new MeshBuilder()
-                .AddBox(new Vector3(-0.62f, 0.75f, -2.01f), new Vector3(0.34f, 0.14f, 0.04f), new Color(0.8f, 0.05f, 0.05f))
-                .AddBox(new Vector3(0.62f, 0.75f, -2.01f), new Vector3(0.34f, 0.14f, 0.04f), new Color(0.8f, 0.05f, 0.05f));
-            rear.AddComponent(new MeshRenderer { Mesh = tail.Build("HatchbackTail"), Material = new Material("TailLights") { Emission = new Color(0.6f, 0.02f, 0.02f) } });
-
-            var data = new GameObject("VehicleData");
-            data.Transform.SetParent(root.Transform, false);
-            data.AddComponent<VehicleDataManager>();
-
-            PlayerCarParts.AddDrivingParts(root, new Vector3(1.76f, 1.45f, 4.0f));
-            return root;
         }
 
         private static void BuildLevel()

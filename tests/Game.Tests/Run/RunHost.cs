@@ -1,5 +1,6 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Hosting;
+using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Missions;
 using TalvaroRacer.Game.Persistence;
@@ -17,6 +18,7 @@ internal static class RunHost
         int seed = 7)
     {
         var host = HeadlessHost.StartEmpty(seed);
+        PlayerPrefs.Use(PreferenceStore.InMemory());
         GameManager.CurrentState = GameState.InMenus;
         GameManager.Mission = mission;
         GameManager.GameFinish = false;
