@@ -109,7 +109,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
             var index = i;
             var item = UiBuilder.Button(panel.Transform, "Item " + i, Options[i], ButtonStyle.Secondary, 22f);
             var image = item.GetComponent<Image>()!;
-            image.Color = i == value ? new Rendering.Color(1f, 0.71f, 0f, 0.22f) : new Rendering.Color(1f, 1f, 1f, 0f);
+            image.Color = i == value ? new Rendering.Color(1f, 0.71f, 0f, 0.22f) : new Rendering.Color(1f, 1f, 1f, 0.04f);
+            // The entries are nearly clear: hover and focus raise their opacity rather than their brightness.
+            item.HighlightedTint = new Rendering.Color(1.2f, 1.2f, 1.2f, 3f);
             image.GradientBottom = null;
             image.BorderWidth = 0f;
             image.ShadowSize = 0f;

@@ -198,6 +198,9 @@ public sealed class Text : Graphic
         return lines;
     }
 
+    /// <summary>The size chosen by the latest layout (drawing reads it right after <see cref="EnsureLayout"/>).</summary>
+    internal float LayoutFontSize => resolvedSize;
+
     /// <summary>Distance from one baseline to the next at the given size.</summary>
     internal float LineHeight(float size) => size * (1f + Font.Metrics.LineGap) * lineSpacing;
 
