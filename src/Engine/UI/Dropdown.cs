@@ -95,7 +95,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         var below = bottomLeft.Y - height >= -canvasSize.Y * 0.5f;
 
         var panel = UiBuilder.Panel(canvasRect.Transform, "Dropdown List", 10f);
-        panel.Color = new Rendering.Color(0.06f, 0.07f, 0.09f, 0.96f);
+        panel.Color = new Rendering.Color(0.06f, 0.07f, 0.09f, 1f);
         list = panel.RectTransform;
         list.Place(UiAnchors.Center, below ? UiAnchors.TopLeft : UiAnchors.BottomLeft,
             below ? bottomLeft - new Vector2(0f, 4f) : topLeft + new Vector2(0f, 4f), new Vector2(width, height));

@@ -29,6 +29,17 @@ Raylib.SetTargetFPS(60);
 UiRenderer.Install();
 
 var demo = Demo.Build();
+// A render texture with an arrow pointing up and a label at the top: shown upright, it proves the flip.
+var mirror = Raylib.LoadRenderTexture(240, 120);
+Raylib.BeginTextureMode(mirror);
+Raylib.ClearBackground(new Color(30, 60, 90, 255));
+Raylib.DrawRectangle(0, 0, 240, 24, new Color(200, 40, 40, 255));
+Raylib.DrawText("TOP", 8, 4, 20, Color.White);
+Raylib.DrawTriangle(new Vector2(120, 34), new Vector2(90, 100), new Vector2(150, 100), Color.Yellow);
+Raylib.EndTextureMode();
+var rawCanvas = UiBuilder.CreateCanvas("Mirror", 2);
+var raw = UiBuilder.RawImage(rawCanvas.Transform, "RearCamera", new TalvaroRacer.Engine.Rendering.RenderTexture(240, 120) { BackendData = mirror });
+raw.RectTransform.Place(UiAnchors.Top, new Vector2(-330f, -24f), new Vector2(240f, 120f));
 var frame = 0;
 long allocatedAtStart = 0;
 long drawAllocated = 0;
