@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+using TalvaroRacer.Engine.UI;
+
+namespace TalvaroRacer.Engine.Raylib.Ui;
+
+/// <summary>
+/// One face rasterised at one pixel size into a texture, with a white block in a corner for solid shapes.
+/// Glyph positions come from raylib; advances come from the engine's metrics, so drawing matches measuring.
+/// </summary>
+internal sealed unsafe class UiFontAtlas : IDisposable
+{
+    private const int Padding = 4;
+    private const int FlatRange = 0x2200;
+
+    private readonly int[] flat = new int[FlatRange];
+    private readonly Dictionary<int, int> others = new();
+    private readonly Glyph[] glyphs;
+    private int fallback = -1;
+
+    internal readonly struct Glyph
+    {
+        public readonly float OffsetX, OffsetY, Width, Height, U0, V0, U1, V1;
+
+        public Glyph(float offsetX, float offsetY, float width, float height, float u0, float v0, float u1, float v1)
+        {
+            OffsetX = offsetX; OffsetY = offsetY; Width = width; Height = height;
+            U0 = u0; V0 = v0; U1 = u1; V1 = v1;
+        }
+    }
+
+    private UiFontAtlas(Texture2D texture, int baseSize, Glyph[] glyphs, Vector2 whiteUv)
+    {
+        Texture = texture;
+        BaseSize = baseSize;
+        this.glyphs = glyphs;
+        WhiteUv = whiteUv;
+    }
+
+    public Texture2D Texture { get; }
+    public int BaseSize { get; }
+    public Vector2 WhiteUv { get; }
+
+    public static UiFontAtlas? Load(string path, int size)
+    {
+        var data = File.ReadAllBytes(path);
+        var codepoints = UiFonts.Codepoints;
+        GlyphInfo* infos;
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+        {
+            infos = Raylib_cs.Raylib.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
+        }
+        if (infos == null) return null;
+        Rectangle* recs = null;
+        var image = Raylib_cs.Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, size, Padding, 1);
+        var atlasHeight = image.Height;
+        // A solid white block below the glyphs: shapes drawn with this texture bound stay in the same draw call.
+        Raylib_cs.Raylib.ImageResizeCanvas(&image, image.Width, atlasHeight + 4, 0, 0, new Color(255, 255, 255, 0));
+        Raylib_cs.Raylib.ImageDrawRectangle(&image, 0, atlasHeight, 4, 4, new Color(255, 255, 255, 255));
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        float tw = image.Width, th = image.Height;
+
+        var list = new Glyph[codepoints.Length];
+        const float pad = 1f;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            var info = infos[i];
+            var rec = recs[i];
+            list[i] = new Glyph(info.OffsetX - pad, info.OffsetY - pad, rec.Width + 2f * pad, rec.Height + 2f * pad,
+                (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th);
+        }
+        var atlas = new UiFontAtlas(texture, size, list, new Vector2(2f / tw, (atlasHeight + 2f) / th));
+        Array.Fill(atlas.flat, -1);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            var cp = infos[i].Value;
+            if (cp < FlatRange) atlas.flat[cp] = i;
+            else atlas.others[cp] = i;
+        }
+        atlas.fallback = atlas.flat['?'];
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.UnloadFontData(infos, codepoints.Length);
+        Raylib_cs.Raylib.MemFree(recs);
+        return atlas;
+    }
+
+    /// <summary>Index of the glyph for a character; '?' for characters the font lacks, −1 for none at all.</summary>
+    public int Find(char c)
+    {
+        var i = c < FlatRange ? flat[c] : others.TryGetValue(c, out var v) ? v : -1;
+        return i >= 0 ? i : fallback;
+    }
+
+    public ref readonly Glyph this[int index] => ref glyphs[index];
+
+    public void Dispose() => Raylib_cs.Raylib.UnloadTexture(Texture);
+}

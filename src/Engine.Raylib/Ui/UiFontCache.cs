@@ -1,0 +1,59 @@
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.UI;
+
+namespace TalvaroRacer.Engine.Raylib.Ui;
+
+/// <summary>Atlases of both faces at a ladder of pixel sizes, each made the first time text needs it.</summary>
+internal sealed class UiFontCache : IDisposable
+{
+    // Roughly 1.1× apart: text is drawn from the next size up, never magnified by more than a little.
+    private static readonly int[] Sizes = [14, 16, 18, 20, 22, 24, 26, 28, 32, 36, 40, 44, 48, 54, 60, 66, 72, 80, 90, 100, 112, 126, 144, 162, 184];
+
+    private readonly UiFontAtlas?[] regular = new UiFontAtlas?[Sizes.Length];
+    private readonly UiFontAtlas?[] bold = new UiFontAtlas?[Sizes.Length];
+    private readonly bool[] failed = new bool[Sizes.Length * 2];
+
+    public UiFontAtlas? Get(UiFont font, float pixelSize)
+    {
+        var slot = Sizes.Length - 1;
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            if (Sizes[i] >= pixelSize * 0.97f) { slot = i; break; }
+        }
+        var table = font.IsBold ? bold : regular;
+        var atlas = table[slot];
+        if (atlas != null) return atlas;
+        var failIndex = slot * 2 + (font.IsBold ? 1 : 0);
+        if (failed[failIndex]) return null;
+        var path = font.FilePath;
+        if (path != null)
+        {
+            try
+            {
+                atlas = UiFontAtlas.Load(path, Sizes[slot]);
+            }
+            catch (IOException e)
+            {
+                Runtime.Current.Log.Warning($"Font '{path}' could not be loaded: {e.Message}");
+            }
+        }
+        if (atlas == null)
+        {
+            failed[failIndex] = true;
+            Runtime.Current.Log.Warning($"No font atlas for '{font.FileName}' at {Sizes[slot]} px; such text is not drawn.");
+            return null;
+        }
+        table[slot] = atlas;
+        return atlas;
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            regular[i]?.Dispose();
+            bold[i]?.Dispose();
+            regular[i] = bold[i] = null;
+        }
+    }
+}

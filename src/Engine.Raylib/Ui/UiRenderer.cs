@@ -1,0 +1,365 @@
+using System.Numerics;
+using Raylib_cs;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.UI;
+using Image = TalvaroRacer.Engine.UI.Image;
+using EColor = TalvaroRacer.Engine.Rendering.Color;
+
+namespace TalvaroRacer.Engine.Raylib.Ui;
+
+/// <summary>
+/// Draws every running canvas over the 3-D view: panels, borders, fills, icons, sprites, render textures and text,
+/// in hierarchy order (later siblings on top, canvases by sort order), plus the keyboard focus outline.
+/// Each element is drawn in its own space through one matrix, so scale and rotation need no special cases.
+/// </summary>
+public sealed class UiRenderer : IOverlayDrawer, IDisposable
+{
+    private readonly UiPainter painter = new();
+    private readonly UiFontCache fonts = new();
+    private readonly UiTextures textures = new();
+    private UiSystem? ui;
+    private bool scissorOn;
+    private Rect scissor;
+    private float canvasScale = 1f;
+
+    public static UiRenderer Instance { get; } = new();
+
+    /// <summary>Registers the renderer with the overlay list (once).</summary>
+    public static void Install() => Overlays.Add(Instance);
+
+    /// <summary>Graphics drawn in the last frame.</summary>
+    public int GraphicsDrawn { get; private set; }
+
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        var runtime = Runtime.Current;
+        ui = runtime.GetExtension<UiSystem>();
+        if (ui == null) return;
+        runtime.ScreenWidth = screenWidth;
+        runtime.ScreenHeight = screenHeight;
+        canvasScale = Canvas.ScaleFor(screenWidth, screenHeight);
+        ui.LayoutPass();
+        GraphicsDrawn = 0;
+
+        // Mirrored or rotated elements flip their winding: nothing in the UI is culled.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        painter.BeginFrame();
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || canvas.GetComponent<RectTransform>() is not { } rt || !ui.IsShown(rt)) continue;
+            DrawNode(canvas.GameObject);
+        }
+        if (scissorOn)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+            scissorOn = false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawNode(GameObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        var rt = obj.GetComponent<RectTransform>();
+        if (rt != null)
+        {
+            if (!ui!.IsShown(rt)) return;
+            ApplyClip(rt);
+            var components = obj.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Graphic { IsActiveAndEnabled: true } g) DrawGraphic(g, rt);
+            }
+        }
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) DrawNode(children[i].GameObject);
+
+        if (rt != null && ui!.FocusVisible && ui.Focused is { } focused && focused.GameObject == obj && ui.IsEligible(focused))
+        {
+            ApplyClip(rt);
+            DrawFocus(focused, rt);
+        }
+    }
+
+    private void ApplyClip(RectTransform rt)
+    {
+        if (rt.LayoutHasClip == scissorOn && (!scissorOn || rt.LayoutClip == scissor)) return;
+        if (rt.LayoutHasClip)
+        {
+            var c = rt.LayoutClip;
+            var x = (int)MathF.Floor(c.X);
+            var y = (int)MathF.Floor(c.Y);
+            Raylib_cs.Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(c.XMax) - x), Math.Max(0, (int)MathF.Ceiling(c.YMax) - y));
+            scissor = c;
+            scissorOn = true;
+        }
+        else
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+            scissorOn = false;
+        }
+    }
+
+    /// <summary>Pushes the element's local-to-screen matrix (units, y down, origin at the rectangle's top left).</summary>
+    private unsafe float PushElement(RectTransform rt, out Matrix3x2 m)
+    {
+        var r = rt.LayoutRect;
+        m = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(r.X, r.YMax) * rt.LayoutMatrix;
+        var f = stackalloc float[16];
+        f[0] = m.M11; f[1] = m.M12; f[2] = 0f; f[3] = 0f;
+        f[4] = m.M21; f[5] = m.M22; f[6] = 0f; f[7] = 0f;
+        f[8] = 0f; f[9] = 0f; f[10] = 1f; f[11] = 0f;
+        f[12] = m.M31; f[13] = m.M32; f[14] = 0f; f[15] = 1f;
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(f);
+        var pixelsPerUnit = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        painter.Pixel = pixelsPerUnit > 1e-6f ? 1f / pixelsPerUnit : 1f;
+        return pixelsPerUnit;
+    }
+
+    private void DrawGraphic(Graphic g, RectTransform rt)
+    {
+        var color = g.Color;
+        if (g.TintSource is { IsActiveAndEnabled: true } tinter) color *= tinter.CurrentTint;
+        var alpha = rt.LayoutAlpha;
+        if (color.A * alpha <= 0.002f && !(g is Image { BorderWidth: > 0f })) return;
+        GraphicsDrawn++;
+        var pixelsPerUnit = PushElement(rt, out var m);
+        var size = rt.LayoutRect.Size;
+        switch (g)
+        {
+            case Image image:
+                DrawImage(image, size, color, alpha);
+                break;
+            case Text text:
+                DrawText(text, size, color, alpha, pixelsPerUnit, m);
+                break;
+            case RawImage raw:
+                DrawRaw(raw, size, color, alpha);
+                break;
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawImage(Image image, Vector2 size, EColor color, float alpha)
+    {
+        var r = new Rect(0f, 0f, size.X, size.Y);
+        var radius = image.CornerRadius;
+        if (image.ShadowSize > 0f && image.Icon == IconKind.None)
+        {
+            var soft = image.ShadowSize;
+            var o = image.ShadowOffset;
+            var sr = new Rect(r.X + o.X + soft * 0.25f, r.Y - o.Y + soft * 0.25f, MathF.Max(0f, r.Width - soft * 0.5f),
+                MathF.Max(0f, r.Height - soft * 0.5f));
+            painter.SetSolid(image.ShadowColor);
+            painter.PathRoundedRect(sr, radius);
+            painter.FillSoft(soft, alpha * color.A);
+        }
+
+        if (image.Icon != IconKind.None)
+        {
+            UiIcons.Draw(painter, image.Icon, r, color.WithAlpha(1f), alpha * color.A);
+            return;
+        }
+
+        var amount = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
+        if (amount > 0f)
+        {
+            var fr = r;
+            if (image.FillMethod == FillMethod.Horizontal)
+                fr = image.FillOrigin == FillOrigin.Right ? new Rect(r.Width * (1f - amount), 0f, r.Width * amount, r.Height)
+                    : new Rect(0f, 0f, r.Width * amount, r.Height);
+            else if (image.FillMethod == FillMethod.Vertical)
+                fr = image.FillOrigin == FillOrigin.Top ? new Rect(0f, 0f, r.Width, r.Height * amount)
+                    : new Rect(0f, r.Height * (1f - amount), r.Width, r.Height * amount);
+
+            if (image.Sprite is { } sprite)
+            {
+                var texture = textures.Get(sprite);
+                var area = image.PreserveAspect ? Fit(r, sprite.Width / (float)sprite.Height) : r;
+                if (image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical) fr = Rect.Intersect(fr, area);
+                else fr = area;
+                painter.SetTextured(texture.Id, area, 0f, 0f, 1f, 1f, color);
+            }
+            else if (image.GradientBottom is { } bottom)
+            {
+                painter.SetGradient(color, bottom * new EColor(1f, 1f, 1f, color.A), 0f, r.Height);
+            }
+            else
+            {
+                painter.SetSolid(color);
+            }
+
+            if (image.FillMethod == FillMethod.Radial)
+            {
+                painter.PathRoundedRect(fr, radius);
+                var start = image.FillOrigin switch
+                {
+                    FillOrigin.Right => 0f,
+                    FillOrigin.Bottom => MathF.PI / 2f,
+                    FillOrigin.Left => MathF.PI,
+                    _ => -MathF.PI / 2f,
+                };
+                painter.FillSweep(fr.Center, start, image.FillClockwise, amount, alpha);
+            }
+            else if (fr.Width > 0f && fr.Height > 0f)
+            {
+                painter.PathRoundedRect(fr, radius);
+                painter.Fill(-1f, alpha);
+            }
+        }
+
+        if (image.BorderWidth > 0f)
+        {
+            painter.SetSolid(image.BorderColor);
+            painter.PathRoundedRect(r, radius);
+            painter.InnerRoundedRect(r, radius, image.BorderWidth);
+            painter.FillRing(alpha * MathF.Min(1f, color.A));
+        }
+    }
+
+    private static Rect Fit(Rect r, float aspect)
+    {
+        if (aspect <= 0f) return r;
+        var w = r.Width;
+        var h = w / aspect;
+        if (h > r.Height) { h = r.Height; w = h * aspect; }
+        return new Rect(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - h) * 0.5f, w, h);
+    }
+
+    private void DrawRaw(RawImage raw, Vector2 size, EColor color, float alpha)
+    {
+        Texture2D texture;
+        bool flipY;
+        switch (raw.Texture?.BackendData)
+        {
+            case RenderTexture2D target: texture = target.Texture; flipY = true; break;
+            case Texture2D plain: texture = plain; flipY = false; break;
+            default: return;
+        }
+        var uv = raw.UvRect;
+        float v0 = uv.Y, v1 = uv.YMax;
+        // Render textures are stored bottom-up.
+        if (flipY) { v0 = 1f - v0; v1 = 1f - v1; }
+        painter.Bind(texture.Id, null);
+        painter.BeginQuads();
+        painter.TexturedQuad(0f, 0f, size.X, size.Y, uv.X, v0, uv.XMax, v1, color.WithAlpha(color.A * alpha));
+        painter.EndQuads();
+    }
+
+    private void DrawText(Text text, Vector2 size, EColor color, float alpha, float pixelsPerUnit, Matrix3x2 m)
+    {
+        if (text.Value.Length == 0) return;
+        var lines = text.EnsureLayout(size);
+        var fontSize = text.LayoutFontSize;
+        // Atlas size from the window's scale; only a large element scale picks a bigger one (kicks reuse the atlas).
+        var elementScale = pixelsPerUnit / canvasScale;
+        var atlasPixels = fontSize * canvasScale * (elementScale >= 1.5f ? elementScale : 1f);
+        var atlas = fonts.Get(text.Font, atlasPixels);
+        if (atlas == null) return;
+        painter.Bind(atlas.Texture.Id, atlas.WhiteUv);
+
+        var metrics = text.Font.Metrics;
+        var k = fontSize / atlas.BaseSize;
+        var lineHeight = text.LineHeight(fontSize);
+        var blockHeight = text.BlockHeight(lines.Count);
+        var alignment = text.Alignment;
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var top = row == 0 ? 0f : row == 1 ? (size.Y - blockHeight) * 0.5f : size.Y - blockHeight;
+        var snap = MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f;
+
+        var opacity = color.A * alpha;
+        switch (text.Effect)
+        {
+            case TextEffect.Outline:
+            {
+                var effect = text.EffectColor;
+                var c = effect.WithAlpha(effect.A * opacity);
+                var d = text.EffectDistance;
+                for (var i = 0; i < 8; i++)
+                {
+                    var a = MathF.PI / 4f * i;
+                    DrawLines(text, lines, atlas, metrics, fontSize, k, lineHeight, top, column, size, c,
+                        new Vector2(MathF.Cos(a) * d, MathF.Sin(a) * d), snap, m);
+                }
+                break;
+            }
+            case TextEffect.Shadow:
+            {
+                var effect = text.EffectColor;
+                var d = text.EffectDistance;
+                DrawLines(text, lines, atlas, metrics, fontSize, k, lineHeight, top, column, size, effect.WithAlpha(effect.A * opacity),
+                    new Vector2(d, d), snap, m);
+                break;
+            }
+        }
+        DrawLines(text, lines, atlas, metrics, fontSize, k, lineHeight, top, column, size, color.WithAlpha(opacity), Vector2.Zero, snap, m);
+    }
+
+    private void DrawLines(Text text, List<TextLine> lines, UiFontAtlas atlas, FontMetrics metrics, float fontSize, float k,
+        float lineHeight, float top, int column, Vector2 size, EColor color, Vector2 offset, bool snap, Matrix3x2 m)
+    {
+        var value = text.Value;
+        var truncate = text.TruncateLines;
+        painter.BeginQuads();
+        for (var li = 0; li < lines.Count; li++)
+        {
+            var line = lines[li];
+            var y = top + li * lineHeight + offset.Y;
+            if (truncate && li > 0 && y + fontSize > size.Y + 0.5f) break;
+            var x = (column == 0 ? 0f : column == 1 ? (size.X - line.Width) * 0.5f : size.X - line.Width) + offset.X;
+            var end = line.Start + line.Length;
+            for (var i = line.Start; i < end; i++)
+            {
+                var ch = value[i];
+                if (ch != ' ')
+                {
+                    var index = atlas.Find(ch);
+                    if (index >= 0)
+                    {
+                        ref readonly var glyph = ref atlas[index];
+                        var gx = x + glyph.OffsetX * k;
+                        var gy = y + glyph.OffsetY * k;
+                        if (snap)
+                        {
+                            // Land each glyph on whole screen pixels: sharper edges at native size.
+                            gx += (MathF.Round(m.M11 * gx + m.M31) - (m.M11 * gx + m.M31)) / m.M11;
+                            gy += (MathF.Round(m.M22 * gy + m.M32) - (m.M22 * gy + m.M32)) / m.M22;
+                        }
+                        painter.TexturedQuad(gx, gy, glyph.Width * k, glyph.Height * k, glyph.U0, glyph.V0, glyph.U1, glyph.V1, color);
+                    }
+                }
+                x += metrics.Advance(ch) * fontSize;
+            }
+        }
+        painter.EndQuads();
+    }
+
+    private void DrawFocus(Selectable focused, RectTransform rt)
+    {
+        PushElement(rt, out _);
+        var size = rt.LayoutRect.Size;
+        var gap = UiTheme.FocusOutlineGap;
+        var width = UiTheme.FocusOutlineWidth;
+        var radius = (focused.TargetGraphic as Image)?.CornerRadius ?? 0f;
+        var outer = new Rect(-gap - width, -gap - width, size.X + 2f * (gap + width), size.Y + 2f * (gap + width));
+        var pulse = 0.8f + 0.2f * MathF.Sin(Time.RealtimeSinceStartup * 5f);
+        painter.SetSolid(UiTheme.FocusOutline);
+        painter.PathRoundedRect(outer, radius + gap + width);
+        painter.InnerRoundedRect(outer, radius + gap + width, width);
+        painter.FillRing(pulse * rt.LayoutAlpha);
+        Rlgl.PopMatrix();
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        textures.Dispose();
+    }
+}

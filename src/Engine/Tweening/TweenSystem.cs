@@ -1,0 +1,79 @@
+using TalvaroRacer.Engine.Core;
+
+namespace TalvaroRacer.Engine.Tweening;
+
+/// <summary>Advances every tween once per frame, after the frame's routines, in the order they were added.</summary>
+public sealed class TweenSystem : IFrameExtension
+{
+    private readonly List<Tween> tweens = new();
+
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < tweens.Count; i++) if (tweens[i].IsActive) n++;
+            return n;
+        }
+    }
+
+    internal static TweenSystem Current
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            var system = runtime.GetExtension<TweenSystem>();
+            if (system != null) return system;
+            system = new TweenSystem();
+            runtime.AddExtension(system);
+            return system;
+        }
+    }
+
+    internal void Add(Tween tween) => tweens.Add(tween);
+
+    internal void RemoveAllOf(GameObject owner)
+    {
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            if (tweens[i].Owner == owner) tweens[i].IsActive = false;
+        }
+    }
+
+    void IFrameExtension.Update()
+    {
+        var runtime = Runtime.Current;
+        var scaled = runtime.ScaledDelta;
+        var real = runtime.UnscaledDelta;
+        // Tweens added by a callback below start on the next frame.
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (!tween.IsActive) continue;
+            if (tween.Owner.IsDestroyed)
+            {
+                tween.IsActive = false;
+                continue;
+            }
+            try
+            {
+                if (!tween.Advance(scaled, real)) continue;
+                try
+                {
+                    tween.Complete();
+                }
+                finally
+                {
+                    tween.IsActive = false;
+                }
+            }
+            catch (Exception e)
+            {
+                tween.IsActive = false;
+                runtime.Log.Exception(e, $"tween on '{tween.Owner.Name}'");
+            }
+        }
+        tweens.RemoveAll(static t => !t.IsActive);
+    }
+}

@@ -1,0 +1,282 @@
+using System.Globalization;
+using System.Numerics;
+using TalvaroRacer.Engine.Rendering;
+
+namespace TalvaroRacer.Engine.UI;
+
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
+
+/// <summary>Legibility aid drawn behind the letters.</summary>
+public enum TextEffect
+{
+    None,
+    /// <summary>A copy offset by <see cref="Text.EffectDistance"/> (down and right).</summary>
+    Shadow,
+    /// <summary>A ring of copies all around, <see cref="Text.EffectDistance"/> thick.</summary>
+    Outline,
+}
+
+/// <summary>One laid-out line: a slice of the text and its width in reference units.</summary>
+public readonly record struct TextLine(int Start, int Length, float Width);
+
+/// <summary>
+/// A label in the shipped font. It re-lays itself out only when its text, its size settings or its box change;
+/// the number setters format only when the number changes, so unchanged HUD values cost nothing per frame.
+/// With <see cref="BestFit"/> the size shrinks (down to <see cref="MinFontSize"/>) until the text fits its box.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly List<TextLine> lines = new();
+    private string value = "";
+    private float fontSize = 24f;
+    private bool bold;
+    private bool wrap = true;
+    private bool bestFit = true;
+    private float minFontSize = 10f;
+    private float lineSpacing = 1f;
+    private bool layoutDirty = true;
+    private Vector2 layoutBox = new(-1f, -1f);
+    private float resolvedSize;
+    private string? lastFormat;
+    private long lastNumberBits;
+    private byte lastNumberKind;
+
+    /// <summary>The string shown. Setting an equal string changes nothing.</summary>
+    public string Value
+    {
+        get => value;
+        set => SetText(value);
+    }
+
+    /// <summary>Height from ascender to descender, in reference units.</summary>
+    public float FontSize { get => fontSize; set => Set(ref fontSize, Math.Max(1f, value)); }
+
+    public bool Bold { get => bold; set => Set(ref bold, value); }
+    public bool Wrap { get => wrap; set => Set(ref wrap, value); }
+    public bool BestFit { get => bestFit; set => Set(ref bestFit, value); }
+    public float MinFontSize { get => minFontSize; set => Set(ref minFontSize, Math.Max(1f, value)); }
+
+    /// <summary>Multiplies the distance between lines.</summary>
+    public float LineSpacing { get => lineSpacing; set => Set(ref lineSpacing, value); }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Lines that do not fit the box are not drawn.</summary>
+    public bool TruncateLines { get; set; }
+
+    public TextEffect Effect { get; set; }
+    public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>Outline thickness or shadow offset in reference units.</summary>
+    public float EffectDistance { get; set; } = 2f;
+
+    public UiFont Font => UiFonts.Get(bold);
+
+    /// <summary>How many times the shown string has changed; a counter for tests and profiling.</summary>
+    public int ChangeCount { get; private set; }
+
+    /// <summary>The font size actually used after best fit, for the current box.</summary>
+    public float ResolvedFontSize
+    {
+        get
+        {
+            EnsureLayout(RectTransform.Size);
+            return resolvedSize;
+        }
+    }
+
+    /// <summary>The laid-out lines for the current box.</summary>
+    public IReadOnlyList<TextLine> Lines
+    {
+        get
+        {
+            EnsureLayout(RectTransform.Size);
+            return lines;
+        }
+    }
+
+    /// <summary>Width of the widest line at <see cref="FontSize"/> without wrapping.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var metrics = Font.Metrics;
+            float best = 0f, current = 0f;
+            foreach (var c in value)
+            {
+                if (c == '\n') { best = MathF.Max(best, current); current = 0f; continue; }
+                current += metrics.Advance(c);
+            }
+            return MathF.Max(best, current) * fontSize;
+        }
+    }
+
+    public void SetText(string? text)
+    {
+        text ??= "";
+        lastFormat = null;
+        if (ReferenceEquals(text, value) || text == value) return;
+        value = text;
+        ChangeCount++;
+        layoutDirty = true;
+    }
+
+    /// <summary>Shows a number with a format ("D7" or a composite "{0:D7}"), formatting only when it changes.</summary>
+    public void SetNumber(int number, string format)
+    {
+        if (Same(1, number, format)) return;
+        SetText(Format(number, format));
+        Remember(1, number, format);
+    }
+
+    public void SetNumber(long number, string format)
+    {
+        if (Same(2, number, format)) return;
+        SetText(Format(number, format));
+        Remember(2, number, format);
+    }
+
+    public void SetNumber(float number, string format)
+    {
+        var bits = BitConverter.SingleToInt32Bits(number);
+        if (Same(3, bits, format)) return;
+        SetText(Format(number, format));
+        Remember(3, bits, format);
+    }
+
+    private bool Same(byte kind, long bits, string format) =>
+        lastNumberKind == kind && lastNumberBits == bits && ReferenceEquals(lastFormat, format);
+
+    private void Remember(byte kind, long bits, string format)
+    {
+        lastNumberKind = kind;
+        lastNumberBits = bits;
+        lastFormat = format;
+    }
+
+    private static string Format<T>(T number, string format) where T : IFormattable =>
+        format.Contains('{')
+            ? string.Format(CultureInfo.InvariantCulture, format, number)
+            : number.ToString(format, CultureInfo.InvariantCulture);
+
+    private void Set<T>(ref T field, T newValue)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, newValue)) return;
+        field = newValue;
+        layoutDirty = true;
+    }
+
+    /// <summary>Lays the text out for a box of this size, unless nothing changed since the last time.</summary>
+    internal List<TextLine> EnsureLayout(Vector2 box)
+    {
+        if (!layoutDirty && box == layoutBox) return lines;
+        layoutDirty = false;
+        layoutBox = box;
+        var metrics = Font.Metrics;
+        var size = fontSize;
+        if (bestFit && !Fits(metrics, size, box))
+        {
+            // Largest whole size that fits; the minimum when nothing does.
+            var lo = (int)MathF.Ceiling(minFontSize);
+            var hi = (int)MathF.Floor(fontSize) - 1;
+            var best = Math.Min(lo, (int)fontSize);
+            while (lo <= hi)
+            {
+                var mid = (lo + hi) / 2;
+                if (Fits(metrics, mid, box)) { best = mid; lo = mid + 1; }
+                else hi = mid - 1;
+            }
+            size = best;
+        }
+        resolvedSize = size;
+        Layout(metrics, size, box.X, lines);
+        return lines;
+    }
+
+    /// <summary>The size chosen by the latest layout (drawing reads it right after <see cref="EnsureLayout"/>).</summary>
+    internal float LayoutFontSize => resolvedSize;
+
+    /// <summary>Distance from one baseline to the next at the given size.</summary>
+    internal float LineHeight(float size) => size * (1f + Font.Metrics.LineGap) * lineSpacing;
+
+    /// <summary>Height of the block of lines at the resolved size.</summary>
+    internal float BlockHeight(int lineCount) =>
+        lineCount <= 0 ? 0f : LineHeight(resolvedSize) * (lineCount - 1) + resolvedSize;
+
+    private bool Fits(FontMetrics metrics, float size, Vector2 box)
+    {
+        var broke = Layout(metrics, size, box.X, lines);
+        if (broke) return false;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Width > box.X + 0.01f) return false;
+        }
+        var height = lines.Count == 0 ? 0f : LineHeight(size) * (lines.Count - 1) + size;
+        return height <= box.Y + 0.01f;
+    }
+
+    /// <summary>Breaks the text into lines; true when a word had to be split because it was wider than the box.</summary>
+    private bool Layout(FontMetrics metrics, float size, float maxWidth, List<TextLine> into)
+    {
+        into.Clear();
+        var text = value;
+        var brokeWord = false;
+        var lineStart = 0;
+        var width = 0f;
+        var lastSpace = -1;
+        var widthAtSpace = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '\n')
+            {
+                into.Add(new TextLine(lineStart, i - lineStart, TrimmedWidth(metrics, size, lineStart, i)));
+                lineStart = i + 1;
+                width = 0f;
+                lastSpace = -1;
+                continue;
+            }
+            var advance = metrics.Advance(c) * size;
+            if (wrap && c != ' ' && width + advance > maxWidth + 0.01f && i > lineStart)
+            {
+                if (lastSpace >= lineStart)
+                {
+                    into.Add(new TextLine(lineStart, lastSpace - lineStart, TrimmedWidth(metrics, size, lineStart, lastSpace)));
+                    lineStart = lastSpace + 1;
+                    width -= widthAtSpace;
+                }
+                else
+                {
+                    into.Add(new TextLine(lineStart, i - lineStart, width));
+                    lineStart = i;
+                    width = 0f;
+                    brokeWord = true;
+                }
+                lastSpace = -1;
+            }
+            if (c == ' ')
+            {
+                lastSpace = i;
+                widthAtSpace = width + advance;
+            }
+            width += advance;
+        }
+        if (lineStart < text.Length || into.Count == 0 || text.EndsWith('\n'))
+            into.Add(new TextLine(lineStart, text.Length - lineStart, TrimmedWidth(metrics, size, lineStart, text.Length)));
+        return brokeWord;
+    }
+
+    private float TrimmedWidth(FontMetrics metrics, float size, int start, int end)
+    {
+        var text = value;
+        while (end > start && text[end - 1] == ' ') end--;
+        var w = 0f;
+        for (var i = start; i < end; i++) w += metrics.Advance(text[i]);
+        return w * size;
+    }
+}

@@ -1,0 +1,514 @@
+using System.Numerics;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Input;
+
+namespace TalvaroRacer.Engine.UI;
+
+/// <summary>
+/// The UI's per-frame work, headless as well as in a window: lays out every running canvas, hit-tests the pointer
+/// (topmost first), sends pointer events, moves keyboard and gamepad focus and presses the focused widget.
+/// </summary>
+public sealed class UiSystem : IFrameExtension
+{
+    private const float DragThresholdPixels = 8f;
+    private const float RepeatDelaySeconds = 0.4f;
+    private const float RepeatEverySeconds = 0.12f;
+
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Selectable> selectables = new();
+    private readonly List<Graphic> hitList = new();
+    private readonly List<RectTransform> modalRoots = new();
+    private readonly List<IModalLayer?> modalHandlers = new();
+    private readonly PointerEvent pointer = new();
+    private int registrations;
+    private int layoutStamp;
+    private Vector2 lastPointer;
+    private Component? hovered;
+    private Component? pressTarget;
+    private IDragHandler? dragTarget;
+    private bool dragging;
+    private MoveDirection? heldDirection;
+    private double nextRepeatAt;
+
+    /// <summary>The UI system of the running engine, created on first use.</summary>
+    public static UiSystem Current
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            var ui = runtime.GetExtension<UiSystem>();
+            if (ui != null) return ui;
+            ui = new UiSystem();
+            runtime.AddExtension(ui);
+            return ui;
+        }
+    }
+
+    /// <summary>Running root canvases in drawing order (ascending sort order).</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The widget with keyboard and gamepad focus, if any.</summary>
+    public Selectable? Focused { get; private set; }
+
+    /// <summary>Whether the focus outline shows: the last thing used was the keyboard or a gamepad.</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>Arrow keys and the d-pad move the focus; off during play if the HUD should ignore them.</summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>True when the pointer is over a graphic that catches it this frame.</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>The topmost modal layer, if one is open: input outside it goes nowhere.</summary>
+    public RectTransform? ModalRoot => modalRoots.Count > 0 ? modalRoots[^1] : null;
+
+    internal int LayoutStamp => layoutStamp;
+
+    void IFrameExtension.Update()
+    {
+        LayoutPass();
+        ProcessPointer();
+        ProcessNavigation();
+        var dt = Time.UnscaledDeltaTime;
+        for (var i = 0; i < selectables.Count; i++) selectables[i].AdvanceTint(dt);
+    }
+
+    // ---- registration ----
+
+    internal void Register(Canvas canvas)
+    {
+        if (canvases.Contains(canvas)) return;
+        canvas.RegistrationOrder = registrations++;
+        canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Register(Selectable s)
+    {
+        if (!selectables.Contains(s)) selectables.Add(s);
+    }
+
+    internal void Unregister(Selectable s)
+    {
+        selectables.Remove(s);
+        if (Focused == s) Focused = null;
+        if (hovered == s) hovered = null;
+        if (pressTarget == s) pressTarget = null;
+    }
+
+    // ---- focus and modal layers ----
+
+    public void SetFocus(Selectable? selectable, bool visible = true)
+    {
+        Focused = selectable;
+        FocusVisible = selectable != null && visible;
+        if (selectable != null && visible)
+            UiObjects.InParents<ScrollRect>(selectable.GameObject)?.EnsureVisible(selectable.RectTransform);
+    }
+
+    /// <summary>Opens a modal layer: only widgets below <paramref name="root"/> get input until it is popped.</summary>
+    public void PushModal(RectTransform root, IModalLayer? handler = null)
+    {
+        modalRoots.Add(root);
+        modalHandlers.Add(handler);
+    }
+
+    public void PopModal(RectTransform root)
+    {
+        var i = modalRoots.LastIndexOf(root);
+        if (i < 0) return;
+        modalRoots.RemoveAt(i);
+        modalHandlers.RemoveAt(i);
+    }
+
+    // ---- layout ----
+
+    /// <summary>Computes every element's screen placement, opacity and input state; the renderer calls it again before drawing.</summary>
+    public void LayoutPass()
+    {
+        layoutStamp++;
+        SortCanvases();
+        hitList.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || RectTransform.FindParentRect(canvas.Transform) != null) continue;
+            var root = canvas.GameObject;
+            Walk(root, RectTransform.RootMatrix(), default, 1f, true, true, default, false, isRoot: true);
+        }
+        DropClosedModals();
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and the list is nearly always already sorted.
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Before(c, canvases[j]))
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.RegistrationOrder < b.RegistrationOrder);
+
+    private void Walk(GameObject obj, Matrix3x2 parentMatrix, Rect parentRect, float alpha, bool blocks, bool interactable,
+        Rect clip, bool hasClip, bool isRoot)
+    {
+        if (!obj.ActiveSelf) return;
+        obj.GetComponent<StackLayout>()?.Arrange();
+        var rt = obj.GetComponent<RectTransform>();
+        Matrix3x2 matrix;
+        Rect rect;
+        if (rt == null) { matrix = parentMatrix; rect = parentRect; }
+        else if (isRoot)
+        {
+            matrix = parentMatrix;
+            var size = RectTransform.RootSize();
+            rect = new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
+        }
+        else
+        {
+            rect = rt.RectIn(parentRect);
+            matrix = rt.LocalToParent(parentRect) * parentMatrix;
+        }
+
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group != null)
+        {
+            alpha *= group.Alpha;
+            blocks &= group.BlocksRaycasts;
+            interactable &= group.Interactable;
+        }
+        if (alpha <= 0.001f) return;
+
+        if (rt != null)
+        {
+            rt.LayoutMatrix = matrix;
+            rt.LayoutRect = rect;
+            rt.LayoutAlpha = alpha;
+            rt.LayoutBlocksRaycasts = blocks;
+            rt.LayoutInteractable = interactable;
+            rt.LayoutClip = clip;
+            rt.LayoutHasClip = hasClip;
+            rt.LayoutFrame = layoutStamp;
+        }
+
+        if (blocks)
+        {
+            var components = obj.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } g) hitList.Add(g);
+            }
+        }
+
+        if (rt != null && obj.GetComponent<RectMask>() != null)
+        {
+            Span<Vector2> corners = stackalloc Vector2[4];
+            RectTransform.Corners(rect, matrix, corners);
+            var bounds = RectTransform.Bounds(corners);
+            clip = hasClip ? Rect.Intersect(clip, bounds) : bounds;
+            hasClip = true;
+        }
+
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            Walk(children[i].GameObject, matrix, rect, alpha, blocks, interactable, clip, hasClip, isRoot: false);
+    }
+
+    private void DropClosedModals()
+    {
+        for (var i = modalRoots.Count - 1; i >= 0; i--)
+        {
+            var root = modalRoots[i];
+            if (root.IsDestroyed || !root.GameObject.ActiveInHierarchy)
+            {
+                modalRoots.RemoveAt(i);
+                modalHandlers.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Whether the element was laid out and shown in the latest layout pass.</summary>
+    internal bool IsShown(RectTransform rt) => rt.LayoutFrame == layoutStamp;
+
+    // ---- hit-testing ----
+
+    /// <summary>The topmost graphic under a screen point that catches the pointer, from the latest layout pass.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        for (var i = hitList.Count - 1; i >= 0; i--)
+        {
+            var g = hitList[i];
+            if (Hits(g, screenPoint)) return g;
+        }
+        return null;
+    }
+
+    /// <summary>Every graphic under the point, topmost first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
+    {
+        results.Clear();
+        for (var i = hitList.Count - 1; i >= 0; i--)
+        {
+            if (Hits(hitList[i], screenPoint)) results.Add(hitList[i]);
+        }
+    }
+
+    private static bool Hits(Graphic g, Vector2 p)
+    {
+        var rt = g.RectTransform;
+        if (rt.LayoutHasClip && !rt.LayoutClip.Contains(p)) return false;
+        return RectTransform.Contains(rt.LayoutRect, rt.LayoutMatrix, p);
+    }
+
+    private bool InsideModal(GameObject obj)
+    {
+        var root = ModalRoot;
+        return root == null || UiObjects.IsBelow(obj.Transform, root.Transform);
+    }
+
+    /// <summary>The nearest component of the type on the object or its parents.</summary>
+    private static T? Handler<T>(GameObject? obj) where T : class
+    {
+        for (var t = obj?.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T h && components[i].IsActiveAndEnabled) return h;
+            }
+        }
+        return null;
+    }
+
+    private static Component? PressHandler(GameObject? obj)
+    {
+        for (var t = obj?.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.IsActiveAndEnabled && c is IPointerDownHandler or IPointerClickHandler) return c;
+            }
+        }
+        return null;
+    }
+
+    // ---- pointer ----
+
+    private void ProcessPointer()
+    {
+        var input = Runtime.Current.Input;
+        var position = input.MousePosition;
+        pointer.Delta = position - lastPointer;
+        pointer.Position = position;
+        pointer.ScrollDelta = input.MouseWheel;
+        lastPointer = position;
+
+        var hit = Raycast(position);
+        IsPointerOverUi = hit != null;
+        var outsideModal = hit != null ? !InsideModal(hit.GameObject) : ModalRoot != null;
+        var target = outsideModal ? null : hit?.GameObject;
+
+        var enter = Handler<IPointerEnterHandler>(target) as Component;
+        if (enter != hovered)
+        {
+            (hovered as IPointerExitHandler)?.OnPointerExit(pointer);
+            hovered = enter;
+            (enter as IPointerEnterHandler)?.OnPointerEnter(pointer);
+        }
+
+        if (input.WentDown(MouseButton.Left))
+        {
+            FocusVisible = false;
+            if (outsideModal)
+            {
+                modalHandlers[^1]?.OnOutsidePress();
+            }
+            else
+            {
+                pointer.PressPosition = position;
+                dragging = false;
+                pressTarget = PressHandler(target);
+                dragTarget = Handler<IDragHandler>(target);
+                (pressTarget as IPointerDownHandler)?.OnPointerDown(pointer);
+                if (pressTarget is Selectable s) SetFocus(s, visible: false);
+            }
+        }
+
+        if (input.IsDown(MouseButton.Left) && !input.WentDown(MouseButton.Left))
+        {
+            if (!dragging && dragTarget != null && Vector2.Distance(position, pointer.PressPosition) > DragThresholdPixels)
+            {
+                dragging = true;
+                dragTarget.OnBeginDrag(pointer);
+                if (pressTarget != null && !ReferenceEquals(pressTarget, dragTarget))
+                {
+                    // The drag belongs to the scroll view now: the button under the finger is not clicked.
+                    (pressTarget as IPointerUpHandler)?.OnPointerUp(pointer);
+                    pressTarget = null;
+                }
+            }
+            if (dragging && pointer.Delta != Vector2.Zero) dragTarget!.OnDrag(pointer);
+        }
+
+        if (input.WentUp(MouseButton.Left))
+        {
+            if (dragging) dragTarget?.OnEndDrag(pointer);
+            var pressed = pressTarget;
+            pressTarget = null;
+            if (pressed != null && !pressed.IsDestroyed)
+            {
+                (pressed as IPointerUpHandler)?.OnPointerUp(pointer);
+                if (!dragging && ReferenceEquals(PressHandler(target), pressed)) (pressed as IPointerClickHandler)?.OnPointerClick(pointer);
+            }
+            dragging = false;
+            dragTarget = null;
+        }
+
+        if (pointer.ScrollDelta != 0f && target != null) Handler<IScrollHandler>(target)?.OnScroll(pointer);
+    }
+
+    // ---- keyboard and gamepad ----
+
+    private void ProcessNavigation()
+    {
+        var input = Runtime.Current.Input;
+        if (ModalRoot != null && Input.Input.BackPressed)
+        {
+            modalHandlers[^1]?.OnOutsidePress();
+            return;
+        }
+        if (!NavigationEnabled) return;
+
+        var direction = ReadDirection(input);
+        if (direction is { } dir)
+        {
+            var focusOk = Focused != null && IsEligible(Focused);
+            if (!focusOk) SetFocus(FindDefault(), visible: true);
+            else if (!FocusVisible) SetFocus(Focused, visible: true);
+            else if (Focused is IMoveHandler mover && mover.OnMove(dir)) { }
+            else
+            {
+                var next = FindNearest(Focused!, dir);
+                if (next != null) SetFocus(next, visible: true);
+            }
+        }
+
+        if (Input.Input.SubmitPressed && Focused != null && FocusVisible && IsEligible(Focused))
+            (Focused as ISubmitHandler)?.OnSubmit();
+    }
+
+    private MoveDirection? ReadDirection(InputState input)
+    {
+        MoveDirection? pressed = null;
+        MoveDirection? held = null;
+        Check(MoveDirection.Left, input.WentDown(Key.Left) || input.WentDown(GamepadButton.DPadLeft),
+            input.IsDown(Key.Left) || input.IsDown(GamepadButton.DPadLeft) || input.Axis(GamepadAxis.LeftX) < -0.5f);
+        Check(MoveDirection.Right, input.WentDown(Key.Right) || input.WentDown(GamepadButton.DPadRight),
+            input.IsDown(Key.Right) || input.IsDown(GamepadButton.DPadRight) || input.Axis(GamepadAxis.LeftX) > 0.5f);
+        Check(MoveDirection.Up, input.WentDown(Key.Up) || input.WentDown(GamepadButton.DPadUp),
+            input.IsDown(Key.Up) || input.IsDown(GamepadButton.DPadUp) || input.Axis(GamepadAxis.LeftY) < -0.5f);
+        Check(MoveDirection.Down, input.WentDown(Key.Down) || input.WentDown(GamepadButton.DPadDown),
+            input.IsDown(Key.Down) || input.IsDown(GamepadButton.DPadDown) || input.Axis(GamepadAxis.LeftY) > 0.5f);
+
+        var now = Runtime.Current.RealTime;
+        if (held == null)
+        {
+            heldDirection = null;
+            return null;
+        }
+        if (pressed != null || held != heldDirection)
+        {
+            heldDirection = held;
+            nextRepeatAt = now + RepeatDelaySeconds;
+            return pressed ?? held;
+        }
+        if (now >= nextRepeatAt)
+        {
+            nextRepeatAt += RepeatEverySeconds;
+            if (nextRepeatAt < now) nextRepeatAt = now + RepeatEverySeconds;
+            return held;
+        }
+        return null;
+
+        void Check(MoveDirection d, bool wentDown, bool isDown)
+        {
+            if (wentDown) pressed ??= d;
+            if (isDown) held ??= d;
+        }
+    }
+
+    /// <summary>A widget the focus may move to: shown, interactable, navigable and inside the open modal layer.</summary>
+    public bool IsEligible(Selectable s)
+    {
+        if (s.IsDestroyed || !s.IsActiveAndEnabled || !s.Navigable || !s.Interactable) return false;
+        var rt = s.RectTransform;
+        return IsShown(rt) && rt.LayoutInteractable && rt.LayoutBlocksRaycasts && InsideModal(s.GameObject);
+    }
+
+    private Selectable? FindDefault()
+    {
+        Selectable? best = null;
+        var bestPos = Vector2.Zero;
+        for (var i = 0; i < selectables.Count; i++)
+        {
+            var s = selectables[i];
+            if (!IsEligible(s)) continue;
+            var c = Center(s);
+            // Reading order: the top row first (rows 16 px apart count as one), then from the left.
+            if (best == null || c.Y < bestPos.Y - 16f || (MathF.Abs(c.Y - bestPos.Y) <= 16f && c.X < bestPos.X))
+            {
+                best = s;
+                bestPos = c;
+            }
+        }
+        return best;
+    }
+
+    private Selectable? FindNearest(Selectable from, MoveDirection direction)
+    {
+        var dir = direction switch
+        {
+            MoveDirection.Left => new Vector2(-1f, 0f),
+            MoveDirection.Right => new Vector2(1f, 0f),
+            MoveDirection.Up => new Vector2(0f, -1f),
+            _ => new Vector2(0f, 1f),
+        };
+        var origin = Center(from);
+        Selectable? best = null;
+        var bestScore = 0f;
+        for (var i = 0; i < selectables.Count; i++)
+        {
+            var s = selectables[i];
+            if (s == from || !IsEligible(s)) continue;
+            var d = Center(s) - origin;
+            var along = Vector2.Dot(d, dir);
+            if (along <= 0.5f) continue;
+            // Favour what lies straight ahead and near: cosine of the angle over the distance.
+            var score = along / d.LengthSquared();
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        return best;
+    }
+
+    private static Vector2 Center(Selectable s)
+    {
+        var rt = s.RectTransform;
+        return Vector2.Transform(rt.LayoutRect.Center, rt.LayoutMatrix);
+    }
+}
