@@ -2,6 +2,8 @@ using Raylib_cs;
 using TalvaroRacer.Engine.Core;
 using Rl = Raylib_cs.Raylib;
 
+using TalvaroRacer.Engine.Raylib.Ui;
+
 namespace TalvaroRacer.Engine.Raylib;
 
 /// <summary>The desktop window: opens it, runs one engine frame per drawn frame, paces to the target frame rate, closes it.</summary>
@@ -28,6 +30,7 @@ public sealed unsafe class RaylibHost : IDisposable
         // Esc is the game's back key, not a way out.
         Rl.SetExitKey(KeyboardKey.Null);
         Renderer = new SceneRenderer();
+        UiRenderer.Install();
 
         Rl.InitAudioDevice();
         audioReady = Rl.IsAudioDeviceReady();
@@ -95,6 +98,7 @@ public sealed unsafe class RaylibHost : IDisposable
         // Closing the window ends the game: stores get their last chance to save.
         runtime.RaiseQuitting();
         Renderer.Dispose();
+        UiRenderer.Instance.Dispose();
         if (audioReady) Rl.CloseAudioDevice();
         Rl.CloseWindow();
     }
