@@ -249,6 +249,7 @@ public class ScoreManagerTests
         run.SetWrongWay(true);
         run.SetDistance(3000f);
         run.CloseCall();
+        run.SlowMotion.OnClick();
         run.StepSeconds(1f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
