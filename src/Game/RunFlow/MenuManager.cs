@@ -1,3 +1,4 @@
+using TalvaroRacer.Game.Scoring;
 using System.Collections;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;

@@ -17,6 +17,8 @@ public sealed class SoundManager : Component
 
     public static void PlaySfx(string sfxName) => LastSfx = sfxName;
 
+    public static void PlayBonusSfx(string sfxName) => LastSfx = sfxName;
+
     public static void StopBonusSfx() { }
 
     public static void PauseBonusSfx() { }

@@ -72,7 +72,7 @@ public class SceneFlowTests
         Assert.Equal("TimeAttack", report["mode"]);
         Assert.True((float)report["distance"]! > 0f);
         Assert.True((float)report["speed"]! > 22.9f);
-        Assert.Equal(0, report["score"]);
+        Assert.True((int)report["score"]! > 0, "a time-attack run scores its distance");
         foreach (var key in new[] { "gear", "rpm", "closeCalls", "crashes", "continuesOffered" }) Assert.True(report.ContainsKey(key));
     }
 }
