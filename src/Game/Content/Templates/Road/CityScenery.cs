@@ -141,7 +141,8 @@ internal static class CityScenery
         var concrete = b.Look.Night ? new Color(0.22f, 0.22f, 0.25f) : new Color(0.68f, 0.67f, 0.64f);
         var under = SceneryKit.Darker(concrete, 0.55f);
         b.Body.Box(-60f, 60f, 6.8f, 8.0f, -6f, 6f, concrete, concrete, concrete, concrete);
-        b.Body.Ground(-60f, 60f, -6f, 6f, 6.79f, under);
+        // The soffit faces down at the cars passing under it.
+        b.Body.Face(new(-60f, 6.8f, -6f), new(-60f, 6.8f, 6f), new(60f, 6.8f, 6f), new(60f, 6.8f, -6f), new(0f, 7.5f, 0f), under);
         for (var side = -1; side <= 1; side += 2)
         {
             var (p0, p1) = RoadSurface.Span(side, 9.2f, 10.6f);
@@ -158,6 +159,10 @@ internal static class CityScenery
             b.Lit.Panel(new Vector3(x, 7.4f, -6.03f), -Vector3.UnitZ, 0.9f, 0.1f, b.Look.LampHead);
         }
         b.Body.Box(-5.2f, -0.8f, 5.3f, 6.6f, -6.2f, -6.05f, new Color(0.1f, 0.35f, 0.2f));
-        b.Lit.Panel(new Vector3(-3f, 5.95f, -6.22f), -Vector3.UnitZ, 1.9f, 0.45f, new Color(0.85f, 0.92f, 0.88f));
+        for (var line = 0; line < 2; line++)
+        {
+            b.Lit.Panel(new Vector3(-3.2f + line * 0.5f, 6.25f - line * 0.45f, -6.22f), -Vector3.UnitZ, 1.5f - line * 0.4f, 0.09f,
+                new Color(0.85f, 0.92f, 0.88f));
+        }
     }
 }
