@@ -198,7 +198,7 @@ public sealed class RoadController : Component
         return (best * unitMult / 1000f).ToString("F1", CultureInfo.InvariantCulture) + " " + unit;
     }
 
-    private void UpdateTrafficDensity()
+    internal void UpdateTrafficDensity()
     {
         var traffic = trafficCarController;
         if (traffic == null) return;
