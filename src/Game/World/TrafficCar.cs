@@ -30,6 +30,9 @@ public sealed class TrafficCar : Component
     public MeshRenderer[] rearLights = Array.Empty<MeshRenderer>();
     public MeshRenderer[] rightSignalLights = Array.Empty<MeshRenderer>();
     public MeshRenderer[] leftSignalLights = Array.Empty<MeshRenderer>();
+
+    /// <summary>Headlights and tail lamps that glow on night roads (below "Lights/RunningLights").</summary>
+    public MeshRenderer[] runningLights = Array.Empty<MeshRenderer>();
     public bool destroyed;
     public Rigidbody? carRigidbody;
     public GameObject? logicColliderObject;
@@ -78,10 +81,11 @@ public sealed class TrafficCar : Component
         rearLights = RenderersBelow("Lights/BrakeLights");
         rightSignalLights = RenderersBelow("Lights/RightSignals");
         leftSignalLights = RenderersBelow("Lights/LeftSignals");
+        runningLights = RenderersBelow("Lights/RunningLights");
         var all = new List<MeshRenderer>();
         GameObject.GetComponentsInChildren(all, includeInactive: true);
         all.RemoveAll(r => Array.IndexOf(rearLights, r) >= 0 || Array.IndexOf(rightSignalLights, r) >= 0 ||
-                           Array.IndexOf(leftSignalLights, r) >= 0);
+                           Array.IndexOf(leftSignalLights, r) >= 0 || Array.IndexOf(runningLights, r) >= 0);
         bodyRenderers = all.ToArray();
         signalWait = new WaitForSeconds(signalDuration);
     }
@@ -201,6 +205,9 @@ public sealed class TrafficCar : Component
         }
     }
 
+    /// <summary>Night roads light every car's headlights and tail lamps.</summary>
+    public void SetRunningLights(bool on) => SetGroup(runningLights, on ? 1f : 0f);
+
     public void TurnOnBrakes() { brakesOn = true; SetGroup(rearLights, 1f); }
     public void TurnOffBrakes() { brakesOn = false; SetGroup(rearLights, 0f); }
     public void TurnOnRightSignal() { rightOn = true; SetGroup(rightSignalLights, 1f); }
@@ -227,6 +234,7 @@ public sealed class TrafficCar : Component
         ShowGroup(rearLights);
         ShowGroup(rightSignalLights);
         ShowGroup(leftSignalLights);
+        ShowGroup(runningLights);
     }
 
     private void ShowGroup(MeshRenderer[] group)

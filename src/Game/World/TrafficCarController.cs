@@ -27,6 +27,9 @@ public sealed class TrafficCarController : Component
     public float rangeSolution;
     public int trafficDensity = 1;
 
+    /// <summary>Traffic drives with its lights on (night roads).</summary>
+    public bool runningLights;
+
     private float fastestTemplateSpeed;
 
     /// <summary>
@@ -143,6 +146,7 @@ public sealed class TrafficCarController : Component
         var obj = ObjectPool.Spawn(template, mapRoot!.Transform, Vector3.Zero, Quaternion.Identity);
         var car = obj.GetComponent<TrafficCar>()!;
         car.spawner = this;
+        car.SetRunningLights(runningLights);
         fastestTemplateSpeed = Math.Max(fastestTemplateSpeed, MathF.Abs(car.actualSpeed));
         return car;
     }

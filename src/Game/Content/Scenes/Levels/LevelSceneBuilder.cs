@@ -97,6 +97,7 @@ internal static class LevelSceneBuilder
             objectPoolSize = 10,
             trafficCarConfig = TrafficCarTemplates.Config,
             mapRoot = mapRoot,
+            runningLights = look.Night,
         });
 
         var k = look.BlockKinds;

@@ -43,7 +43,7 @@ internal static class CityScenery
     {
         var night = b.Look.Night;
         var walls = night ? nightWalls : dayWalls;
-        var glass = night ? new Color(0.05f, 0.06f, 0.09f) : new Color(0.2f, 0.3f, 0.4f);
+        var glass = night ? new Color(0.07f, 0.08f, 0.13f) : new Color(0.2f, 0.3f, 0.4f);
         var shops = b.Kind == "Shops";
         var z = -BlockContext.HalfLength + b.Range(0.5f, 3f, 20, side);
         var i = 0;

@@ -6,7 +6,7 @@ namespace TalvaroRacer.Game.Content.Templates.Road;
 /// <summary>The coast road at sunset: a promenade with low houses and palms on the left, beach and sea on the right.</summary>
 internal static class CoastScenery
 {
-    public static readonly Color Sea = new(0.3f, 0.3f, 0.52f);
+    public static readonly Color Sea = new(0.24f, 0.27f, 0.5f);
     public static readonly Color Sand = new(0.9f, 0.74f, 0.54f);
     private static readonly Color fronds = new(0.26f, 0.4f, 0.18f);
     private static readonly Color[] walls =

@@ -30,7 +30,7 @@ internal static class DesertScenery
                 var x = side * b.Range(20f, 120f, 156 + side, i);
                 var z = b.Range(-40f, 40f, 158 + side, i);
                 b.Body.AddCylinderY(new Vector3(x, -0.2f, z), b.Range(8f, 16f, 160 + side, i), b.Range(0.6f, 2f, 162 + side, i),
-                    new Color(0.86f, 0.69f, 0.45f), new Color(0.88f, 0.72f, 0.48f), 7, b.Range(3f, 6f, 164 + side, i));
+                    new Color(0.78f, 0.6f, 0.38f), new Color(0.8f, 0.63f, 0.4f), 7, b.Range(3f, 6f, 164 + side, i));
             }
         }
         TelephonePoles(b);

@@ -26,7 +26,7 @@ internal static class RoadSurface
             // Wet asphalt: the lamps streak on the road ahead.
             for (var z = -37.5f; z < BlockContext.HalfLength; z += 25f)
             {
-                for (var s = -1; s <= 1; s += 2) b.Glow.Ground(s * 6.3f - 0.35f, s * 6.3f + 0.35f, z - 7f, z + 2f, 0.011f, new Color(0.22f, 0.15f, 0.08f));
+                for (var s = -1; s <= 1; s += 2) b.Glow.Ground(s * 6.3f - 0.3f, s * 6.3f + 0.3f, z - 8f, z - 3.7f, 0.011f, new Color(0.12f, 0.09f, 0.06f));
             }
         }
     }
@@ -127,7 +127,10 @@ internal static class RoadSurface
             var (h0, h1) = Span(side, 6.2f, 7.0f);
             b.Body.Box(h0, h1, 7.72f, 7.9f, z - 0.2f, z + 0.2f, look.LampPost);
             b.Lit.Box(h0 + 0.04f, h1 - 0.04f, 7.66f, 7.72f, z - 0.16f, z + 0.16f, look.LampHead);
-            if (look.Night) b.Glow.Disc(new Vector3(side * 5.4f, 0.014f, z), 3.4f, new Color(0.3f, 0.2f, 0.09f));
+            if (!look.Night) continue;
+            // A pool of sodium light on the asphalt, brighter under the lamp.
+            b.Glow.Disc(new Vector3(side * 5.4f, 0.014f, z), 3.6f, new Color(0.062f, 0.054f, 0.05f));
+            b.Glow.Disc(new Vector3(side * 5.8f, 0.016f, z), 1.8f, new Color(0.1f, 0.08f, 0.058f));
         }
     }
 

@@ -7,6 +7,7 @@ namespace TalvaroRacer.Game.Content.Templates.Road;
 internal static class SceneryKit
 {
     public static readonly Color Trunk = new(0.32f, 0.22f, 0.14f);
+    private const float windowPitch = 1.9f;
 
     /// <summary>
     /// A building on one side of the road: a box with a band of glass per floor on the faces the driver sees (the one
@@ -25,23 +26,25 @@ internal static class SceneryKit
         for (var f = 0; f < floors; f++)
         {
             var y = 4.6f + f * floor;
-            b.Body.Panel(new Vector3(roadFaceX - side * 0.03f, y, (z0 + z1) * 0.5f), faceOut, width * 0.5f - 0.6f, 0.95f, glass);
-            b.Body.Panel(new Vector3((x0 + x1) * 0.5f, y, z0 - 0.03f), -Vector3.UnitZ, depth * 0.5f - 0.6f, 0.95f, glass);
+            // At night the glass keeps a faint glow of its own, so the towers read against the sky.
+            var bands = b.Look.Night ? b.Glow : b.Body;
+            bands.Panel(new Vector3(roadFaceX - side * 0.03f, y, (z0 + z1) * 0.5f), faceOut, width * 0.5f - 0.6f, 0.95f, glass);
+            bands.Panel(new Vector3((x0 + x1) * 0.5f, y, z0 - 0.03f), -Vector3.UnitZ, depth * 0.5f - 0.6f, 0.95f, glass);
             if (!b.Look.Night) continue;
             var lit = new Color(1f, 0.8f, 0.45f);
             var cool = new Color(0.72f, 0.84f, 1f);
-            for (var w = 0; w < (int)(width / 2.6f); w++)
+            for (var w = 0; w < (int)((width - 1.2f) / windowPitch); w++)
             {
-                if (ContentNoise.Value(key, f, w) > 0.34f) continue;
-                var z = z0 + 1.3f + w * 2.6f;
-                b.Glow.Panel(new Vector3(roadFaceX - side * 0.06f, y, z), faceOut, 0.8f, 0.7f,
+                if (ContentNoise.Value(key, f, w) > 0.3f) continue;
+                var z = z0 + 1.2f + (w + 0.5f) * windowPitch;
+                b.Glow.Panel(new Vector3(roadFaceX - side * 0.06f, y, z), faceOut, 0.55f, 0.55f,
                     ContentNoise.Value(key, f, w + 99) > 0.7f ? cool : lit);
             }
-            for (var w = 0; w < (int)(depth / 2.6f); w++)
+            for (var w = 0; w < (int)((depth - 1.2f) / windowPitch); w++)
             {
-                if (ContentNoise.Value(key + 7, f, w) > 0.3f) continue;
-                var x = MathF.Min(x0, x1) + 1.3f + w * 2.6f;
-                b.Glow.Panel(new Vector3(x, y, z0 - 0.06f), -Vector3.UnitZ, 0.8f, 0.7f, lit);
+                if (ContentNoise.Value(key + 7, f, w) > 0.28f) continue;
+                var x = MathF.Min(x0, x1) + 1.2f + (w + 0.5f) * windowPitch;
+                b.Glow.Panel(new Vector3(x, y, z0 - 0.06f), -Vector3.UnitZ, 0.55f, 0.55f, lit);
             }
         }
         // A darker shop storey at the foot of the building.

@@ -4,8 +4,9 @@ using TalvaroRacer.Game.Content.Templates.Road;
 
 namespace TalvaroRacer.Game.Content.Templates.Traffic;
 
-/// <summary>The meshes of one traffic car: the baked body (paint, glass, wheels, lenses) and its three light groups.</summary>
-internal sealed record CarMeshes(Mesh Body, Mesh BrakeLights, Mesh RightSignals, Mesh LeftSignals);
+/// <summary>The meshes of one traffic car: the baked body (paint, glass, wheels, lenses), its three switched light groups
+/// and the headlights and tail lamps that glow on night roads.</summary>
+internal sealed record CarMeshes(Mesh Body, Mesh BrakeLights, Mesh RightSignals, Mesh LeftSignals, Mesh RunningLights);
 
 /// <summary>Bakes a car kind into one low-poly mesh; the lights that switch on are separate small meshes.</summary>
 internal static class CarBodyBuilder
@@ -32,12 +33,14 @@ internal static class CarBodyBuilder
         var tail = new List<Lamp>();
         var rear = new List<Lamp>();
         var front = new List<Lamp>();
+        var head = new List<Lamp>();
         switch (s.Build)
         {
-            case CarBuild.Bus: BuildBus(body, s, paint, tail, rear, front); break;
-            case CarBuild.Truck: BuildTruck(body, s, paint, tail, rear, front); break;
-            default: BuildCar(body, s, paint, tail, rear, front); break;
+            case CarBuild.Bus: BuildBus(body, s, paint, tail, rear, front, head); break;
+            case CarBuild.Truck: BuildTruck(body, s, paint, tail, rear, front, head); break;
+            default: BuildCar(body, s, paint, tail, rear, front, head); break;
         }
+        foreach (var l in head) body.Box(l.X0, l.X1, l.Y0, l.Y1, l.Z0, l.Z1, CarPalette.Headlight);
         foreach (var l in tail) body.Box(l.X0, l.X1, l.Y0, l.Y1, l.Z0, l.Z1, CarPalette.TailLens);
         foreach (var l in rear) body.Box(l.X0, l.X1, l.Y0, l.Y1, l.Z0, l.Z1, CarPalette.SignalLens);
         foreach (var l in front) body.Box(l.X0, l.X1, l.Y0, l.Y1, l.Z0, l.Z1, CarPalette.SignalLens);
@@ -51,13 +54,16 @@ internal static class CarBodyBuilder
             var target = l.X0 + l.X1 > 0f ? right : left;
             Glow(target, l, CarPalette.SignalGlow);
         }
+        var running = new MeshBuilder();
+        foreach (var l in head) Glow(running, l, CarPalette.HeadGlow, 0.006f);
+        foreach (var l in tail) Glow(running, l, CarPalette.TailGlow, 0.006f);
         return new CarMeshes(body.Build(name), brake.Build(name + "/BrakeLights"), right.Build(name + "/RightSignals"),
-            left.Build(name + "/LeftSignals"));
+            left.Build(name + "/LeftSignals"), running.Build(name + "/RunningLights"));
     }
 
-    // A lit lamp is drawn slightly larger than its lens so it covers it cleanly.
-    private static void Glow(MeshBuilder mb, Lamp l, Color color) =>
-        mb.Box(l.X0 - 0.012f, l.X1 + 0.012f, l.Y0 - 0.012f, l.Y1 + 0.012f, l.Z0 - 0.012f, l.Z1 + 0.012f, color);
+    // A lit lamp is drawn slightly larger than its lens so it covers it cleanly; brake lights cover running lights.
+    private static void Glow(MeshBuilder mb, Lamp l, Color color, float grow = 0.012f) =>
+        mb.Box(l.X0 - grow, l.X1 + grow, l.Y0 - grow, l.Y1 + grow, l.Z0 - grow, l.Z1 + grow, color);
 
     private static void Mirror(List<Lamp> lamps, Lamp right)
     {
@@ -65,7 +71,8 @@ internal static class CarBodyBuilder
         lamps.Add(right with { X0 = -right.X1, X1 = -right.X0 });
     }
 
-    private static void BuildCar(MeshBuilder mb, CarShape s, Color paint, List<Lamp> tail, List<Lamp> rear, List<Lamp> front)
+    private static void BuildCar(MeshBuilder mb, CarShape s, Color paint, List<Lamp> tail, List<Lamp> rear, List<Lamp> front,
+        List<Lamp> head)
     {
         var hl = s.Length * 0.5f;
         var hw = s.Width * 0.5f;
@@ -127,10 +134,9 @@ internal static class CarBodyBuilder
         mb.Box(hw - 0.02f, hw + 0.13f, s.BeltHeight + 0.06f, s.BeltHeight + 0.2f, mirrorZ - 0.1f, mirrorZ + 0.05f, paint);
         mb.Box(-hw - 0.13f, -hw + 0.02f, s.BeltHeight + 0.06f, s.BeltHeight + 0.2f, mirrorZ - 0.1f, mirrorZ + 0.05f, paint);
 
-        // Headlights are baked; tail lamps and indicators are listed for their lit meshes.
+        // Lamps are listed: their lenses are baked into the body, their lit versions go to the light meshes.
         var headY0 = c + 0.3f;
-        mb.Box(hw - 0.55f, hw - 0.16f, headY0, headY0 + 0.14f, hl - 0.22f, hl - 0.06f, CarPalette.Headlight);
-        mb.Box(-hw + 0.16f, -hw + 0.55f, headY0, headY0 + 0.14f, hl - 0.22f, hl - 0.06f, CarPalette.Headlight);
+        Mirror(head, new Lamp(hw - 0.55f, hw - 0.16f, headY0, headY0 + 0.14f, hl - 0.22f, hl - 0.06f));
         var tailTop = s.BootHeight - 0.08f;
         Mirror(tail, new Lamp(hw - 0.44f, hw - 0.07f, tailTop - 0.2f, tailTop, -hl - 0.02f, -hl + 0.2f));
         Mirror(rear, new Lamp(hw - 0.44f, hw - 0.22f, tailTop - 0.3f, tailTop - 0.22f, -hl - 0.02f, -hl + 0.2f));
@@ -179,7 +185,8 @@ internal static class CarBodyBuilder
         }
     }
 
-    private static void BuildBus(MeshBuilder mb, CarShape s, Color paint, List<Lamp> tail, List<Lamp> rear, List<Lamp> front)
+    private static void BuildBus(MeshBuilder mb, CarShape s, Color paint, List<Lamp> tail, List<Lamp> rear, List<Lamp> front,
+        List<Lamp> head)
     {
         var hl = s.Length * 0.5f;
         var hw = s.Width * 0.5f;
@@ -203,15 +210,15 @@ internal static class CarBodyBuilder
         mb.Box(-hw + 0.02f, hw - 0.02f, c - 0.02f, c + 0.3f, -hl - 0.06f, -hl + 0.05f, CarPalette.Trim);
         mb.Box(hw - 0.02f, hw + 0.005f, c + 0.1f, windowTop - 0.1f, hl - 2.2f, hl - 1.1f, CarPalette.Glass);
         mb.Box(hw - 0.02f, hw + 0.005f, c + 0.1f, windowTop - 0.1f, -0.6f, 0.5f, CarPalette.Glass);
-        mb.Box(hw - 0.6f, hw - 0.15f, c + 0.35f, c + 0.55f, hl - 0.02f, hl + 0.03f, CarPalette.Headlight);
-        mb.Box(-hw + 0.15f, -hw + 0.6f, c + 0.35f, c + 0.55f, hl - 0.02f, hl + 0.03f, CarPalette.Headlight);
+        Mirror(head, new Lamp(hw - 0.6f, hw - 0.15f, c + 0.35f, c + 0.55f, hl - 0.02f, hl + 0.03f));
         Mirror(tail, new Lamp(hw - 0.32f, hw - 0.08f, 0.7f, 1.05f, -hl - 0.03f, -hl + 0.03f));
         Mirror(rear, new Lamp(hw - 0.32f, hw - 0.08f, 0.55f, 0.66f, -hl - 0.03f, -hl + 0.03f));
         Mirror(front, new Lamp(hw - 0.14f, hw + 0.01f, c + 0.35f, c + 0.5f, hl - 0.3f, hl + 0.02f));
         Wheels(mb, s, hw, s.FrontAxle, s.RearAxle);
     }
 
-    private static void BuildTruck(MeshBuilder mb, CarShape s, Color paint, List<Lamp> tail, List<Lamp> rear, List<Lamp> front)
+    private static void BuildTruck(MeshBuilder mb, CarShape s, Color paint, List<Lamp> tail, List<Lamp> rear, List<Lamp> front,
+        List<Lamp> head)
     {
         var hl = s.Length * 0.5f;
         var hw = s.Width * 0.5f;
@@ -229,8 +236,7 @@ internal static class CarBodyBuilder
         mb.Box(-hw + 0.05f, hw - 0.05f, 1.45f, 1.75f, -hl + 0.05f, cabRear - 0.3f, paint);
         mb.Box(-0.7f, 0.7f, c + 0.5f, c + 1.1f, hl - 0.01f, hl + 0.02f, CarPalette.Trim);
         mb.Box(-hw + 0.02f, hw - 0.02f, c, c + 0.3f, hl - 0.05f, hl + 0.08f, CarPalette.Trim);
-        mb.Box(hw - 0.55f, hw - 0.15f, c + 0.55f, c + 0.75f, hl + 0.02f, hl + 0.09f, CarPalette.Headlight);
-        mb.Box(-hw + 0.15f, -hw + 0.55f, c + 0.55f, c + 0.75f, hl + 0.02f, hl + 0.09f, CarPalette.Headlight);
+        Mirror(head, new Lamp(hw - 0.55f, hw - 0.15f, c + 0.55f, c + 0.75f, hl + 0.02f, hl + 0.09f));
         mb.Box(-hw + 0.1f, hw - 0.1f, 0.45f, 0.6f, -hl - 0.05f, -hl + 0.05f, CarPalette.Trim);
         Mirror(tail, new Lamp(hw - 0.4f, hw - 0.12f, 0.62f, 0.85f, -hl - 0.04f, -hl + 0.02f));
         Mirror(rear, new Lamp(hw - 0.62f, hw - 0.44f, 0.62f, 0.85f, -hl - 0.04f, -hl + 0.02f));

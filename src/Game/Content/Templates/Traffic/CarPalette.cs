@@ -31,4 +31,6 @@ internal static class CarPalette
     public static readonly Color Plate = new(0.9f, 0.9f, 0.86f);
     public static readonly Color BrakeGlow = new(1f, 0.1f, 0.06f);
     public static readonly Color SignalGlow = new(1f, 0.62f, 0.06f);
+    public static readonly Color HeadGlow = new(1f, 0.96f, 0.82f);
+    public static readonly Color TailGlow = new(0.62f, 0.05f, 0.04f);
 }

@@ -70,6 +70,7 @@ public sealed class TrafficCarTemplates : IContentModule
         LightGroup(lights, "BrakeLights", meshes.BrakeLights, CarPalette.BrakeGlow);
         LightGroup(lights, "RightSignals", meshes.RightSignals, CarPalette.SignalGlow);
         LightGroup(lights, "LeftSignals", meshes.LeftSignals, CarPalette.SignalGlow);
+        LightGroup(lights, "RunningLights", meshes.RunningLights, CarPalette.HeadGlow);
 
         var hl = shape.Length * 0.5f;
         var hw = shape.Width * 0.5f;
