@@ -22,6 +22,8 @@ public class MapGarbageTests
     public void TrafficGoesBackToItsPoolWhicheverVolumeEntersFirst()
     {
         var host = WorldScenes.Start();
+        // No other traffic: the spawner could hand the same car out again at once.
+        host.Traffic().Enabled = false;
         var car = ObjectPool.Spawn(Templates.Load("Traffic/Van")!, host.MapRoot().Transform,
             new Vector3(0f, 0f, LevelSceneBuilder.GarbageZ), Quaternion.Identity);
         host.Step(3);
