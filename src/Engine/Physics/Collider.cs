@@ -73,6 +73,8 @@ public sealed class Rigidbody : Component
 
     internal override void OnStartedRunning()
     {
+        // A move asked for before the body stopped (a pooled car recycled mid-step) must not replay on its next use.
+        pendingPosition = null;
         lastPosition = Transform.Position;
         Velocity = Vector3.Zero;
         Runtime.Current.Physics.AddBody(this);

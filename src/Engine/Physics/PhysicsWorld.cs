@@ -110,10 +110,12 @@ public sealed class PhysicsWorld
         // Either side may have been recycled or switched off by an earlier callback of this step.
         if (enter && (!Live(a) || !Live(b))) return;
         var trigger = a.IsTrigger || b.IsTrigger;
+        // The contact happened for both sides: the first side's reaction (even recycling itself) does not hide it
+        // from the second, as long as the second is still there to hear it.
         if (trigger)
         {
             Notify(a, b, enter, null);
-            if (enter && (!Live(a) || !Live(b))) return;
+            if (enter && !Live(b)) return;
             Notify(b, a, enter, null);
         }
         else if (enter)
@@ -121,7 +123,7 @@ public sealed class PhysicsWorld
             var va = a.CachedBody?.Velocity ?? Vector3.Zero;
             var vb = b.CachedBody?.Velocity ?? Vector3.Zero;
             Notify(a, b, true, new Collision(b, a, vb - va));
-            if (!Live(a) || !Live(b)) return;
+            if (!Live(b)) return;
             Notify(b, a, true, new Collision(a, b, va - vb));
         }
     }

@@ -1,0 +1,42 @@
+using System.Numerics;
+using TalvaroRacer.Engine.Rendering;
+
+namespace TalvaroRacer.Game.Content.Templates.Road;
+
+/// <summary>
+/// What one road block is being built into: the baked body mesh, the glow mesh (drawn unlit: lamps, lit windows,
+/// neon) and the block's layout facts. Block space: x across (road centre 0), z along the block (−50 … 50), y up.
+/// </summary>
+internal sealed class BlockContext(RoadLook look, string kind, int seed)
+{
+    public const float HalfLength = 50f;
+    public const float RoadHalfWidth = 7.5f;
+    public const float LaneWidth = 3.5f;
+    public const float KerbOuter = 7.78f;
+
+    public RoadLook Look { get; } = look;
+    public string Kind { get; } = kind;
+    public int Seed { get; } = seed;
+    public MeshBuilder Body { get; } = new();
+    public MeshBuilder Glow { get; } = new();
+
+    /// <summary>A side street crosses the road between −<see cref="GapHalf"/> and +<see cref="GapHalf"/> (z).</summary>
+    public bool HasSideStreet { get; init; }
+
+    public float GapHalf { get; init; } = 9f;
+
+    /// <summary>Nothing stands in the way of a side street.</summary>
+    public bool Free(float z0, float z1) => !HasSideStreet || z1 < -GapHalf || z0 > GapHalf;
+
+    /// <summary>Fixed noise for this block: the same numbers every time the block is built.</summary>
+    public float Noise(int a, int b = 0) => ContentNoise.Value(Seed, a, b);
+
+    public float Range(float min, float max, int a, int b = 0) => min + (max - min) * Noise(a, b);
+
+    /// <summary>Lamps, lit windows and neon go to the glow mesh at night and are baked by day.</summary>
+    public MeshBuilder Lit => Look.Night ? Glow : Body;
+
+    public Color Haze(Color c, float amount) => Color.Lerp(c, Look.Fog, amount);
+
+    public static Vector3 V(float x, float y, float z) => new(x, y, z);
+}

@@ -1,0 +1,52 @@
+using TalvaroRacer.Engine.Rendering;
+
+namespace TalvaroRacer.Game.Content.Templates.Road;
+
+/// <summary>The baked meshes of one road block: the lit body and, where something glows, an unlit glow mesh.</summary>
+internal sealed record BlockMeshes(Mesh Body, Mesh? Glow);
+
+internal static class RoadBlockBuilder
+{
+    private static readonly Dictionary<string, BlockMeshes> cache = new();
+
+    public static BlockMeshes Get(RoadLook look, string kind)
+    {
+        var key = look.Key + "/" + kind;
+        lock (cache)
+        {
+            if (cache.TryGetValue(key, out var meshes)) return meshes;
+            meshes = Build(look, kind, key);
+            cache[key] = meshes;
+            return meshes;
+        }
+    }
+
+    private static BlockMeshes Build(RoadLook look, string kind, string key)
+    {
+        var seed = Array.IndexOf(look.BlockKinds, kind) * 7919 + look.Key.Length * 104729 + (int)look.Scenery * 31;
+        var b = new BlockContext(look, kind, seed)
+        {
+            HasSideStreet = kind == "Crossing",
+        };
+        RoadSurface.Asphalt(b);
+        RoadSurface.Markings(b);
+        switch (look.Scenery)
+        {
+            case Scenery.CityDay:
+            case Scenery.CityNight:
+                CityScenery.Build(b);
+                break;
+            case Scenery.Coast:
+                CoastScenery.Build(b);
+                break;
+            case Scenery.Snow:
+                SnowScenery.Build(b);
+                break;
+            case Scenery.Desert:
+                DesertScenery.Build(b);
+                break;
+        }
+        var glow = b.Glow.VertexCount > 0 ? b.Glow.Build("Road/" + key + "/Glow") : null;
+        return new BlockMeshes(b.Body.Build("Road/" + key), glow);
+    }
+}

@@ -1,0 +1,47 @@
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.World;
+using TemplateRegistry = TalvaroRacer.Engine.Core.Templates;
+
+namespace TalvaroRacer.Game.Content.Templates.Road;
+
+/// <summary>The road block templates "Road/{look}/{kind}": 100 m of road with its roadside, one or two baked meshes.</summary>
+public sealed class RoadBlockTemplates : IContentModule
+{
+    public const string Prefix = "Road/";
+
+    internal static readonly RoadLook[] Looks = { RoadLook.CityDay, RoadLook.CityNight, RoadLook.Coast, RoadLook.Snow, RoadLook.Desert };
+
+    public static string PathOf(string look, string kind) => Prefix + look + "/" + kind;
+
+    public void Register()
+    {
+        foreach (var look in Looks)
+        {
+            foreach (var kind in look.BlockKinds)
+            {
+                var l = look;
+                var k = kind;
+                TemplateRegistry.Register(PathOf(look.Key, kind), () => Build(l, k));
+            }
+        }
+    }
+
+    private static GameObject Build(RoadLook look, string kind)
+    {
+        var meshes = RoadBlockBuilder.Get(look, kind);
+        var root = new GameObject(kind);
+        root.AddComponent<Block>();
+        var body = new GameObject("Body");
+        body.Transform.SetParent(root.Transform, false);
+        body.AddComponent(new MeshRenderer { Mesh = meshes.Body, Material = new Material("Road") });
+        if (meshes.Glow != null)
+        {
+            var glow = new GameObject("Glow");
+            glow.Transform.SetParent(root.Transform, false);
+            glow.AddComponent(new MeshRenderer { Mesh = meshes.Glow, Material = new Material("RoadGlow") { Unlit = true } });
+        }
+        return root;
+    }
+}

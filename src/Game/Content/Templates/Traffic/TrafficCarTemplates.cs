@@ -1,0 +1,133 @@
+using System.Numerics;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Physics;
+using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.World;
+using TemplateRegistry = TalvaroRacer.Engine.Core.Templates;
+
+namespace TalvaroRacer.Game.Content.Templates.Traffic;
+
+/// <summary>
+/// The traffic car templates "Traffic/{kind}": a baked body, three light groups, wheel markers, the body collider,
+/// the volume ahead that makes the car follow others, and the close-call volume around it.
+/// </summary>
+public sealed class TrafficCarTemplates : IContentModule
+{
+    public const string Prefix = "Traffic/";
+    public const string BodyTag = "TrafficCarCollider";
+    public const string LogicTag = "TrafficLogic";
+    public const string CloseCallTag = "CloseCall";
+
+    /// <summary>How far beside a car the close-call volume reaches (a car in the next lane passes at 1.7 m).</summary>
+    public const float CloseCallReach = 1.6f;
+
+    private static readonly Dictionary<string, int> builtCount = new();
+    private static TrafficCarConfig? config;
+
+    public static IReadOnlyList<string> Kinds { get; } = TrafficCarKind.All.Select(k => k.Name).ToArray();
+
+    /// <summary>The deck of traffic templates shared by every road; it keeps its shuffle across scene loads.</summary>
+    public static TrafficCarConfig Config
+    {
+        get
+        {
+            lock (builtCount)
+            {
+                return config ??= new TrafficCarConfig(TrafficCarKind.All.Select(k => TemplateRegistry.Load(Prefix + k.Name)!));
+            }
+        }
+    }
+
+    public void Register()
+    {
+        foreach (var kind in TrafficCarKind.All)
+        {
+            TemplateRegistry.Register(Prefix + kind.Name, () => Build(kind));
+        }
+    }
+
+    private static GameObject Build(TrafficCarKind kind)
+    {
+        int index;
+        lock (builtCount)
+        {
+            builtCount.TryGetValue(kind.Name, out index);
+            builtCount[kind.Name] = index + 1;
+        }
+        var paintIndex = index % kind.Paints.Length;
+        var shape = kind.Shape;
+        var meshes = CarBodyBuilder.Get(kind.Name, shape, kind.Paints[paintIndex], paintIndex);
+
+        var root = new GameObject(kind.Name);
+        root.AddComponent(new TrafficCar { actualSpeed = kind.Speed });
+        root.AddComponent(new Rigidbody { IsKinematic = true });
+
+        var body = Child(root, "Body");
+        body.AddComponent(new MeshRenderer { Mesh = meshes.Body, Material = new Material("TrafficBody"), CastsShadow = true });
+
+        var lights = Child(root, "Lights");
+        LightGroup(lights, "BrakeLights", meshes.BrakeLights, CarPalette.BrakeGlow);
+        LightGroup(lights, "RightSignals", meshes.RightSignals, CarPalette.SignalGlow);
+        LightGroup(lights, "LeftSignals", meshes.LeftSignals, CarPalette.SignalGlow);
+        LightGroup(lights, "RunningLights", meshes.RunningLights, CarPalette.HeadGlow);
+
+        var hl = shape.Length * 0.5f;
+        var hw = shape.Width * 0.5f;
+        var axles = shape.Build == CarBuild.Truck
+            ? new[] { shape.FrontAxle, shape.RearAxle, shape.RearAxle - 1.15f }
+            : new[] { shape.FrontAxle, shape.RearAxle };
+        for (var a = 0; a < axles.Length; a++)
+        {
+            for (var side = 0; side < 2; side++)
+            {
+                var wheel = Child(root, "Wheel" + a + (side == 0 ? "L" : "R"));
+                wheel.Transform.LocalPosition = new Vector3((side == 0 ? -1 : 1) * (hw - 0.1f), shape.WheelRadius, axles[a]);
+                wheel.AddComponent<Wheel>();
+            }
+        }
+
+        var height = shape.Height;
+        var bodyCollider = Child(root, "TrafficCollider", BodyTag);
+        bodyCollider.AddComponent(new BoxCollider
+        {
+            Center = new Vector3(0f, height * 0.5f, 0f),
+            Size = new Vector3(shape.Width, height, shape.Length),
+        });
+
+        var logic = Child(root, "LogicCollider", LogicTag);
+        logic.AddComponent(new BoxCollider
+        {
+            IsTrigger = true,
+            Center = new Vector3(0f, 0.9f, hl + 3f),
+            Size = new Vector3(1.3f, 1.4f, 6f),
+        });
+        logic.AddComponent<LogicCollision>();
+
+        var closeCall = Child(root, "CloseCall", CloseCallTag);
+        closeCall.AddComponent(new BoxCollider
+        {
+            IsTrigger = true,
+            Center = new Vector3(0f, 0.8f, 0f),
+            Size = new Vector3(shape.Width + 2f * CloseCallReach, 1.6f, shape.Length + 0.8f),
+        });
+        closeCall.AddComponent<CloseCallCollision>();
+        return root;
+    }
+
+    private static void LightGroup(GameObject lights, string name, Mesh mesh, Color glow)
+    {
+        var group = Child(lights, name);
+        var material = new Material(name) { Unlit = true, Emission = glow };
+        material.SetFloat(TrafficCar.IntensityProperty, 0f);
+        group.AddComponent(new MeshRenderer { Mesh = mesh, Material = material, Enabled = false });
+    }
+
+    private static GameObject Child(GameObject parent, string name, string? tag = null)
+    {
+        var child = new GameObject(name);
+        if (tag != null) child.Tag = tag;
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Collections;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Physics;
+using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Vehicle;
+
+namespace TalvaroRacer.Game.World;
+
+/// <summary>
+/// On the player's car: decides whether touching traffic ends the run, starts the automatic braking and steering,
+/// or is a traffic car running into the player from behind.
+/// </summary>
+public sealed class CollisionDetector : Component
+{
+    private const float crashClosingSpeed = 20f;
+    private static readonly WaitForSeconds crashHold = new(1f);
+    private static readonly WaitForSeconds speedPoll = new(0.2f);
+
+    public TrafficCar? trafficCar;
+    public VehicleEngine? vehicleEngine;
+    public GameObject? autoBreakWarning;
+    public Collider? carCollider;
+    public float halfVehicleSizeZ;
+
+    protected override void Start()
+    {
+        carCollider = Transform.Find("Visuals/VehicleCollider")?.GameObject.GetComponent<Collider>();
+        if (carCollider != null) halfVehicleSizeZ = carCollider.Bounds.Size.Z * 0.5f;
+        vehicleEngine = GetComponent<VehicleEngine>();
+        var hud = GameManager.Instance?.menuManager?.HUD;
+        autoBreakWarning = hud?.Transform.Find("AutoBreak")?.GameObject;
+    }
+
+    protected override void OnTriggerEnter(Collider other) => OnTrafficContact(other);
+
+    // The car's collider may be authored solid; a solid contact with a traffic body is the same touch.
+    protected override void OnCollisionEnter(Collision collision) => OnTrafficContact(collision.Collider);
+
+    private void OnTrafficContact(Collider other)
+    {
+        if (!other.GameObject.CompareTagContains("TrafficCarCollider")) return;
+        if (GetComponent<Ghost>() != null) return;
+        var player = RunRules.Player;
+        var car = other.GetComponentInParent<TrafficCar>();
+        if (player == null || car == null || carCollider == null) return;
+
+        var trafficZ = other.Bounds.Center.Z;
+        var playerZ = carCollider.Bounds.Center.Z;
+        var v = player.Speed;
+        if (trafficZ + car.halfSizeOfTheCar <= playerZ - halfVehicleSizeZ + 0.05f)
+        {
+            // The traffic car ran into the player from behind.
+            car.ChangeSpeed(v - 1f);
+            return;
+        }
+        if (v / player.SpeedMultiplier - car.actualSpeed > crashClosingSpeed && RunRules.CrashEndsRun)
+        {
+            FinishTheGame();
+            return;
+        }
+        if (!player.AutoBreak) StartRoutine(WaitForCrash(other));
+    }
+
+    public void FinishTheGame()
+    {
+        WorldStats.CountCrash();
+        GameManager.Instance?.OnCrash();
+    }
+
+    public IEnumerator WaitForCrash(Collider collider)
+    {
+        vehicleEngine?.onCrash?.Invoke();
+        var car = collider.GetComponentInParent<TrafficCar>()!;
+        trafficCar = car;
+        car.crashOccured = true;
+        var player = RunRules.Player!;
+        if (car.actualSpeed <= 1f && RunRules.CrashEndsRun)
+        {
+            // Running into a stopped car ends the run.
+            FinishTheGame();
+        }
+        else
+        {
+            float steerVal;
+            var trafficBounds = collider.Bounds;
+            var playerBounds = carCollider!.Bounds;
+            if (trafficBounds.Center.Z - car.halfSizeOfTheCar >= playerBounds.Center.Z + halfVehicleSizeZ - 0.1f)
+            {
+                // The player ran into it from behind: it is pushed ahead and brakes from there.
+                car.ChangeSpeed(player.Speed + 1f);
+                steerVal = 0f;
+            }
+            else
+            {
+                // A side contact steers the player away from the car.
+                steerVal = trafficBounds.Center.X < playerBounds.Center.X ? 1f : -1f;
+            }
+            player.StartRoutine(SlowDownTrafficCarWithSteer(steerVal));
+        }
+        yield return crashHold;
+    }
+
+    public IEnumerator SlowDownTrafficCarWithSteer(float steerVal)
+    {
+        var player = RunRules.Player!;
+        player.AutoSteer = (int)steerVal;
+        player.AutoBreak = true;
+        autoBreakWarning?.SetActive(true);
+        trafficCar?.SlowDownTheTrafficCar(0f);
+        while (player.Speed > crashClosingSpeed) yield return speedPoll;
+        yield return new WaitForSeconds(vehicleEngine?.GetBrakingDistanceAccelerationMatrix() ?? RunRules.BrakingFactor);
+        autoBreakWarning?.SetActive(false);
+        player.AutoBreak = false;
+        player.AutoSteer = 0;
+    }
+}

@@ -1,0 +1,11 @@
+using TalvaroRacer.Engine.Core;
+
+namespace TalvaroRacer.Game.World;
+
+/// <summary>A message authored on a road section, for content that announces the section.</summary>
+public class SectionMessage : Component
+{
+    public string message = "";
+
+    public virtual void OnSectionStarted() { }
+}
