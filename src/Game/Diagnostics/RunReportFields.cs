@@ -1,6 +1,7 @@
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring;
+using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Diagnostics;
 
@@ -19,8 +20,10 @@ public static class RunReportFields
         report["speed"] = player?.Speed ?? 0f;
         report["gear"] = engine?.gear ?? 0;
         report["rpm"] = engine?.rPM ?? 0f;
-        report["closeCalls"] = GameManager.CloseCalls;
-        report["crashes"] = GameManager.Crashes;
+        report["closeCalls"] = WorldStats.CloseCalls;
+        report["crashes"] = WorldStats.Crashes;
+        report["trafficCars"] = WorldStats.TrafficCars;
+        report["trafficCarsMax"] = WorldStats.TrafficCarsMax;
         report["continuesOffered"] = GameManager.ContinuesOffered;
         report["coins"] = SaveManager.CoinBalance;
     }

@@ -10,6 +10,11 @@ public class Mission
 
     public bool hasAccomplished;
     public string goalKey = "distance";
+
+    /// <summary>A mission may fix the traffic density to a random value in its own range.</summary>
+    public bool CustomTrafficDensity;
+    public int MinTrafficDensity = 1;
+    public int MaxTrafficDensity = 7;
     public float goalValue = float.MaxValue;
 
     public void Reset() => hasAccomplished = false;

@@ -25,7 +25,8 @@ public sealed class Autopilot : Component, IAxisSource
     private float plannedSteer;
     private float plannedThrottle = 1f;
 
-    public int TargetLane => targetLane;
+    /// <summary>The lane the driver heads for, by spawn-point index.</summary>
+    public int TargetLane => Planner is AutopilotPlanner planner ? planner.TargetLane : targetLane;
 
     protected override void OnEnable() => VirtualInput.AddSource(this);
 
@@ -36,7 +37,8 @@ public sealed class Autopilot : Component, IAxisSource
         player = GetComponent<PlayerControl>() ?? GameManager.PlayerControl;
         mapRoot = FindObjectOfType<MapRoot>();
         lanes = mapRoot?.GetTrafficSpawnPoints() ?? Array.Empty<SpawnPoint>();
-        Planner ??= FindObjectOfType<IAutopilotPlanner>();
+        // A road with lanes gets the traffic-aware driver; anything else just keeps its lane.
+        Planner ??= FindObjectOfType<IAutopilotPlanner>() ?? (lanes.Length > 0 ? new AutopilotPlanner() : null);
     }
 
     protected override void FixedUpdate()

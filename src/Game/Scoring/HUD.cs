@@ -10,6 +10,9 @@ public sealed class HUD : Component
     public bool wrongWayActive;
     public GameTimer? gameTimer;
     public GameObject? comboPanel;
+
+    /// <summary>The digital speed and distance gauge; its unit factor converts metric values for display.</summary>
+    public GaugeBar2D? GaugeBar2D { get; set; }
     private float highSpeedSeconds;
     private float wrongWaySeconds;
 
@@ -31,6 +34,9 @@ public sealed class HUD : Component
         if (highSpeedActive) highSpeedSeconds += Time.DeltaTime;
         if (wrongWayActive) wrongWaySeconds += Time.DeltaTime;
     }
+
+    /// <summary>The distance unit shown beside the record marker's distance.</summary>
+    public string GetRecordText() => "km";
 
     public void StartRemainingTimeCounter() => gameTimer?.StartTimer();
     public void SetDistanceText(float distance) { }

@@ -9,7 +9,7 @@ namespace TalvaroRacer.Game.World;
 /// neighbouring lane with the most room to pass slower traffic, and follows or brakes when every way is shut.
 /// Reads only the road, the traffic and the car; allocates nothing per call.
 /// </summary>
-public sealed class AutopilotPlanner
+public sealed class AutopilotPlanner : IAutopilotPlanner
 {
     private const int maxLanes = 8;
     private const float playerHalfLength = 2.3f;
@@ -29,6 +29,8 @@ public sealed class AutopilotPlanner
 
     /// <summary>The lane the driver is heading for, by spawn-point index (−1 before the first plan).</summary>
     public int TargetLane => targetLane;
+
+    void IAutopilotPlanner.Plan(out float steer, out float throttle) => (steer, throttle) = Plan();
 
     /// <summary>Plans for the running level: its road root, its live traffic and the player's car.</summary>
     public (float Steer, float Throttle) Plan() =>

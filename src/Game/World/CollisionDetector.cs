@@ -69,7 +69,7 @@ public sealed class CollisionDetector : Component
 
     public IEnumerator WaitForCrash(Collider collider)
     {
-        vehicleEngine?.onCrash?.Invoke();
+        vehicleEngine?.RaiseCrash();
         var car = collider.GetComponentInParent<TrafficCar>()!;
         trafficCar = car;
         car.crashOccured = true;

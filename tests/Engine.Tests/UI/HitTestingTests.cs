@@ -54,7 +54,7 @@ public class HitTestingTests
     {
         var ui = new UiFixture();
         ui.AddButton("Button", Vector2.Zero);
-        var cover = UiBuilder.Box(ui.Canvas.Transform, "Cover", Rendering.Color.Black);
+        var cover = UiBuilder.Box(ui.Canvas.Transform, "Cover", TalvaroRacer.Engine.Rendering.Color.Black);
         cover.RectTransform.Fill();
         cover.RaycastTarget = false;
         ui.Step();

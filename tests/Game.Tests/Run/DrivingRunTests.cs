@@ -32,6 +32,8 @@ public class DrivingRunTests
     public void SteadyDrivingAllocatesNothingPerFrame()
     {
         var host = RunHost.Boot(autopilot: AutopilotKind.Careful);
+        host.Step();
+        RunHost.QuietRoad(host);
         host.Step(300);
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(300);
@@ -43,7 +45,7 @@ public class DrivingRunTests
     {
         var host = RunHost.Boot(autopilot: AutopilotKind.Careful);
         host.Step();
-        var map = host.FindComponent<World.MapRoot>()!;
+        var map = host.FindComponent<TalvaroRacer.Game.World.MapRoot>()!;
         map.Transform.Position = new System.Numerics.Vector3(-4f, 0f, 0f);
         host.StepSeconds(4f);
         var lane = map.GetTrafficSpawnPoints()[host.FindComponent<Autopilot>()!.TargetLane];

@@ -15,7 +15,7 @@ internal static class RunHost
 {
     public static HeadlessHost Boot(string scene = "Level01", GameMode mode = GameMode.Endless,
         AutopilotKind autopilot = AutopilotKind.Off, bool autoSpeed = false, Mission? mission = null, string? car = null,
-        int seed = 7)
+        int seed = 7, Action? prepare = null)
     {
         var host = HeadlessHost.StartEmpty(seed);
         PlayerPrefs.Use(PreferenceStore.InMemory());
@@ -27,6 +27,7 @@ internal static class RunHost
         SaveManager.SaveVehicleControlSetting(0);
         SaveManager.SaveLastPlayedVehicle("Hatchback");
         SaveManager.RecordDistance = 0f;
+        prepare?.Invoke();
         GameBoot.Start(new GameOptions
         {
             StartScene = scene,
@@ -36,6 +37,14 @@ internal static class RunHost
             CarId = car,
         });
         return host;
+    }
+
+    /// <summary>Stops the traffic: no spawning and no live cars, for tests of the run itself.</summary>
+    public static void QuietRoad(HeadlessHost host)
+    {
+        host.FindComponent<TrafficCarController>()?.StopAllRoutines();
+        var live = new List<TrafficCar>(WorldStats.ActiveTrafficCars);
+        foreach (var car in live) TalvaroRacer.Engine.Pooling.ObjectPool.Recycle(car.GameObject);
     }
 
     public static GameManager Manager => GameManager.Instance!;

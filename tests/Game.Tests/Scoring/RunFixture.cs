@@ -41,6 +41,7 @@ internal sealed class RunFixture
         fixture.Host.Runtime.Log.AddSink(fixture.Log);
         fixture.Host.Runtime.Log.ConsoleEnabled = false;
         fixture.Host.Step();
+        RunHost.QuietRoad(fixture.Host);
         fixture.Build();
         fixture.SetSpeed(speed);
         fixture.Host.Step();

@@ -89,7 +89,7 @@ public class PlayerControlTests
         var lower = RunHost.Player.HalfWidth() - map.GetMaxBarrierDist();
         Assert.Equal(lower, map.Transform.Position.X);
         Assert.Equal(1, impacts);
-        Assert.Equal(0, flares.playing);
+        Assert.True(flares.FlareActive && flares.flares[0].IsPlaying, "sparks on the right barrier");
         Assert.True(RunHost.Player.SlowDown);
         Assert.Equal(-0.2f, RunHost.Player.speedValue);
         Assert.True(RunHost.Engine.localDragVelocityMagnitude > 0f);
@@ -97,7 +97,7 @@ public class PlayerControlTests
         host.Release(Key.D).Hold(Key.A);
         Assert.True(host.StepUntil(() => !RunHost.Player.drag, 120));
         Assert.False(RunHost.Player.SlowDown);
-        Assert.Equal(-1, flares.playing);
+        Assert.False(flares.FlareActive);
         Assert.Equal(0f, RunHost.Engine.localDragVelocityMagnitude);
     }
 

@@ -106,6 +106,8 @@ public class VehicleEngineTests
     public void CrawlingForAMinutePausesTheRunUnlessTheCarSpeedsUp()
     {
         var host = RunHost.Boot(autoSpeed: false);
+        host.Step();
+        RunHost.QuietRoad(host);
         host.StepSeconds(4f);
         var engine = RunHost.Engine;
         Assert.True(engine.lowSpeed);

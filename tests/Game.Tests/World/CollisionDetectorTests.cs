@@ -75,7 +75,7 @@ public class CollisionDetectorTests
     public void AGhostOnTheCarIgnoresEveryContact()
     {
         var scene = ContactScene.Start(GameMode.Endless, 120f);
-        scene.Host.Find("Player/Car")!.AddComponent<Ghost>();
+        scene.Player.VehicleModel!.AddComponent<Ghost>();
         var car = scene.Spawn("Sedan", 99f, 0f, 300f);
         car.Transform.Position = new Vector3(0f, 0f, scene.AheadZ(car, 99f, 0.05f));
         car.OnSpawn();

@@ -8,6 +8,9 @@ using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
 
+using TalvaroRacer.Game.Tests.Run;
+using TalvaroRacer.Engine.Physics;
+
 namespace TalvaroRacer.Game.Tests.World;
 
 /// <summary>
@@ -16,14 +19,8 @@ namespace TalvaroRacer.Game.Tests.World;
 /// </summary>
 internal sealed class ContactScene
 {
-    public const float PlayerHalfLength = 2.15f;
-    public const string SceneName = "WorldTest/Contact";
-
-    static ContactScene()
-    {
-        GameContent.RegisterAll();
-        SceneManager.Register(SceneName, LevelCommon.AddRunObjects);
-    }
+    /// <summary>Half the length of the player's collider (the car the scene drives).</summary>
+    public float PlayerHalfLength => Player.VehicleModel!.Transform.Find("Visuals/VehicleCollider")!.GameObject.GetComponent<BoxCollider>()!.Bounds.Size.Z * 0.5f;
 
     private ContactScene(HeadlessHost host) => Host = host;
 
@@ -34,9 +31,15 @@ internal sealed class ContactScene
     {
         GameManager.CurrentGameMode = mode;
         GameManager.Mission = null;
-        var scene = new ContactScene(HeadlessHost.Start(SceneName));
-        WorldStats.Reset();
+        var scene = new ContactScene(RunHost.Boot("Level01", mode));
         scene.Host.Step();
+        // A quiet road: no traffic but what the test places, and a road that stands still.
+        var traffic = scene.Host.FindComponent<TrafficCarController>()!;
+        traffic.StopAllRoutines();
+        var live = new List<TrafficCar>(WorldStats.ActiveTrafficCars);
+        foreach (var car in live) ObjectPool.Recycle(car.GameObject);
+        scene.Host.FindComponent<RoadController>()!.Enabled = false;
+        WorldStats.Reset();
         // The car holds its speed: the test decides it.
         scene.Player.Enabled = false;
         scene.Player.speed = playerSpeed;

@@ -6,6 +6,7 @@ using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
+using TalvaroRacer.Game.Tests.Run;
 
 namespace TalvaroRacer.Game.Tests.World;
 
@@ -15,14 +16,12 @@ internal static class WorldScenes
     public static HeadlessHost Start(string level = "Level01", GameMode mode = GameMode.Endless, int seed = 1,
         bool autopilot = false, int bestDistance = 1000)
     {
-        GameContent.RegisterAll();
-        GameManager.CurrentGameMode = mode;
-        GameManager.Mission = null;
+        var host = RunHost.Boot(level, mode, autopilot ? AutopilotKind.Careful : AutopilotKind.Off, autoSpeed: true, seed: seed,
+            prepare: () => SaveManager.SetTotalDistance(level, bestDistance));
         GameManager.levelName = level;
-        SaveManager.SetTotalDistance(level, bestDistance);
-        var host = HeadlessHost.Start(level, seed);
         WorldStats.Reset();
-        if (autopilot) VirtualInput.AddSource(new PlannerDriver());
+        // Road tests drive for minutes; the time-attack clock would end them after its default ten seconds.
+        if (mode == GameMode.TimeAttack) host.FindComponent<TalvaroRacer.Game.Scoring.HUD>()!.gameTimer!.TimeToFinishTheGame = 3600f;
         return host;
     }
 

@@ -44,6 +44,9 @@ public static class LevelCommon
         var rearFrame = new GameObject("RearCamera");
         rearFrame.Transform.SetParent(hudMenu.Transform, false);
         rearFrame.SetActive(false);
+        var autoBreak = new GameObject("AutoBreak");
+        autoBreak.Transform.SetParent(hudMenu.Transform, false);
+        autoBreak.SetActive(false);
 
         var player = new GameObject(PlayerName);
         player.AddComponent<PlayerControl>();

@@ -3,6 +3,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Vehicle;
+using TalvaroRacer.Game.World;
 using TalvaroRacer.Game.Vehicle.Cameras;
 
 namespace TalvaroRacer.Game.Content.Templates;
@@ -20,11 +21,14 @@ public static class PlayerCarParts
     {
         if (carRoot.GetComponent<VehicleEngine>() == null) carRoot.AddComponent<VehicleEngine>();
         if (carRoot.GetComponent<Rigidbody>() == null) carRoot.AddComponent(new Rigidbody { IsKinematic = true });
+        if (carRoot.GetComponent<CollisionDetector>() == null) carRoot.AddComponent<CollisionDetector>();
 
         var visuals = Child(carRoot, "Visuals");
         var colliderObject = Child(visuals, "VehicleCollider");
         colliderObject.Tag = PlayerColliderTag;
         var collider = colliderObject.GetComponent<BoxCollider>() ?? colliderObject.AddComponent<BoxCollider>();
+        // Contacts with traffic are decided by the game, not pushed apart by physics.
+        collider.IsTrigger = true;
         collider.Size = bodySize;
         collider.Center = new Vector3(0f, bodySize.Y * 0.5f, 0f);
 
