@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using TalvaroRacer.Engine.Rendering;
 
 namespace TalvaroRacer.Engine.UI;
@@ -26,13 +27,19 @@ public readonly record struct TextLine(int Start, int Length, float Width);
 
 /// <summary>
 /// A label in the shipped font. It re-lays itself out only when its text, its size settings or its box change;
-/// the number setters format only when the number changes, so unchanged HUD values cost nothing per frame.
+/// the number setters format only when the number changes, and then into the label's own character buffer, so
+/// HUD values that count every frame allocate nothing.
 /// With <see cref="BestFit"/> the size shrinks (down to <see cref="MinFontSize"/>) until the text fits its box.
 /// </summary>
 public sealed class Text : Graphic
 {
+    private static readonly Dictionary<string, CompositeFormat> compositeFormats = new(StringComparer.Ordinal);
+
     private readonly List<TextLine> lines = new();
-    private string value = "";
+    private char[] chars = Array.Empty<char>();
+    private int length;
+    // The shown string, made on demand once numbers were written straight into the buffer.
+    private string? value = "";
     private float fontSize = 24f;
     private bool bold;
     private bool wrap = true;
@@ -49,9 +56,12 @@ public sealed class Text : Graphic
     /// <summary>The string shown. Setting an equal string changes nothing.</summary>
     public string Value
     {
-        get => value;
+        get => value ??= new string(chars, 0, length);
         set => SetText(value);
     }
+
+    /// <summary>The shown characters, without making a string.</summary>
+    internal ReadOnlySpan<char> Chars => chars.AsSpan(0, length);
 
     /// <summary>Height from ascender to descender, in reference units.</summary>
     public float FontSize { get => fontSize; set => Set(ref fontSize, Math.Max(1f, value)); }
@@ -107,7 +117,7 @@ public sealed class Text : Graphic
         {
             var metrics = Font.Metrics;
             float best = 0f, current = 0f;
-            foreach (var c in value)
+            foreach (var c in Chars)
             {
                 if (c == '\n') { best = MathF.Max(best, current); current = 0f; continue; }
                 current += metrics.Advance(c);
@@ -120,24 +130,46 @@ public sealed class Text : Graphic
     {
         text ??= "";
         lastFormat = null;
-        if (ReferenceEquals(text, value) || text == value) return;
+        if (ReferenceEquals(text, value) || text.AsSpan().SequenceEqual(Chars)) return;
+        Store(text);
         value = text;
+    }
+
+    private void Store(ReadOnlySpan<char> text)
+    {
+        if (chars.Length < text.Length) chars = new char[Math.Max(text.Length, 16)];
+        text.CopyTo(chars);
+        length = text.Length;
         ChangeCount++;
         layoutDirty = true;
+    }
+
+    private void StoreFormatted<T>(T number, string format) where T : ISpanFormattable
+    {
+        Span<char> buffer = stackalloc char[64];
+        if (!TryFormat(number, format, buffer, out var written))
+        {
+            SetText(FormatToString(number, format));
+            return;
+        }
+        var text = buffer[..written];
+        if (text.SequenceEqual(Chars)) return;
+        Store(text);
+        value = null;
     }
 
     /// <summary>Shows a number with a format ("D7" or a composite "{0:D7}"), formatting only when it changes.</summary>
     public void SetNumber(int number, string format)
     {
         if (Same(1, number, format)) return;
-        SetText(Format(number, format));
+        StoreFormatted(number, format);
         Remember(1, number, format);
     }
 
     public void SetNumber(long number, string format)
     {
         if (Same(2, number, format)) return;
-        SetText(Format(number, format));
+        StoreFormatted(number, format);
         Remember(2, number, format);
     }
 
@@ -145,7 +177,7 @@ public sealed class Text : Graphic
     {
         var bits = BitConverter.SingleToInt32Bits(number);
         if (Same(3, bits, format)) return;
-        SetText(Format(number, format));
+        StoreFormatted(number, format);
         Remember(3, bits, format);
     }
 
@@ -159,7 +191,22 @@ public sealed class Text : Graphic
         lastFormat = format;
     }
 
-    private static string Format<T>(T number, string format) where T : IFormattable =>
+    private static bool TryFormat<T>(T number, string format, Span<char> destination, out int written) where T : ISpanFormattable
+    {
+        if (!format.Contains('{')) return number.TryFormat(destination, out written, format, CultureInfo.InvariantCulture);
+        CompositeFormat? composite;
+        lock (compositeFormats)
+        {
+            if (!compositeFormats.TryGetValue(format, out composite))
+            {
+                composite = CompositeFormat.Parse(format);
+                compositeFormats[format] = composite;
+            }
+        }
+        return destination.TryWrite(CultureInfo.InvariantCulture, composite, out written, number);
+    }
+
+    private static string FormatToString<T>(T number, string format) where T : IFormattable =>
         format.Contains('{')
             ? string.Format(CultureInfo.InvariantCulture, format, number)
             : number.ToString(format, CultureInfo.InvariantCulture);
@@ -224,7 +271,7 @@ public sealed class Text : Graphic
     private bool Layout(FontMetrics metrics, float size, float maxWidth, List<TextLine> into)
     {
         into.Clear();
-        var text = value;
+        var text = Chars;
         var brokeWord = false;
         var lineStart = 0;
         var width = 0f;
@@ -266,14 +313,14 @@ public sealed class Text : Graphic
             }
             width += advance;
         }
-        if (lineStart < text.Length || into.Count == 0 || text.EndsWith('\n'))
+        if (lineStart < text.Length || into.Count == 0 || (text.Length > 0 && text[^1] == '\n'))
             into.Add(new TextLine(lineStart, text.Length - lineStart, TrimmedWidth(metrics, size, lineStart, text.Length)));
         return brokeWord;
     }
 
     private float TrimmedWidth(FontMetrics metrics, float size, int start, int end)
     {
-        var text = value;
+        var text = Chars;
         while (end > start && text[end - 1] == ' ') end--;
         var w = 0f;
         for (var i = start; i < end; i++) w += metrics.Advance(text[i]);
