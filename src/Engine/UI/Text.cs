@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using TalvaroRacer.Engine.Rendering;
 
 namespace TalvaroRacer.Engine.UI;
@@ -33,7 +32,7 @@ public readonly record struct TextLine(int Start, int Length, float Width);
 /// </summary>
 public sealed class Text : Graphic
 {
-    private static readonly Dictionary<string, CompositeFormat> compositeFormats = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, SplitFormat?> splitFormats = new(StringComparer.Ordinal);
 
     private readonly List<TextLine> lines = new();
     private char[] chars = Array.Empty<char>();
@@ -194,16 +193,42 @@ public sealed class Text : Graphic
     private static bool TryFormat<T>(T number, string format, Span<char> destination, out int written) where T : ISpanFormattable
     {
         if (!format.Contains('{')) return number.TryFormat(destination, out written, format, CultureInfo.InvariantCulture);
-        CompositeFormat? composite;
-        lock (compositeFormats)
+        SplitFormat? split;
+        lock (splitFormats)
         {
-            if (!compositeFormats.TryGetValue(format, out composite))
+            if (!splitFormats.TryGetValue(format, out split))
             {
-                composite = CompositeFormat.Parse(format);
-                compositeFormats[format] = composite;
+                split = SplitFormat.Parse(format);
+                splitFormats[format] = split;
             }
         }
-        return destination.TryWrite(CultureInfo.InvariantCulture, composite, out written, number);
+        written = 0;
+        // Anything but one plain placeholder takes the allocating path.
+        if (split == null) return false;
+        if (!split.Prefix.AsSpan().TryCopyTo(destination)) return false;
+        var n = split.Prefix.Length;
+        if (!number.TryFormat(destination[n..], out var digits, split.Inner, CultureInfo.InvariantCulture)) return false;
+        n += digits;
+        if (!split.Suffix.AsSpan().TryCopyTo(destination[n..])) return false;
+        written = n + split.Suffix.Length;
+        return true;
+    }
+
+    /// <summary>A composite format with a single "{0:…}" placeholder, cut around it once so formatting boxes nothing.</summary>
+    private sealed record SplitFormat(string Prefix, string Inner, string Suffix)
+    {
+        public static SplitFormat? Parse(string format)
+        {
+            var open = format.IndexOf('{');
+            var close = format.IndexOf('}', open + 1);
+            if (open < 0 || close < 0 || format.IndexOf('{', open + 1) >= 0 || format.IndexOf('}', close + 1) >= 0) return null;
+            var hole = format.AsSpan(open + 1, close - open - 1);
+            var colon = hole.IndexOf(':');
+            var index = colon < 0 ? hole : hole[..colon];
+            if (!int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out var i) || i != 0) return null;
+            var inner = colon < 0 ? "" : hole[(colon + 1)..].ToString();
+            return new SplitFormat(format[..open], inner, format[(close + 1)..]);
+        }
     }
 
     private static string FormatToString<T>(T number, string format) where T : IFormattable =>

@@ -87,7 +87,7 @@ public sealed class HUD : Component
     private CloseCallAnim? closeCallAnim;
     private GameObject? newCloseCall;
 
-    private readonly Stack<CloseCallAnim> closeCallPool = new();
+    private readonly Stack<CloseCallAnim> closeCallPool = new(8);
     private ScoreManager? scoreManager;
     private RectTransform? hudRect;
 
