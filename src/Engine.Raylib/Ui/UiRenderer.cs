@@ -254,7 +254,7 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
 
     private void DrawText(Text text, Vector2 size, EColor color, float alpha, float pixelsPerUnit, Matrix3x2 m)
     {
-        if (text.Value.Length == 0) return;
+        if (text.Chars.Length == 0) return;
         var lines = text.EnsureLayout(size);
         var fontSize = text.LayoutFontSize;
         // Atlas size from the window's scale; only a large element scale picks a bigger one (kicks reuse the atlas).
@@ -305,7 +305,7 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
     private void DrawLines(Text text, List<TextLine> lines, UiFontAtlas atlas, FontMetrics metrics, float fontSize, float k,
         float lineHeight, float top, int column, Vector2 size, EColor color, Vector2 offset, bool snap, Matrix3x2 m)
     {
-        var value = text.Value;
+        var value = text.Chars;
         var truncate = text.TruncateLines;
         painter.BeginQuads();
         for (var li = 0; li < lines.Count; li++)

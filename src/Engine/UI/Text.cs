@@ -26,13 +26,19 @@ public readonly record struct TextLine(int Start, int Length, float Width);
 
 /// <summary>
 /// A label in the shipped font. It re-lays itself out only when its text, its size settings or its box change;
-/// the number setters format only when the number changes, so unchanged HUD values cost nothing per frame.
+/// the number setters format only when the number changes, and then into the label's own character buffer, so
+/// HUD values that count every frame allocate nothing.
 /// With <see cref="BestFit"/> the size shrinks (down to <see cref="MinFontSize"/>) until the text fits its box.
 /// </summary>
 public sealed class Text : Graphic
 {
+    private static readonly Dictionary<string, SplitFormat?> splitFormats = new(StringComparer.Ordinal);
+
     private readonly List<TextLine> lines = new();
-    private string value = "";
+    private char[] chars = Array.Empty<char>();
+    private int length;
+    // The shown string, made on demand once numbers were written straight into the buffer.
+    private string? value = "";
     private float fontSize = 24f;
     private bool bold;
     private bool wrap = true;
@@ -49,9 +55,12 @@ public sealed class Text : Graphic
     /// <summary>The string shown. Setting an equal string changes nothing.</summary>
     public string Value
     {
-        get => value;
+        get => value ??= new string(chars, 0, length);
         set => SetText(value);
     }
+
+    /// <summary>The shown characters, without making a string.</summary>
+    internal ReadOnlySpan<char> Chars => chars.AsSpan(0, length);
 
     /// <summary>Height from ascender to descender, in reference units.</summary>
     public float FontSize { get => fontSize; set => Set(ref fontSize, Math.Max(1f, value)); }
@@ -107,7 +116,7 @@ public sealed class Text : Graphic
         {
             var metrics = Font.Metrics;
             float best = 0f, current = 0f;
-            foreach (var c in value)
+            foreach (var c in Chars)
             {
                 if (c == '\n') { best = MathF.Max(best, current); current = 0f; continue; }
                 current += metrics.Advance(c);
@@ -120,24 +129,46 @@ public sealed class Text : Graphic
     {
         text ??= "";
         lastFormat = null;
-        if (ReferenceEquals(text, value) || text == value) return;
+        if (ReferenceEquals(text, value) || text.AsSpan().SequenceEqual(Chars)) return;
+        Store(text);
         value = text;
+    }
+
+    private void Store(ReadOnlySpan<char> text)
+    {
+        if (chars.Length < text.Length) chars = new char[Math.Max(text.Length, 16)];
+        text.CopyTo(chars);
+        length = text.Length;
         ChangeCount++;
         layoutDirty = true;
+    }
+
+    private void StoreFormatted<T>(T number, string format) where T : ISpanFormattable
+    {
+        Span<char> buffer = stackalloc char[64];
+        if (!TryFormat(number, format, buffer, out var written))
+        {
+            SetText(FormatToString(number, format));
+            return;
+        }
+        var text = buffer[..written];
+        if (text.SequenceEqual(Chars)) return;
+        Store(text);
+        value = null;
     }
 
     /// <summary>Shows a number with a format ("D7" or a composite "{0:D7}"), formatting only when it changes.</summary>
     public void SetNumber(int number, string format)
     {
         if (Same(1, number, format)) return;
-        SetText(Format(number, format));
+        StoreFormatted(number, format);
         Remember(1, number, format);
     }
 
     public void SetNumber(long number, string format)
     {
         if (Same(2, number, format)) return;
-        SetText(Format(number, format));
+        StoreFormatted(number, format);
         Remember(2, number, format);
     }
 
@@ -145,7 +176,7 @@ public sealed class Text : Graphic
     {
         var bits = BitConverter.SingleToInt32Bits(number);
         if (Same(3, bits, format)) return;
-        SetText(Format(number, format));
+        StoreFormatted(number, format);
         Remember(3, bits, format);
     }
 
@@ -159,7 +190,48 @@ public sealed class Text : Graphic
         lastFormat = format;
     }
 
-    private static string Format<T>(T number, string format) where T : IFormattable =>
+    private static bool TryFormat<T>(T number, string format, Span<char> destination, out int written) where T : ISpanFormattable
+    {
+        if (!format.Contains('{')) return number.TryFormat(destination, out written, format, CultureInfo.InvariantCulture);
+        SplitFormat? split;
+        lock (splitFormats)
+        {
+            if (!splitFormats.TryGetValue(format, out split))
+            {
+                split = SplitFormat.Parse(format);
+                splitFormats[format] = split;
+            }
+        }
+        written = 0;
+        // Anything but one plain placeholder takes the allocating path.
+        if (split == null) return false;
+        if (!split.Prefix.AsSpan().TryCopyTo(destination)) return false;
+        var n = split.Prefix.Length;
+        if (!number.TryFormat(destination[n..], out var digits, split.Inner, CultureInfo.InvariantCulture)) return false;
+        n += digits;
+        if (!split.Suffix.AsSpan().TryCopyTo(destination[n..])) return false;
+        written = n + split.Suffix.Length;
+        return true;
+    }
+
+    /// <summary>A composite format with a single "{0:…}" placeholder, cut around it once so formatting boxes nothing.</summary>
+    private sealed record SplitFormat(string Prefix, string Inner, string Suffix)
+    {
+        public static SplitFormat? Parse(string format)
+        {
+            var open = format.IndexOf('{');
+            var close = format.IndexOf('}', open + 1);
+            if (open < 0 || close < 0 || format.IndexOf('{', open + 1) >= 0 || format.IndexOf('}', close + 1) >= 0) return null;
+            var hole = format.AsSpan(open + 1, close - open - 1);
+            var colon = hole.IndexOf(':');
+            var index = colon < 0 ? hole : hole[..colon];
+            if (!int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out var i) || i != 0) return null;
+            var inner = colon < 0 ? "" : hole[(colon + 1)..].ToString();
+            return new SplitFormat(format[..open], inner, format[(close + 1)..]);
+        }
+    }
+
+    private static string FormatToString<T>(T number, string format) where T : IFormattable =>
         format.Contains('{')
             ? string.Format(CultureInfo.InvariantCulture, format, number)
             : number.ToString(format, CultureInfo.InvariantCulture);
@@ -224,7 +296,7 @@ public sealed class Text : Graphic
     private bool Layout(FontMetrics metrics, float size, float maxWidth, List<TextLine> into)
     {
         into.Clear();
-        var text = value;
+        var text = Chars;
         var brokeWord = false;
         var lineStart = 0;
         var width = 0f;
@@ -266,14 +338,14 @@ public sealed class Text : Graphic
             }
             width += advance;
         }
-        if (lineStart < text.Length || into.Count == 0 || text.EndsWith('\n'))
+        if (lineStart < text.Length || into.Count == 0 || (text.Length > 0 && text[^1] == '\n'))
             into.Add(new TextLine(lineStart, text.Length - lineStart, TrimmedWidth(metrics, size, lineStart, text.Length)));
         return brokeWord;
     }
 
     private float TrimmedWidth(FontMetrics metrics, float size, int start, int end)
     {
-        var text = value;
+        var text = Chars;
         while (end > start && text[end - 1] == ' ') end--;
         var w = 0f;
         for (var i = start; i < end; i++) w += metrics.Advance(text[i]);

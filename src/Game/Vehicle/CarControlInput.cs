@@ -1,5 +1,6 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.UI;
 
 namespace TalvaroRacer.Game.Vehicle;
 
@@ -17,8 +18,37 @@ public sealed class CarControlInput : Component, IAxisSource
 {
     public CarControlKind kind;
     public bool withAutoSpeed;
+    public Selectable? steerLeftButton;
+    public Selectable? steerRightButton;
+    public Selectable? throttleButton;
+    public Selectable? brakeButton;
+    /// <summary>Shows the on-screen buttons only while the mouse is the player's device.</summary>
+    public CanvasGroup? buttonsGroup;
     private float touchHorizontal;
     private float touchVertical;
+    private bool buttonsHeld;
+
+    protected override void Update()
+    {
+        if (buttonsGroup != null)
+        {
+            var shown = Input.MouseIsPrimary;
+            buttonsGroup.Alpha = shown ? 1f : 0f;
+            buttonsGroup.BlocksRaycasts = shown;
+        }
+        var h = Held(steerRightButton) - Held(steerLeftButton);
+        var v = Held(throttleButton) - Held(brakeButton);
+        // Only the buttons' own presses and releases change the axes, so SetTouchAxis callers keep their values.
+        var held = h != 0f || v != 0f;
+        if (held || buttonsHeld)
+        {
+            touchHorizontal = h;
+            touchVertical = v;
+        }
+        buttonsHeld = held;
+    }
+
+    private static float Held(Selectable? button) => button != null && button.IsPressed ? 1f : 0f;
 
     protected override void OnEnable() => VirtualInput.AddSource(this);
 

@@ -45,6 +45,8 @@ public class ScoreManagerTests
         run.StepSeconds(0.2f);
         Assert.False(run.Score.ComboAvailable);
         Assert.Equal(-1, run.Score.CloseCallCombo);
+        // The panel slides out for a second before it goes.
+        run.StepSeconds(1.1f);
         Assert.False(run.Hud.comboPanel!.ActiveSelf);
 
         run.CloseCall();
@@ -190,6 +192,8 @@ public class ScoreManagerTests
         run.SetWrongWay(true);
         run.Step();
         Assert.True(run.Hud.WrongWayActive);
+        // Past the panel's half-second slide-in, so the HUD's timer has counted something.
+        run.StepSeconds(1f);
 
         run.SetDistance(560f);
         run.SetWrongWay(stillWrongWay);

@@ -2,10 +2,11 @@ using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Content.Templates;
+using TalvaroRacer.Game.Content.Ui;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.RunFlow;
-using TalvaroRacer.Game.Scoring;
 using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.Vehicle.Cameras;
@@ -35,18 +36,10 @@ public static class LevelCommon
         var crossPlatform = new GameObject("CrossPlatform");
         ControlTemplates.Assign(crossPlatform.AddComponent<CrossPlatformManager>());
 
-        var menus = new GameObject("MenuManager");
+        // The menu manager is the run's canvas; its screens, the HUD first, are laid out on it.
+        var menus = UiBuilder.CreateCanvas("MenuManager").GameObject;
+        HudLayout.Build(menus.Transform);
         menus.AddComponent<MenuManager>();
-        var hudMenu = new GameObject("HudMenu");
-        hudMenu.Transform.SetParent(menus.Transform, false);
-        hudMenu.AddComponent<HUD>();
-        hudMenu.AddComponent<ScoreManager>();
-        var rearFrame = new GameObject("RearCamera");
-        rearFrame.Transform.SetParent(hudMenu.Transform, false);
-        rearFrame.SetActive(false);
-        var autoBreak = new GameObject("AutoBreak");
-        autoBreak.Transform.SetParent(hudMenu.Transform, false);
-        autoBreak.SetActive(false);
 
         var player = new GameObject(PlayerName);
         player.AddComponent<PlayerControl>();

@@ -1,4 +1,6 @@
+using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Vehicle;
 
@@ -20,12 +22,33 @@ public sealed class ControlTemplates : IContentModule
         Engine.Core.Templates.Register(TiltCarControlWithAutoSpeed, () => Build(CarControlKind.Tilt, true));
     }
 
-    // The on-screen buttons join these layouts with the UI toolkit; they feed CarControlInput.SetTouchAxis.
+    // Steering on the left thumb, pedals on the right beside the speedometer; automatic speed needs no throttle.
     private static GameObject Build(CarControlKind kind, bool withAutoSpeed)
     {
-        var root = new GameObject("CarControl");
-        root.AddComponent(new CarControlInput { kind = kind, withAutoSpeed = withAutoSpeed });
+        var canvas = UiBuilder.CreateCanvas("CarControl", sortOrder: -1);
+        var root = canvas.GameObject;
+        var group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var input = new CarControlInput { kind = kind, withAutoSpeed = withAutoSpeed, buttonsGroup = group };
+        input.steerLeftButton = Pad(root.Transform, "SteerLeft", IconKind.ChevronLeft, UiAnchors.BottomLeft, new Vector2(24f, 24f));
+        input.steerRightButton = Pad(root.Transform, "SteerRight", IconKind.ChevronRight, UiAnchors.BottomLeft, new Vector2(144f, 24f));
+        input.brakeButton = Pad(root.Transform, "Brake", IconKind.ChevronDown, UiAnchors.BottomRight, new Vector2(-364f, 24f));
+        if (!withAutoSpeed)
+            input.throttleButton = Pad(root.Transform, "Throttle", IconKind.ChevronUp, UiAnchors.BottomRight, new Vector2(-250f, 24f));
+        root.AddComponent(input);
         return root;
+    }
+
+    private static Selectable Pad(Transform parent, string name, IconKind icon, Vector2 corner, Vector2 position)
+    {
+        var pad = UiBuilder.Panel(parent, name, 18f);
+        pad.RectTransform.Place(corner, position, new Vector2(100f, 100f));
+        var mark = UiBuilder.Icon(pad.Transform, "Icon", icon, UiTheme.TextPrimary);
+        mark.RectTransform.Fill(28f);
+        var button = pad.GameObject.AddComponent<Button>();
+        // Arrows and WASD drive: the pads are for the pointer only.
+        button.Navigable = false;
+        return button;
     }
 
     /// <summary>Sets the four layouts on a manager.</summary>

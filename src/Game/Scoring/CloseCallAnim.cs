@@ -1,0 +1,75 @@
+using System.Numerics;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Engine.Tweening;
+using TalvaroRacer.Engine.UI;
+
+namespace TalvaroRacer.Game.Scoring;
+
+/// <summary>The floating points of one close call: rises 120 units and fades, then goes back to its pool.</summary>
+public sealed class CloseCallAnim : Component
+{
+    public const float RiseUnits = 120f;
+    public const float RiseSeconds = 1f;
+    public const float FadeSeconds = 1.2f;
+
+    private Text? activeText;
+    private RectTransform? activeRectTransform;
+    private Image? currentImage;
+    private Color tempColor;
+    private Vector2 tempVector;
+
+    // Made once per callout and reused every time it comes back from the pool.
+    private Func<Vector2>? positionGetter;
+    private Action<Vector2>? positionSetter;
+    private Func<Color>? imageColorGetter;
+    private Action<Color>? imageColorSetter;
+    private Func<Color>? textColorGetter;
+    private Action<Color>? textColorSetter;
+    private Action? returnToPool;
+
+    public Text? ActiveText => activeText;
+    public RectTransform? ActiveRectTransform => activeRectTransform;
+
+    /// <summary>Called when the fade is over; the owner's pool takes the callout back.</summary>
+    public Action<CloseCallAnim>? Recycle { get; set; }
+
+    protected override void Awake()
+    {
+        activeRectTransform = GetComponent<RectTransform>();
+        currentImage = GetComponent<Image>();
+        activeText = GetComponentInChildren<Text>(true);
+    }
+
+    protected override void OnEnable()
+    {
+        if (currentImage != null) currentImage.Alpha = 1f;
+        if (activeText != null) activeText.Alpha = 1f;
+    }
+
+    public void StartCloseCallEffect()
+    {
+        var rect = activeRectTransform!;
+        tempVector = rect.AnchoredPosition + new Vector2(0f, RiseUnits);
+        positionGetter ??= () => activeRectTransform!.AnchoredPosition;
+        positionSetter ??= v => activeRectTransform!.AnchoredPosition = v;
+        Tweener.Add(GameObject, positionGetter, positionSetter, tempVector, RiseSeconds).SetEase(Ease.EaseOut);
+
+        if (currentImage != null)
+        {
+            tempColor = currentImage.Color.WithAlpha(0f);
+            imageColorGetter ??= () => currentImage!.Color;
+            imageColorSetter ??= c => currentImage!.Color = c;
+            Tweener.Add(GameObject, imageColorGetter, imageColorSetter, tempColor, FadeSeconds).SetEase(Ease.EaseIn);
+        }
+        if (activeText != null)
+        {
+            tempColor = activeText.Color.WithAlpha(0f);
+            textColorGetter ??= () => activeText!.Color;
+            textColorSetter ??= c => activeText!.Color = c;
+            returnToPool ??= () => Recycle?.Invoke(this);
+            Tweener.Add(GameObject, textColorGetter, textColorSetter, tempColor, FadeSeconds).SetEase(Ease.EaseIn)
+                .SetOnComplete(returnToPool);
+        }
+    }
+}

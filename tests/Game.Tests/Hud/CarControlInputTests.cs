@@ -1,0 +1,35 @@
+using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.UI;
+using TalvaroRacer.Game.Tests.Run;
+
+namespace TalvaroRacer.Game.Tests.Hud;
+
+public class CarControlInputTests
+{
+    // Control setting 0, automatic speed off: the tilt layout, which on the desktop still has steering pads.
+    private const string Controls = "CrossPlatform/TiltCarControl(Clone)";
+
+    [Fact]
+    public void OnScreenPadsShowForTheMouseOnlyAndSteerWhileHeld()
+    {
+        var host = RunHost.Boot();
+        host.Step(2);
+        var group = host.Find(Controls)!.GetComponent<CanvasGroup>()!;
+        host.Hold(Key.W).Step(2).Release(Key.W).Step();
+        Assert.Equal(0f, group.Alpha);
+
+        host.Input.MousePosition = host.WidgetCenter(Controls + "/SteerRight");
+        host.Step(2);
+        Assert.Equal(1f, group.Alpha);
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Step(2);
+        Assert.Equal(1f, VirtualInput.GetAxis(Input.Horizontal));
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.Step(2);
+        Assert.Equal(0f, VirtualInput.GetAxis(Input.Horizontal));
+
+        host.Press(Key.A);
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(host.Find(Controls + "/SteerLeft")!.GetComponent<Button>()!.Navigable);
+    }
+}
