@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly bool[] mouse = new bool[(int)MouseButton.Count];
     private readonly bool[] previousMouse = new bool[(int)MouseButton.Count];
     private Vector2 previousMousePosition;
+    private int mouseSamples;
 
     public Vector2 MousePosition { get; set; }
     public float MouseWheel { get; set; }
@@ -45,7 +46,9 @@ public sealed class InputState
         var anyKey = false;
         for (var i = 0; i < keys.Length; i++) { anyKey |= keys[i] && !previousKeys[i]; previousKeys[i] = keys[i]; }
         for (var i = 0; i < pads.Length; i++) { anyKey |= pads[i] && !previousPads[i]; previousPads[i] = pads[i]; }
-        var anyMouse = MousePosition != previousMousePosition;
+        // The first readings only tell where the pointer rests while the window settles, not that the player moved it.
+        var anyMouse = mouseSamples > 10 && Vector2.DistanceSquared(MousePosition, previousMousePosition) > 4f;
+        if (mouseSamples <= 10) mouseSamples++;
         for (var i = 0; i < mouse.Length; i++) { anyMouse |= mouse[i] && !previousMouse[i]; previousMouse[i] = mouse[i]; }
         for (var i = 0; i < padAxes.Length; i++) anyKey |= MathF.Abs(padAxes[i]) > 0.5f;
         if (anyMouse) MouseIsPrimary = true;

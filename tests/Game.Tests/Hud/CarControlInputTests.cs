@@ -13,7 +13,8 @@ public class CarControlInputTests
     public void OnScreenPadsShowForTheMouseOnlyAndSteerWhileHeld()
     {
         var host = RunHost.Boot();
-        host.Step(2);
+        // The pointer's first readings, while the window settles, do not count as the player moving it.
+        host.Step(12);
         var group = host.Find(Controls)!.GetComponent<CanvasGroup>()!;
         host.Hold(Key.W).Step(2).Release(Key.W).Step();
         Assert.Equal(0f, group.Alpha);
