@@ -23,5 +23,6 @@ public static class RunReportFields
         report["crashes"] = GameManager.Crashes;
         report["continuesOffered"] = GameManager.ContinuesOffered;
         report["coins"] = SaveManager.CoinBalance;
+        report["screen"] = GameManager.MenuManager is { IsDestroyed: false } menu ? menu.CurrentScreenName : "";
     }
 }

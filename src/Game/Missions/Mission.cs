@@ -9,6 +9,8 @@ public class Mission
     public event Action? OnAccomplished;
 
     public bool hasAccomplished;
+    public int Index;
+    public int reward;
     public string goalKey = "distance";
     public float goalValue = float.MaxValue;
 

@@ -3,10 +3,8 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Content.Templates;
+using TalvaroRacer.Game.Content.Ui;
 using TalvaroRacer.Game.Run;
-using TalvaroRacer.Game.RunFlow;
-using TalvaroRacer.Game.Scoring;
-using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.Vehicle.Cameras;
 
@@ -35,15 +33,7 @@ public static class LevelCommon
         var crossPlatform = new GameObject("CrossPlatform");
         ControlTemplates.Assign(crossPlatform.AddComponent<CrossPlatformManager>());
 
-        var menus = new GameObject("MenuManager");
-        menus.AddComponent<MenuManager>();
-        var hudMenu = new GameObject("HudMenu");
-        hudMenu.Transform.SetParent(menus.Transform, false);
-        hudMenu.AddComponent<HUD>();
-        hudMenu.AddComponent<ScoreManager>();
-        var rearFrame = new GameObject("RearCamera");
-        rearFrame.Transform.SetParent(hudMenu.Transform, false);
-        rearFrame.SetActive(false);
+        MenuLayouts.BuildLevelMenus();
 
         var player = new GameObject(PlayerName);
         player.AddComponent<PlayerControl>();

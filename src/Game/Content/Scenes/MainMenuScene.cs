@@ -5,13 +5,13 @@ using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
-using TalvaroRacer.Game.RunFlow;
+using TalvaroRacer.Game.Content.Ui;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.Vehicle.Cameras;
 
 namespace TalvaroRacer.Game.Content.Scenes;
 
-/// <summary>The main menu: the chosen car turning on a stand in a showroom; Enter starts a run.</summary>
+/// <summary>The main menu: the chosen car turning on a stand in a showroom, the menus over it.</summary>
 public sealed class MainMenuScene : IContentModule
 {
     public void Register() => SceneManager.Register(GameManager.MainMenuSceneName, Build);
@@ -63,6 +63,6 @@ public sealed class MainMenuScene : IContentModule
             Runtime.Current.Log.Warning($"Main menu: no car template '{path}'.");
         }
 
-        new GameObject("MenuManager").AddComponent<MenuManager>();
+        MenuLayouts.BuildMainMenuMenus();
     }
 }
