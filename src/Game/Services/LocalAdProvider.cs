@@ -44,7 +44,8 @@ public sealed class LocalAdProvider : Component, IModalLayer
     private bool countdownDone;
     private Routine? showRoutine;
 
-    protected override void Awake() => ads = GetComponent<TalvaroAds>();
+    // The facade is added after its provider on the same object.
+    private TalvaroAds? Ads => ads is { IsDestroyed: false } ? ads : ads = GetComponent<TalvaroAds>();
 
     public void LoadRewarded() => StartRoutine(Load(rewarded: true));
     public void LoadInterstitial() => StartRoutine(Load(rewarded: false));
@@ -57,12 +58,12 @@ public sealed class LocalAdProvider : Component, IModalLayer
         else IsInterstitialLoaded = fills;
         if (rewarded)
         {
-            if (fills) ads?.HandleRewardBasedVideoLoaded();
-            else ads?.HandleRewardBasedVideoFailedToLoad("No fill.");
+            if (fills) Ads?.HandleRewardBasedVideoLoaded();
+            else Ads?.HandleRewardBasedVideoFailedToLoad("No fill.");
         }
         else
         {
-            ads?.HandleInterstitialLoaded();
+            Ads?.HandleInterstitialLoaded();
         }
     }
 
@@ -83,14 +84,14 @@ public sealed class LocalAdProvider : Component, IModalLayer
         switch (outcome)
         {
             case AdOutcome.Rewarded:
-                ads?.HandleRewardBasedVideoRewarded(1.0, "Reward");
-                ads?.HandleRewardBasedVideoClosed();
+                Ads?.HandleRewardBasedVideoRewarded(1.0, "Reward");
+                Ads?.HandleRewardBasedVideoClosed();
                 break;
             case AdOutcome.ClosedEarly:
-                ads?.HandleRewardBasedVideoClosed();
+                Ads?.HandleRewardBasedVideoClosed();
                 break;
             default:
-                ads?.HandleRewardBasedVideoFailedToShow("The placeholder could not be shown.");
+                Ads?.HandleRewardBasedVideoFailedToShow("The placeholder could not be shown.");
                 break;
         }
     }
@@ -110,7 +111,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
     private IEnumerator CloseInterstitialNextFrame()
     {
         yield return null;
-        ads?.HandleInterstitialClosed();
+        Ads?.HandleInterstitialClosed();
     }
 
     public void ShowBanner()
@@ -164,12 +165,12 @@ public sealed class LocalAdProvider : Component, IModalLayer
         placeholder.SetActive(false);
         if (showingRewarded)
         {
-            if (countdownDone) ads?.HandleRewardBasedVideoRewarded(1.0, "Reward");
-            ads?.HandleRewardBasedVideoClosed();
+            if (countdownDone) Ads?.HandleRewardBasedVideoRewarded(1.0, "Reward");
+            Ads?.HandleRewardBasedVideoClosed();
         }
         else
         {
-            ads?.HandleInterstitialClosed();
+            Ads?.HandleInterstitialClosed();
         }
     }
 

@@ -29,9 +29,10 @@ public sealed class MainMenuScene : IContentModule
         };
 
         var camera = new GameObject("Main Camera") { Tag = VehicleCameraControllerClass.MainCameraTag };
-        var cameraPosition = new Vector3(3.2f, 1.7f, -5.6f);
+        // Looking past the stand's left side puts the car on the right, clear of the menu column.
+        var cameraPosition = new Vector3(1.5f, 1.7f, -6.6f);
         camera.Transform.LocalPosition = cameraPosition;
-        camera.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(0f, 0.6f, 0f) - cameraPosition);
+        camera.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(-1.7f, 0.6f, -1f) - cameraPosition);
         camera.AddComponent(new Camera { FieldOfView = 45f });
 
         var sun = new GameObject("Sun");

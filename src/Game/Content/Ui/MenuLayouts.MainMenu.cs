@@ -36,10 +36,13 @@ public static partial class MenuLayouts
 
         var play = ActionButton(screen.Transform, "PlayButton", "DRIVE", ButtonStyle.Primary, UiAnchors.TopLeft, new Vector2(56f, -196f),
             new Vector2(408f, 76f), manager.OnStartLevelPressed, 34f);
+        var playText = play.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        playText.Alignment = TextAnchor.MiddleLeft;
+        playText.RectTransform.Stretch(left: 72f, right: 160f);
         UiBuilder.Icon(play.Transform, "Icon", IconKind.Play, UiTheme.TextOnAccent)
             .RectTransform.Place(UiAnchors.Left, new Vector2(28f, 0f), new Vector2(30f, 30f));
         UiBuilder.Label(play.Transform, "Road", "Road 01 · City", 18f, bold: true, TextAnchor.MiddleRight, UiTheme.TextOnAccent)
-            .RectTransform.Stretch(right: 22f, left: 240f);
+            .RectTransform.Stretch(right: 24f, left: 200f);
 
         UiBuilder.Label(screen.Transform, "ModeTitle", "GAME MODE", 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.TopLeft, new Vector2(58f, -290f), new Vector2(400f, 26f));
