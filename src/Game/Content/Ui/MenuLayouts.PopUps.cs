@@ -120,18 +120,18 @@ public static partial class MenuLayouts
             .RectTransform.Place(UiAnchors.Center, new Vector2(0f, 8f), new Vector2(96f, 96f));
 
         var size = new Vector2(250f, 64f);
-        var pay = ActionButton(frame.Transform, "PopUpApproveButton", "", ButtonStyle.Primary, UiAnchors.Bottom, new Vector2(-136f, 34f),
-            size, manager.SpendRepairMoneyToContinue);
+        var pay = ActionButton(frame.Transform, "PopUpApproveButton", "", ButtonStyle.Primary, UiAnchors.Bottom, new Vector2(-128f, 34f),
+            new Vector2(290f, 64f), manager.SpendRepairMoneyToContinue);
         UiBuilder.Label(pay.Transform, "Label", "Continue", 24f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextOnAccent)
-            .RectTransform.Stretch(left: 20f, right: 120f);
+            .RectTransform.Stretch(left: 20f, right: 130f);
         var money = UiBuilder.Element(pay.Transform, "MoneyContainer");
-        money.Place(UiAnchors.Right, new Vector2(-14f, 0f), new Vector2(110f, 40f));
+        money.Place(UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(112f, 40f));
         UiBuilder.Icon(money.Transform, "CoinIcon", IconKind.Coin).RectTransform.Place(UiAnchors.Left, Vector2.Zero, new Vector2(28f, 28f));
         UiBuilder.Label(money.Transform, "CoinText", "0", 24f, bold: true, TextAnchor.MiddleRight, UiTheme.TextOnAccent)
             .RectTransform.Stretch(left: 32f);
 
         var video = ActionButton(frame.Transform, "WatchVideoButton", "    Watch video", ButtonStyle.Secondary, UiAnchors.Bottom,
-            new Vector2(136f, 34f), size, manager.ShowVideoAdsToContinue);
+            new Vector2(152f, 34f), size, manager.ShowVideoAdsToContinue);
         UiBuilder.Icon(video.Transform, "Icon", IconKind.Play, UiTheme.Accent)
             .RectTransform.Place(UiAnchors.Left, new Vector2(24f, 0f), new Vector2(24f, 24f));
 
