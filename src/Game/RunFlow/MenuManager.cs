@@ -56,9 +56,10 @@ public sealed class MenuManager : Component
     public MenuSystem? MenuSystem => menuSystem;
     public HUD? HUD => hud;
 
-    /// <summary>The pop-up shown, else the current screen: what the player is looking at.</summary>
+    /// <summary>A full-screen ad, else the pop-up shown, else the current screen: what the player is looking at.</summary>
     public string CurrentScreenName =>
-        PopUpMenu.instance?.ActivePopUpName ?? menuSystem?.CurrentScreen?.Name ?? "";
+        TalvaroAds.IsShowingAd ? LocalAdProvider.PlaceholderName
+        : PopUpMenu.instance?.ActivePopUpName ?? menuSystem?.CurrentScreen?.Name ?? "";
 
     protected override void Awake()
     {

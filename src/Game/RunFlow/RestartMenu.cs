@@ -257,16 +257,17 @@ public sealed class RestartMenu : MenuScreen
     {
         var data = GameManager.Instance?.GetCurrentVehicleData();
         if (data == null) return;
+        var carId = GameManager.CurVehicleID.Length > 0 ? GameManager.CurVehicleID : SaveManager.GetLastPlayedCar();
         var visual = new List<KeyValuePair<string, double>>();
         var indexes = data.VisualCustomizationData.VisualCustomizationIndexes;
         for (var slot = 0; slot < indexes.Length && slot < VisualSlotNames.Length; slot++)
             visual.Add(new(VisualSlotNames[slot], indexes[slot]));
-        TalvaroAnalytics.LogCustomEvent("Played_Cust", GameManager.CurVehicleID, 1f, visual);
+        TalvaroAnalytics.LogCustomEvent("Played_Cust", carId, 1f, visual);
         var engine = new List<KeyValuePair<string, double>>();
         var upgrades = data.EngineCustomizationData;
         for (var i = 0; i < upgrades.EngineCustomizationNames.Length && i < upgrades.EngineCustomizationIndexes.Length; i++)
             engine.Add(new(upgrades.EngineCustomizationNames[i], upgrades.EngineCustomizationIndexes[i]));
-        TalvaroAnalytics.LogCustomEvent("Played_Cust", GameManager.CurVehicleID, 1f, engine);
+        TalvaroAnalytics.LogCustomEvent("Played_Cust", carId, 1f, engine);
     }
 
     private static readonly string[] VisualSlotNames = { "COLOR", "RIM", "RIMCOLOR", "CALIPERCOLOR", "SPOILER", "SPOILERCOLOR" };
