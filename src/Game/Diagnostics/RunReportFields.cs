@@ -26,5 +26,6 @@ public static class RunReportFields
         report["trafficCarsMax"] = WorldStats.TrafficCarsMax;
         report["continuesOffered"] = GameManager.ContinuesOffered;
         report["coins"] = SaveManager.CoinBalance;
+        report["screen"] = GameManager.MenuManager is { IsDestroyed: false } menu ? menu.CurrentScreenName : "";
     }
 }

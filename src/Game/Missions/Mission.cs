@@ -9,6 +9,8 @@ public class Mission
     public event Action? OnAccomplished;
 
     public bool hasAccomplished;
+    public int Index;
+    public int reward;
     public string goalKey = "distance";
 
     /// <summary>A mission may fix the traffic density to a random value in its own range.</summary>

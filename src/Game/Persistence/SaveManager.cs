@@ -85,10 +85,12 @@ public sealed class SaveManager : Component
         if (topBar != null && !topBar.IsDestroyed) topBar.SetCoinText();
     }
 
-    /// <summary>Spends only what the balance covers; otherwise nothing happens.</summary>
-    public static void DecreaseCoins(int coinsToDecrease)
+    /// <summary>Spends only what the balance covers; otherwise nothing happens. True when the coins were taken.</summary>
+    public static bool DecreaseCoins(int coinsToDecrease)
     {
-        if (GetCoinCount() >= coinsToDecrease) AddCoins(-coinsToDecrease);
+        if (GetCoinCount() < coinsToDecrease) return false;
+        AddCoins(-coinsToDecrease);
+        return true;
     }
 
     public static bool HasSufficientCoins(int neededCoins) => GetCoinCount() >= neededCoins;

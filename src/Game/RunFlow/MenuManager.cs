@@ -1,82 +1,179 @@
-using TalvaroRacer.Game.Scoring;
 using System.Collections;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.UI;
+using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Scoring;
+using TalvaroRacer.Game.Services;
+using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.UI;
+using TalvaroRacer.Game.UI.Menus;
 
 namespace TalvaroRacer.Game.RunFlow;
 
 /// <summary>
-/// Stand-in for the hub between runs and menus until the menu screens exist: Enter starts or restarts a run, Esc
-/// pauses and resumes, and a continue offer is accepted on its own after a moment.
+/// The hub between the run and the screens: menus, pause and resume, the back key, the continue offer (coins or
+/// video), the results and the loading screen around scene loads. One per scene that has menus.
 /// </summary>
 public sealed class MenuManager : Component
 {
     public const string DefaultLevel = "Level01";
-    public const float ContinueAcceptSeconds = 1f;
+    public const float ScreenFade = 0.5f;
+    public const float QuickFade = 0.3f;
+    public const float ContinueDelaySeconds = 0.7f;
+    public const float LoadingScreenSeconds = 0.2f;
+    public const string UnknownStateError = "Unknown Game State : MenuManager";
 
+    public MenuSystem? menuSystem;
+    public GameObject? topMenuBar;
+    public GameObject? loadingScreen;
+    public Fader? fader;
+    public CanvasGroup? crossPlatformCanvas;
     public HUD? hud;
+    public RestartMenu? restartMenu;
     public bool transitionLocked;
 
+    /// <summary>The app's store page (configuration).</summary>
+    public string storePageUrl = "https://store.talvaro.example/racer";
+
+    private readonly Action releaseLock;
+    private readonly Action enterMenus;
+    private readonly Action<bool> loadMainMenuScene;
+    private readonly Action<bool> reloadScene;
+    private readonly Action<bool> loadChosenLevel;
+    private Routine? continueRoutine;
+
+    public MenuManager()
+    {
+        releaseLock = () => transitionLocked = false;
+        enterMenus = OnEnterStateMenus;
+        loadMainMenuScene = _ => SceneManager.LoadSceneAsync(GameManager.MainMenuSceneName);
+        reloadScene = _ => SceneManager.LoadSceneAsync(SceneManager.ActiveScene.Name);
+        loadChosenLevel = _ => SceneManager.LoadSceneAsync(GameManager.LevelName);
+    }
+
+    public MenuSystem? MenuSystem => menuSystem;
     public HUD? HUD => hud;
 
-    protected override void Awake() => hud = Transform.Find("HudMenu")?.GameObject.GetComponent<HUD>();
+    /// <summary>A full-screen ad, else the pop-up shown, else the current screen: what the player is looking at.</summary>
+    public string CurrentScreenName =>
+        TalvaroAds.IsShowingAd ? LocalAdProvider.PlaceholderName
+        : PopUpMenu.instance?.ActivePopUpName ?? menuSystem?.CurrentScreen?.Name ?? "";
+
+    protected override void Awake()
+    {
+        TalvaroAds.EnsureInstance();
+        menuSystem = GetComponent<MenuSystem>();
+        topMenuBar = Transform.Find("TopMenuBar")?.GameObject;
+        loadingScreen = Transform.Find("LoadingScreen")?.GameObject;
+        fader = GetComponentInChildren<Fader>(includeInactive: true);
+        var crossPlatform = GameObject.Find("CrossPlatform");
+        if (crossPlatform != null) crossPlatformCanvas = crossPlatform.GetComponent<CanvasGroup>() ?? crossPlatform.AddComponent<CanvasGroup>();
+        hud = Transform.Find("HudMenu")?.GameObject.GetComponent<HUD>();
+        restartMenu = Transform.Find("RestartMenu")?.GameObject.GetComponent<RestartMenu>();
+    }
+
+    protected override void Start()
+    {
+        ShowLoadingScreen(false);
+        // The update reward waits for the main menu; it stays pending until it is collected.
+        if (SceneManager.ActiveScene.Name == GameManager.MainMenuSceneName && SaveManager.GetGiveReward())
+            PopUpMenu.instance?.ActivateRewardPopUp();
+    }
 
     protected override void Update()
     {
-        if (Input.BackPressed)
+        if (!Input.BackPressed || transitionLocked || TalvaroAds.IsShowingAd) return;
+        transitionLocked = true;
+        switch (GameManager.CurrentState)
         {
-            switch (GameManager.CurrentState)
-            {
-                case GameState.Playing: PauseGame(); break;
-                case GameState.Paused: ResumeGame(); break;
-                case GameState.Dead: LoadMainMenu(); break;
-                case GameState.InMenus: break;
-                default: Runtime.Current.Log.Error("Unknown Game State : MenuManager"); break;
-            }
+            case GameState.InMenus:
+                var popUp = PopUpMenu.instance;
+                if (popUp != null && popUp.IsPopUpActive) popUp.Hide(releaseLock);
+                else GoBackByKey();
+                break;
+            case GameState.Playing:
+                PauseGame();
+                break;
+            case GameState.Paused:
+                ResumeGame();
+                break;
+            case GameState.Dead:
+                // A finished run is never reopened: back from the results always leaves for the main menu.
+                LoadMainMenu();
+                break;
+            default:
+                transitionLocked = false;
+                Runtime.Current.Log.Error(UnknownStateError);
+                break;
         }
-        else if (Input.SubmitPressed)
-        {
-            if (GameManager.CurrentState == GameState.InMenus) StartSelectedLevel();
-            else if (GameManager.CurrentState == GameState.Dead) RestartCurrentLevel();
-        }
     }
 
-    public void OnEnterStateMenus() { }
-
-    public void OnStartGamePressed() { }
-
-    public void OnEnterStateDeath() => Runtime.Current.Log.Info("Run over: results would show now.");
-
-    public void ShowContinueMenu()
+    private void GoBackByKey()
     {
-        Time.TimeScale = 0f;
-        Runtime.Current.Log.Info("Continue offered (stand-in: accepted).");
-        StartRoutine(AcceptContinue());
+        var system = menuSystem!;
+        var animates = system.GetScreenCount() >= 2 && !system.menuChangeLock;
+        GoBack();
+        // Without a transition (quit pop-up at the first screen, or a change under way) nothing would release the key.
+        if (!animates) transitionLocked = false;
     }
 
-    private IEnumerator AcceptContinue()
+    // ---- entry points of the run lifecycle ----
+
+    public void OnEnterStateMenus()
     {
-        yield return new WaitForSecondsRealtime(ContinueAcceptSeconds);
-        var player = GameManager.PlayerControl;
-        if (player == null) yield break;
-        player.VehicleCameraController?.CycleCamera();
-        player.VehicleEngine?.GameObject.SetActive(true);
-        ResumeGameWithGhost();
+        SetTopBar(true);
+        ShowScreen(menuSystem?.MainMenu, ScreenFade);
+        ScreenFaderFadeOut(1f);
     }
+
+    public void OnStartGamePressed()
+    {
+        SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
+        SetupEnterGameState();
+    }
+
+    private void SetupEnterGameState()
+    {
+        SetTopBar(false);
+        CrossPlatformVisualsOnOff(true);
+        ShowScreen(menuSystem?.HudMenu, ScreenFade);
+        ScreenFaderFadeOut(1f);
+    }
+
+    public void OnEnterStateDeath()
+    {
+        SetTopBar(true);
+        ShowScreen(menuSystem?.RestartMenu, ScreenFade);
+        CrossPlatformVisualsOnOff(false);
+    }
+
+    // ---- pause ----
 
     public void PauseGame()
     {
+        SetTopBar(true);
+        CrossPlatformVisualsOnOff(false);
         if (GameManager.CurrentState != GameState.Playing) return;
         Time.TimeScale = 0f;
         GameManager.CurrentState = GameState.Paused;
+        SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
+        ShowScreen(menuSystem?.PauseMenu, QuickFade);
+        SoundManager.SetEngineLvl(-80f);
+        SoundManager.PauseBonusSfx();
     }
 
     public void ResumeGame()
     {
+        SetTopBar(false);
+        CrossPlatformVisualsOnOff(true);
+        SoundManager.SetEngineLvl(0f);
         Time.TimeScale = 1f;
         GameManager.CurrentState = GameState.Playing;
+        SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
+        ShowScreen(menuSystem?.HudMenu, QuickFade);
+        SoundManager.UnpauseBonusSfx();
     }
 
     public void ResumeGameWithGhost()
@@ -85,24 +182,193 @@ public sealed class MenuManager : Component
         GameManager.PlayerControl?.VehicleEngine?.GameObject.AddComponent<Ghost>();
     }
 
-    public void StartSelectedLevel()
+    public void CrossPlatformVisualsOnOff(bool on)
     {
-        var level = GameManager.LevelName.Length > 0 && SceneManager.IsRegistered(GameManager.LevelName)
-            ? GameManager.LevelName
-            : DefaultLevel;
-        GameManager.LevelName = level;
-        SceneManager.LoadScene(level);
+        if (crossPlatformCanvas == null) return;
+        crossPlatformCanvas.Alpha = on ? 1f : 0f;
+        crossPlatformCanvas.BlocksRaycasts = on;
+    }
+
+    // ---- continue after a crash ----
+
+    public void ShowContinueMenu()
+    {
+        CrossPlatformVisualsOnOff(false);
+        Time.TimeScale = 0f;
+        SetTopBar(true);
+        var score = GameManager.ScoreManager;
+        score?.ContinueMoneyCalculation();
+        PopUpMenu.instance?.ActivateContinuePopUp(score?.CalculatedContinueMoney ?? 0);
+        SoundManager.SetEngineLvl(-80f);
+        SoundManager.PauseBonusSfx();
+    }
+
+    public void SpendRepairMoneyToContinue()
+    {
+        if (continueRoutine != null) return;
+        var price = GameManager.ScoreManager?.CalculatedContinueMoney ?? 0;
+        if (!SaveManager.DecreaseCoins(price)) return;
+        TalvaroAnalytics.LogSpendVirtualCurrency("In_Game_Expense", "To_Continue", "Coin", price);
+        PopUpMenu.instance?.Hide();
+        if (restartMenu != null) restartMenu.RepairEffectOnAdRate = 0.1f;
+        continueRoutine = StartRoutine(ContinueAfterDelay());
+    }
+
+    private IEnumerator ContinueAfterDelay()
+    {
+        yield return new WaitForSecondsRealtime(ContinueDelaySeconds);
+        continueRoutine = null;
+        BringTheCarBack();
+    }
+
+    private void BringTheCarBack()
+    {
+        var player = GameManager.PlayerControl;
+        player?.VehicleCameraController?.CycleCamera();
+        player?.VehicleEngine?.GameObject.SetActive(true);
+        ResumeGameWithGhost();
+    }
+
+    public void ShowVideoAdsToContinue()
+    {
+        if (continueRoutine != null) return;
+        // Hiding first ends the countdown before anything else can happen.
+        PopUpMenu.instance?.Hide();
+        // With no ads at all there is no answer to wait for: the offer is declined.
+        if (!TalvaroAds.HasInstance)
+        {
+            OnWatchVideoCompleted(-1);
+            return;
+        }
+        TalvaroAds.ShowRewardedAd(TalvaroAds.RewardContinue);
+    }
+
+    public void CancelContinue() => PopUpMenu.instance?.CancelContinuePopUp();
+
+    public void OnWatchVideoStarted(int adsID)
+    {
+        if (adsID == TalvaroAds.RewardContinue && restartMenu != null) restartMenu.RepairEffectOnAdRate = 0.01f;
+    }
+
+    public void OnWatchVideoCompleted(int adsID)
+    {
+        switch (adsID)
+        {
+            case TalvaroAds.RewardDoubleCoins:
+                restartMenu?.OnWatchVideoCompleted();
+                TalvaroAnalytics.LogCustomEvent("Watch_Video", "Double_Coin", 1f);
+                break;
+            case TalvaroAds.RewardContinue:
+                BringTheCarBack();
+                TalvaroAnalytics.LogCustomEvent("Watch_Video", "To_Continue", 1f);
+                break;
+            default:
+                CancelContinue();
+                break;
+        }
+    }
+
+    // ---- navigation ----
+
+    public void GoBack()
+    {
+        SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
+        menuSystem?.GoBack(QuickFade, releaseLock);
+    }
+
+    public void LoadMainMenu()
+    {
+        SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
+        SoundManager.SetEngineLvl(0f);
+        ShowLoadingScreen(true, loadMainMenuScene);
     }
 
     public void RestartCurrentLevel()
     {
         Time.TimeScale = 1f;
-        SceneManager.LoadScene(SceneManager.ActiveScene.Name);
+        SoundManager.SetEngineLvl(0f);
+        ShowLoadingScreen(true, reloadScene);
     }
 
-    public void LoadMainMenu()
+    /// <summary>Starts the chosen road (the default one when none is chosen) behind the loading screen.</summary>
+    public void OnStartLevelPressed()
     {
-        Time.TimeScale = 1f;
-        SceneManager.LoadScene(GameManager.MainMenuSceneName);
+        SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
+        if (GameManager.LevelName.Length == 0 || !SceneManager.IsRegistered(GameManager.LevelName)) GameManager.LevelName = DefaultLevel;
+        ShowLoadingScreen(true, loadChosenLevel);
     }
+
+    public void OnShowMainMenu()
+    {
+        SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
+        SoundManager.SetEngineLvl(0f);
+        menuSystem?.ExitAll(ScreenFade, null);
+        ScreenFaderFadeIn(0.8f, enterMenus);
+        if (PopUpMenu.instance != null) PopUpMenu.instance.MenuType = 0;
+    }
+
+    public void OnShowLevelMenuPressed() => OpenSubScreen(menuSystem?.LevelScreenMenu, 1);
+    public void OnShowMissionMenuPressed() => OpenSubScreen(menuSystem?.MissionMenu, 1);
+    public void OnShowGameModeMenuPressed() => OpenSubScreen(menuSystem?.GameModeMenu, 1);
+    public void OnShowVisualCustomization() => OpenSubScreen(menuSystem?.VisualCustomizationMenu, 3);
+    public void OnShowEngineCustomization() => OpenSubScreen(menuSystem?.EngineCustomizationMenu, null);
+
+    private void OpenSubScreen(MenuScreen? screen, int? menuType)
+    {
+        SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
+        ShowScreen(screen, ScreenFade);
+        if (menuType is { } type && PopUpMenu.instance != null) PopUpMenu.instance.MenuType = type;
+    }
+
+    public void OnSettingsPressed() => OpenUnlessCurrent(menuSystem?.SettingsMenu);
+    public void OnSocialMediaButtonPressed() => OpenUnlessCurrent(menuSystem?.SocialMediaMenu);
+
+    private void OpenUnlessCurrent(MenuScreen? screen)
+    {
+        if (screen == null || menuSystem?.CurrentScreen == screen) return;
+        SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
+        ShowScreen(screen, ScreenFade);
+    }
+
+    public void OnPopUpShow() => ShowScreen(menuSystem?.HudMenu, QuickFade);
+
+    public void RateTheApp()
+    {
+        SaveManager.SetRateUs(true);
+        SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
+        var url = storePageUrl;
+        DelayedAction.Create(() => Application.OpenUrl(url), 0.5f);
+    }
+
+    public void ScreenFaderFadeIn(float time, Action? callback) => fader?.FadeIn(time, callback);
+
+    public void ScreenFaderFadeOut(float time) => fader?.FadeOut(time, null);
+
+    public void ShowLoadingScreen(bool condition) => ShowLoadingScreen(condition, null);
+
+    public void ShowLoadingScreen(bool condition, Action<bool>? callback) => StartRoutine(LoadingScreen(condition, callback));
+
+    private IEnumerator LoadingScreen(bool condition, Action<bool>? callback)
+    {
+        loadingScreen?.SetActive(condition);
+        if (condition) TalvaroAds.ShowBannerAd();
+        else TalvaroAds.HideBannerAd();
+        yield return new WaitForSecondsRealtime(LoadingScreenSeconds);
+        callback?.Invoke(condition);
+    }
+
+    // ---- helpers ----
+
+    private void ShowScreen(MenuScreen? screen, float fade)
+    {
+        if (menuSystem == null || screen == null || screen == menuSystem.CurrentScreen)
+        {
+            // No transition will run, so none would release the back key.
+            transitionLocked = false;
+            return;
+        }
+        menuSystem.ShowScreen(screen, fade, releaseLock);
+    }
+
+    private void SetTopBar(bool on) => topMenuBar?.SetActive(on);
 }

@@ -1,20 +1,37 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.UI;
+using TalvaroRacer.Game.Persistence;
 
 namespace TalvaroRacer.Game.UI;
 
 /// <summary>The top bar's coin counter; the scene's copy registers itself so coin changes can refresh it.</summary>
 public sealed class TopMenuManager : Component
 {
+    public const string CoinFormat = "{0:0,0}";
+
     public static TopMenuManager? Instance { get; set; }
+
+    /// <summary>The balance text: child "CoinArea/CoinText".</summary>
+    public Text? coinText;
 
     public int SetCoinTextCalls { get; private set; }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        coinText ??= Transform.Find("CoinArea/CoinText")?.GameObject.GetComponent<Text>();
+    }
+
+    protected override void OnEnable() => coinText?.SetNumber(SaveManager.GetCoinCount(), CoinFormat);
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
 
-    public void SetCoinText() => SetCoinTextCalls++;
+    public void SetCoinText()
+    {
+        SetCoinTextCalls++;
+        coinText?.SetNumber(SaveManager.GetCoinCount(), CoinFormat);
+    }
 }

@@ -13,8 +13,9 @@ public class CarControlInputTests
     public void OnScreenPadsShowForTheMouseOnlyAndSteerWhileHeld()
     {
         var host = RunHost.Boot();
-        // The pointer's first readings, while the window settles, do not count as the player moving it.
-        host.Step(12);
+        // The pointer's first readings, while the window settles, do not count as the player moving it; the run's
+        // opening fade covers the screen for its first second.
+        host.StepSeconds(1.2f);
         var group = host.Find(Controls)!.GetComponent<CanvasGroup>()!;
         host.Hold(Key.W).Step(2).Release(Key.W).Step();
         Assert.Equal(0f, group.Alpha);

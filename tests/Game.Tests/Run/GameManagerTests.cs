@@ -43,7 +43,9 @@ public class GameManagerTests
         host.StepSeconds(0.6f);
         Assert.True(RunHost.Manager.crashedBefore);
 
-        // The stand-in menu accepts the continue: the car returns with a ghost.
+        // Paying for the continue brings the car back with a ghost.
+        SaveManager.SetCoinCount(10000);
+        GameManager.MenuManager!.SpendRepairMoneyToContinue();
         Assert.True(host.StepUntil(() => GameManager.CurrentState == GameState.Playing, 120));
         Assert.True(RunHost.Engine.GameObject.ActiveSelf);
         Assert.True(Ghost.IsActive);
@@ -171,8 +173,7 @@ public class GameManagerTests
         // A later run still ends normally.
         GameManager.Mission = null;
         host.Press(Key.Enter);
-        host.Step();
-        Assert.Equal(GameState.Playing, GameManager.CurrentState);
+        Assert.True(host.StepUntil(() => GameManager.CurrentState == GameState.Playing, 60));
         RunHost.Manager.OnCrash();
         host.StepSeconds(0.6f);
         Assert.Equal(GameState.Dead, GameManager.CurrentState);

@@ -21,9 +21,10 @@ public class SceneFlowTests
         var shown = host.FindComponent<VehicleEngine>()!;
         Assert.False(shown.Enabled);
 
+        // The focused road button starts the run behind the loading screen.
+        host.StepSeconds(0.6f);
         host.Press(Key.Enter);
-        host.Step();
-        Assert.Equal("Level01", host.SceneName);
+        Assert.True(host.StepUntil(() => host.SceneName == "Level01", 60));
         Assert.Equal(GameState.Playing, GameManager.CurrentState);
         Assert.Same(manager, GameManager.Instance);
         Assert.NotNull(GameManager.PlayerControl);
@@ -38,6 +39,7 @@ public class SceneFlowTests
         host.Press(Key.Escape);
         Assert.Equal(GameState.Paused, GameManager.CurrentState);
         Assert.Equal(0f, Time.TimeScale);
+        host.StepSeconds(0.7f);
         host.Press(Key.Escape);
         Assert.Equal(GameState.Playing, GameManager.CurrentState);
         Assert.Equal(1f, Time.TimeScale);

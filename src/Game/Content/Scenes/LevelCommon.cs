@@ -2,12 +2,9 @@ using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
-using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Content.Templates;
 using TalvaroRacer.Game.Content.Ui;
 using TalvaroRacer.Game.Run;
-using TalvaroRacer.Game.RunFlow;
-using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.Vehicle.Cameras;
 
@@ -36,10 +33,7 @@ public static class LevelCommon
         var crossPlatform = new GameObject("CrossPlatform");
         ControlTemplates.Assign(crossPlatform.AddComponent<CrossPlatformManager>());
 
-        // The menu manager is the run's canvas; its screens, the HUD first, are laid out on it.
-        var menus = UiBuilder.CreateCanvas("MenuManager").GameObject;
-        HudLayout.Build(menus.Transform);
-        menus.AddComponent<MenuManager>();
+        MenuLayouts.BuildLevelMenus();
 
         var player = new GameObject(PlayerName);
         player.AddComponent<PlayerControl>();

@@ -5,13 +5,13 @@ using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
-using TalvaroRacer.Game.RunFlow;
+using TalvaroRacer.Game.Content.Ui;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.Vehicle.Cameras;
 
 namespace TalvaroRacer.Game.Content.Scenes;
 
-/// <summary>The main menu: the chosen car turning on a stand in a showroom; Enter starts a run.</summary>
+/// <summary>The main menu: the chosen car turning on a stand in a showroom, the menus over it.</summary>
 public sealed class MainMenuScene : IContentModule
 {
     public void Register() => SceneManager.Register(GameManager.MainMenuSceneName, Build);
@@ -29,9 +29,10 @@ public sealed class MainMenuScene : IContentModule
         };
 
         var camera = new GameObject("Main Camera") { Tag = VehicleCameraControllerClass.MainCameraTag };
-        var cameraPosition = new Vector3(3.2f, 1.7f, -5.6f);
+        // Looking past the stand's left side puts the car on the right, clear of the menu column.
+        var cameraPosition = new Vector3(1.5f, 1.7f, -6.6f);
         camera.Transform.LocalPosition = cameraPosition;
-        camera.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(0f, 0.6f, 0f) - cameraPosition);
+        camera.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(-1.7f, 0.6f, -1f) - cameraPosition);
         camera.AddComponent(new Camera { FieldOfView = 45f });
 
         var sun = new GameObject("Sun");
@@ -63,6 +64,6 @@ public sealed class MainMenuScene : IContentModule
             Runtime.Current.Log.Warning($"Main menu: no car template '{path}'.");
         }
 
-        new GameObject("MenuManager").AddComponent<MenuManager>();
+        MenuLayouts.BuildMainMenuMenus();
     }
 }

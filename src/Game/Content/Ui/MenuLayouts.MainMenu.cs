@@ -1,0 +1,102 @@
+using System.Numerics;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Engine.UI;
+using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.RunFlow;
+using TalvaroRacer.Game.UI.Menus;
+
+namespace TalvaroRacer.Game.Content.Ui;
+
+public static partial class MenuLayouts
+{
+    private static readonly (GameMode mode, string label, string blurb)[] Modes =
+    {
+        (GameMode.Endless, "Endless", "One-way traffic. Crash and the run is over."),
+        (GameMode.EndlessTwoWay, "Two-way", "Oncoming traffic on the left: drive there for a bonus."),
+        (GameMode.TimeAttack, "Time attack", "Race the clock; contacts only slow you down."),
+        (GameMode.FreeMode, "Free ride", "No score, no crashes: just drive."),
+    };
+
+    private static void BuildMainMenu(Transform root, MenuManager manager)
+    {
+        var screen = AddScreen<MenuScreen>(root, "MainMenu");
+        var shade = UiBuilder.Box(screen.Transform, "Shade", new Color(0f, 0f, 0f, 0.45f));
+        shade.RaycastTarget = false;
+        shade.RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(520f, 2000f));
+
+        var title = UiBuilder.Element(screen.Transform, "Title");
+        title.Place(UiAnchors.TopLeft, new Vector2(56f, -40f), new Vector2(440f, 130f));
+        UiBuilder.Label(title.Transform, "Talvaro", "TALVARO", 64f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent)
+            .RectTransform.Place(UiAnchors.TopLeft, Vector2.Zero, new Vector2(440f, 70f));
+        UiBuilder.Label(title.Transform, "Racer", "RACER", 40f, bold: true, TextAnchor.MiddleLeft)
+            .RectTransform.Place(UiAnchors.TopLeft, new Vector2(4f, -66f), new Vector2(440f, 46f));
+        UiBuilder.Label(title.Transform, "Tagline", "Endless traffic racing", 20f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted)
+            .RectTransform.Place(UiAnchors.TopLeft, new Vector2(6f, -110f), new Vector2(440f, 26f));
+
+        var play = ActionButton(screen.Transform, "PlayButton", "DRIVE", ButtonStyle.Primary, UiAnchors.TopLeft, new Vector2(56f, -196f),
+            new Vector2(408f, 76f), manager.OnStartLevelPressed, 34f);
+        var playText = play.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        playText.Alignment = TextAnchor.MiddleLeft;
+        playText.RectTransform.Stretch(left: 72f, right: 160f);
+        UiBuilder.Icon(play.Transform, "Icon", IconKind.Play, UiTheme.TextOnAccent)
+            .RectTransform.Place(UiAnchors.Left, new Vector2(28f, 0f), new Vector2(30f, 30f));
+        UiBuilder.Label(play.Transform, "Road", "Road 01 · City", 18f, bold: true, TextAnchor.MiddleRight, UiTheme.TextOnAccent)
+            .RectTransform.Stretch(right: 24f, left: 200f);
+
+        UiBuilder.Label(screen.Transform, "ModeTitle", "GAME MODE", 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
+            .RectTransform.Place(UiAnchors.TopLeft, new Vector2(58f, -290f), new Vector2(400f, 26f));
+        var blurb = UiBuilder.Label(screen.Transform, "ModeText", "", 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
+        blurb.RectTransform.Place(UiAnchors.TopLeft, new Vector2(58f, -428f), new Vector2(420f, 26f));
+        var modeButtons = new Image[Modes.Length];
+        for (var i = 0; i < Modes.Length; i++)
+        {
+            var (mode, label, _) = Modes[i];
+            var index = i;
+            var position = new Vector2(56f + 208f * (i % 2), -322f - 50f * (i / 2));
+            var button = ActionButton(screen.Transform, "Mode" + mode, label, ButtonStyle.Secondary, UiAnchors.TopLeft, position,
+                new Vector2(200f, 44f), () => SelectMode(modeButtons, blurb, index), 20f);
+            modeButtons[i] = button.GetComponent<Image>()!;
+        }
+        SelectMode(modeButtons, blurb, ModeIndex(GameManager.CurrentGameMode));
+
+        var size = new Vector2(200f, 52f);
+        ActionButton(screen.Transform, "GarageButton", "Garage", ButtonStyle.Secondary, UiAnchors.TopLeft, new Vector2(56f, -476f), size,
+            manager.OnShowVisualCustomization, 22f);
+        ActionButton(screen.Transform, "RoadsButton", "Roads", ButtonStyle.Secondary, UiAnchors.TopLeft, new Vector2(264f, -476f), size,
+            manager.OnShowLevelMenuPressed, 22f);
+        ActionButton(screen.Transform, "MissionsButton", "Missions", ButtonStyle.Secondary, UiAnchors.TopLeft, new Vector2(56f, -538f), size,
+            manager.OnShowMissionMenuPressed, 22f);
+        ActionButton(screen.Transform, "EngineButton", "Engine", ButtonStyle.Secondary, UiAnchors.TopLeft, new Vector2(264f, -538f), size,
+            manager.OnShowEngineCustomization, 22f);
+
+        var settings = ActionButton(screen.Transform, "SettingsButton", "", ButtonStyle.Secondary, UiAnchors.BottomLeft,
+            new Vector2(56f, 40f), new Vector2(56f, 56f), manager.OnSettingsPressed);
+        UiBuilder.Icon(settings.Transform, "Icon", IconKind.Gear).RectTransform.Fill(12f);
+        ActionButton(screen.Transform, "SocialButton", "Follow us", ButtonStyle.Secondary, UiAnchors.BottomLeft, new Vector2(124f, 40f),
+            new Vector2(160f, 56f), manager.OnSocialMediaButtonPressed, 20f);
+        ActionButton(screen.Transform, "RateButton", "Rate", ButtonStyle.Secondary, UiAnchors.BottomLeft, new Vector2(296f, 40f),
+            new Vector2(168f, 56f), () => PopUpMenu.instance?.ActivateRateUsPopUp(), 20f);
+    }
+
+    private static int ModeIndex(GameMode mode)
+    {
+        for (var i = 0; i < Modes.Length; i++) if (Modes[i].mode == mode) return i;
+        return 0;
+    }
+
+    private static void SelectMode(Image[] buttons, Text blurb, int index)
+    {
+        GameManager.CurrentGameMode = Modes[index].mode;
+        blurb.Value = Modes[index].blurb;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            if (buttons[i] == null) continue;
+            var selected = i == index;
+            buttons[i].BorderWidth = selected ? 3f : 1.5f;
+            buttons[i].BorderColor = selected ? UiTheme.Accent : new Color(1f, 1f, 1f, 0.22f);
+            var label = buttons[i].Transform.Find("Text")?.GameObject.GetComponent<Text>();
+            if (label != null) label.Color = selected ? UiTheme.Accent : UiTheme.TextPrimary;
+        }
+    }
+}

@@ -1,0 +1,338 @@
+using System.Globalization;
+using System.Numerics;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Tweening;
+using TalvaroRacer.Engine.UI;
+using TalvaroRacer.Game.Persistence;
+using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Services;
+using TalvaroRacer.Game.Sound;
+using TalvaroRacer.Game.UI.Menus;
+
+namespace TalvaroRacer.Game.RunFlow;
+
+/// <summary>
+/// The results of a finished run: the table of distance, high speed, wrong way and close calls with their coins,
+/// the score against the best of this road and mode, the mission outcome, time-attack stars and the double-coins
+/// video. Computed once, on the first forward show.
+/// </summary>
+public sealed class RestartMenu : MenuScreen
+{
+    public const string CoinFormat = "{0:0,0}";
+    public const string StarHitAudio = "StarHit";
+    private const string Table = "RestartPanel/DataTable/";
+    private const string Details = Table + "ScoreDetailArea/";
+
+    public Text? distanceText, distanceCoinText;
+    public Text? highSpeedText, highSpeedCoinText;
+    public Text? wrongWayText, wrongWayCoinText;
+    public Text? closeCallText, closeCallCoinText;
+    public readonly List<StarClass> starArray = new();
+    public Text? scoreText;
+    public Text? bestScoreText;
+    public Text? coinText;
+    public GameObject? newTextField;
+    public string currentScene = "";
+    public int coinValue;
+    public GameObject? bottomMenu;
+    public float score;
+    public int normalInterstitialRate = 100;
+    public int timeAttackInterstitialRate = 70;
+    public float repairEffectOnAdRate = 1f;
+    public GameObject? doubleCoinsButton;
+    public GameObject? doubleCoinsCompleted;
+    public Text? levelNameText;
+
+    private GameObject? starField;
+    private float distance;
+    private bool doubled;
+
+    public float RepairEffectOnAdRate
+    {
+        get => repairEffectOnAdRate;
+        set => repairEffectOnAdRate = value;
+    }
+
+    /// <summary>The run's result has been worked out (once per run).</summary>
+    public bool IsComputed { get; private set; }
+
+    public int StarCount { get; private set; }
+
+    /// <summary>The chance last asked of the interstitial, in percent.</summary>
+    public int LastInterstitialPercentage { get; private set; } = -1;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        distanceText = TextAt(Details + "Distance/Distance/DistanceText");
+        distanceCoinText = TextAt(Details + "Distance/DistanceCoin/CoinText");
+        highSpeedText = TextAt(Details + "HighSpeed/HighSpeed/HighSpeedText");
+        highSpeedCoinText = TextAt(Details + "HighSpeed/HighSpeedCoin/CoinText");
+        wrongWayText = TextAt(Details + "WrongWay/WrongWay/WrongWayText");
+        wrongWayCoinText = TextAt(Details + "WrongWay/WrongWayCoin/CoinText");
+        closeCallText = TextAt(Details + "CloseCall/CloseCall/CloseCallText");
+        closeCallCoinText = TextAt(Details + "CloseCall/CloseCallCoin/CoinText");
+        scoreText = TextAt(Table + "ScoreArea/ScoreField/ScoreText");
+        bestScoreText = TextAt(Table + "ScoreArea/BestScore/BestScoreText");
+        coinText = TextAt(Table + "Money/EarnedCoins/CoinText");
+        newTextField = Obj(Table + "ScoreArea/NewTextField");
+        bottomMenu = Obj("BottomMenu");
+        doubleCoinsButton = Obj(Table + "Money/DoubleCoin/WatchVideoButton");
+        doubleCoinsCompleted = Obj(Table + "Money/DoubleCoin/VideoCompleted");
+        levelNameText = TextAt("LevelNameArea/LevelNameText");
+        starField = Obj(Table + "ScoreArea/StarField");
+        if (starField != null)
+        {
+            for (var i = 0; i < starField.Transform.ChildCount; i++)
+            {
+                var full = starField.Transform.GetChild(i).Find("Full");
+                var image = full?.GameObject.GetComponent<Image>();
+                if (image != null) starArray.Add(new StarClass(image.RectTransform, image));
+            }
+            starField.SetActive(false);
+        }
+        coinValue = 0;
+        currentScene = SceneManager.ActiveScene.Name;
+        newTextField?.SetActive(false);
+        // Remote game data would replace both rates here; none is configured on the desktop.
+    }
+
+    private GameObject? Obj(string path) => Transform.Find(path)?.GameObject;
+    private Text? TextAt(string path) => Obj(path)?.GetComponent<Text>();
+
+    public override void Show(float fade, TransitionDirection direction, Action? callback)
+    {
+        SaveManager.IncreaseStartCount();
+        if (levelNameText != null) levelNameText.Value = LevelTitle(GameManager.LevelName.Length > 0 ? GameManager.LevelName : currentScene);
+        var timeAttackStars = GameManager.CurrentGameMode == GameMode.TimeAttack && GameManager.Mission == null;
+        if (direction == TransitionDirection.Forward && !IsComputed)
+        {
+            IsComputed = true;
+            ComputeResults(timeAttackStars);
+        }
+        base.Show(fade, direction, callback);
+        if (timeAttackStars) PlayStars(score);
+    }
+
+    private void ComputeResults(bool timeAttackStars)
+    {
+        var scores = GameManager.ScoreManager;
+        var mode = GameManager.CurrentGameMode;
+        var mission = GameManager.Mission;
+        score = scores?.TotalScore ?? 0;
+        distance = GameManager.RoadController?.totalDistance ?? 0f;
+        var closeCalls = scores?.CloseCallScore ?? 0;
+        var highSpeed = scores?.HighSpeedDuration ?? 0f;
+        var wrongWay = scores?.WrongWayDuration ?? 0f;
+
+        var closeCallCoins = closeCalls / 2;
+        var distanceCoins = CeilCoins(distance * 0.125f);
+        var highSpeedCoins = CeilCoins(highSpeed * 18f);
+        var wrongWayCoins = CeilCoins(wrongWay * 18f);
+        var accomplished = mission is { hasAccomplished: true };
+        var missionCoins = accomplished ? mission!.reward : 0;
+        coinValue = closeCallCoins + distanceCoins + highSpeedCoins + wrongWayCoins + missionCoins;
+
+        ShowMissionPanel(mission != null, accomplished, missionCoins);
+        if (timeAttackStars)
+        {
+            doubleCoinsButton?.SetActive(false);
+            doubleCoinsCompleted?.SetActive(false);
+        }
+
+        var key = BestScoreKey(currentScene, mode);
+        var oldBest = SaveManager.GetLevelScore(key);
+        SaveManager.AddCoinsWithoutAnimation_1(coinValue);
+        TalvaroAnalytics.LogEarnVirtualCurrency("Level_End", mode.ToString(), "Coin", coinValue);
+        LogCarSetUp();
+        var levelName = GameManager.LevelName.Length > 0 ? GameManager.LevelName : currentScene;
+        if (distance > SaveManager.GetTotalDistance(levelName)) SaveManager.SetTotalDistance(levelName, (int)MathF.Ceiling(distance));
+        SetHighestScore(score, oldBest);
+
+        Obj(Details + "WrongWay")?.SetActive(mode == GameMode.EndlessTwoWay);
+        const float distanceUnitMult = 1f;
+        if (distanceText != null)
+            distanceText.Value = string.Format(CultureInfo.InvariantCulture, "{0:F1} {1}", distance * distanceUnitMult / 1000f, "km");
+        scoreText?.SetNumber((int)MathF.Ceiling(score), "{0}");
+        if (closeCallText != null) closeCallText.Value = closeCalls.ToString(CultureInfo.InvariantCulture) + " Pts";
+        if (highSpeedText != null) highSpeedText.Value = string.Format(CultureInfo.InvariantCulture, "{0:F1} Sec", highSpeed);
+        if (wrongWayText != null) wrongWayText.Value = string.Format(CultureInfo.InvariantCulture, "{0:F1} Sec", wrongWay);
+
+        CountUp(distanceCoinText, distanceCoins);
+        CountUp(highSpeedCoinText, highSpeedCoins);
+        CountUp(closeCallCoinText, closeCallCoins);
+        if (mode == GameMode.EndlessTwoWay) CountUp(wrongWayCoinText, wrongWayCoins);
+        SoundManager.PlaySfx("Coin");
+
+        UpdateMissionProgress(mission, accomplished);
+        bottomMenu?.Transform.Find("RestartButton")?.GameObject.SetActive(!accomplished);
+        bottomMenu?.Transform.Find("MissionButton")?.GameObject.SetActive(accomplished);
+        bottomMenu?.SetActive(false);
+
+        if (coinText == null)
+        {
+            OnCoinsCounted();
+            return;
+        }
+        coinText.TweenNumber(0, coinValue, "{0}", 0.5f).SetDelay(0.5f).SetRealTime().SetOnComplete(OnCoinsCounted);
+    }
+
+    private static int CeilCoins(float value) => (int)MathF.Ceiling(value - 1e-4f);
+
+    private static void CountUp(Text? text, int coins)
+    {
+        text?.TweenNumber(0, coins, "{0}", 0.5f).SetDelay(0.1f).SetRealTime();
+    }
+
+    private void OnCoinsCounted()
+    {
+        coinText?.SetNumber(coinValue, CoinFormat);
+        SaveManager.PlayCoinAnimationAndSetText_2();
+        LastInterstitialPercentage = InterstitialPercentage(GameManager.CurrentGameMode, distance);
+        TalvaroAds.ShowInterstitialAd(LastInterstitialPercentage);
+        bottomMenu?.SetActive(true);
+        ApplyFocus();
+    }
+
+    /// <summary>The chance of an interstitial after a run, in percent.</summary>
+    public int InterstitialPercentage(GameMode mode, float metres)
+    {
+        if (mode == GameMode.TimeAttack) return timeAttackInterstitialRate;
+        var rate = repairEffectOnAdRate * normalInterstitialRate;
+        if (metres > 2000f && metres < 20000f) return (int)(rate + 1e-4f);
+        return (int)(rate * 0.6f + 1e-4f);
+    }
+
+    public static string BestScoreKey(string sceneName, GameMode mode) => mode switch
+    {
+        GameMode.TimeAttack => sceneName + "TimeAttack",
+        GameMode.EndlessTwoWay => sceneName + "TwoWay",
+        _ => sceneName,
+    };
+
+    public void SetHighestScore(float runScore, float oldHighestScore)
+    {
+        if (runScore > oldHighestScore)
+        {
+            bestScoreText?.SetNumber((int)MathF.Ceiling(runScore), "{0}");
+            newTextField?.SetActive(true);
+            var key = BestScoreKey(currentScene, GameManager.CurrentGameMode);
+            TalvaroGameServices.PushScoreToLeaderBoard(key, runScore);
+            SaveManager.SetLevelScore(key, runScore);
+        }
+        else
+        {
+            bestScoreText?.SetNumber((int)MathF.Ceiling(oldHighestScore), "{0}");
+        }
+    }
+
+    private void ShowMissionPanel(bool running, bool accomplished, int missionCoins)
+    {
+        var panel = Obj("RestartPanel/MissionPanel");
+        panel?.SetActive(running);
+        Obj(Details + "Mission")?.SetActive(running);
+        if (!running) return;
+        panel?.Transform.Find("Image/SuccessText")?.GameObject.SetActive(accomplished);
+        panel?.Transform.Find("Image/FailText")?.GameObject.SetActive(!accomplished);
+        TextAt(Details + "Mission/MissionCoin/CoinText")?.SetNumber(missionCoins, "{0}");
+    }
+
+    private static void UpdateMissionProgress(Missions.Mission? mission, bool accomplished)
+    {
+        if (mission == null || mission.Index != SaveManager.GetUnlockedMissionLevelIndex()) return;
+        var playCount = SaveManager.GetMissionPlayCount();
+        if (!accomplished)
+        {
+            SaveManager.SetMissionPlayCount(playCount + 1);
+            return;
+        }
+        SaveManager.SetUnlockedMissionLevelIndex(mission.Index + 1);
+        mission.reward /= 10;
+        TalvaroAnalytics.LogCustomEvent("Mission_Replay",
+            string.Format(CultureInfo.InvariantCulture, "Mission_{0:D2}", mission.Index), playCount);
+        SaveManager.SetMissionPlayCount(1);
+    }
+
+    private static void LogCarSetUp()
+    {
+        var data = GameManager.Instance?.GetCurrentVehicleData();
+        if (data == null) return;
+        var carId = GameManager.CurVehicleID.Length > 0 ? GameManager.CurVehicleID : SaveManager.GetLastPlayedCar();
+        var visual = new List<KeyValuePair<string, double>>();
+        var indexes = data.VisualCustomizationData.VisualCustomizationIndexes;
+        for (var slot = 0; slot < indexes.Length && slot < VisualSlotNames.Length; slot++)
+            visual.Add(new(VisualSlotNames[slot], indexes[slot]));
+        TalvaroAnalytics.LogCustomEvent("Played_Cust", carId, 1f, visual);
+        var engine = new List<KeyValuePair<string, double>>();
+        var upgrades = data.EngineCustomizationData;
+        for (var i = 0; i < upgrades.EngineCustomizationNames.Length && i < upgrades.EngineCustomizationIndexes.Length; i++)
+            engine.Add(new(upgrades.EngineCustomizationNames[i], upgrades.EngineCustomizationIndexes[i]));
+        TalvaroAnalytics.LogCustomEvent("Played_Cust", carId, 1f, engine);
+    }
+
+    private static readonly string[] VisualSlotNames = { "COLOR", "RIM", "RIMCOLOR", "CALIPERCOLOR", "SPOILER", "SPOILERCOLOR" };
+
+    // ---- double coins ----
+
+    public void WatchVideoToDoubleCoins()
+    {
+        if (doubled) return;
+        TalvaroAds.ShowRewardedAd(TalvaroAds.RewardDoubleCoins);
+    }
+
+    /// <summary>Pays the run's coins a second time, once.</summary>
+    public void OnWatchVideoCompleted()
+    {
+        if (doubled || !IsComputed) return;
+        doubled = true;
+        TalvaroAnalytics.LogEarnVirtualCurrency("Watch_Video", "Double_Coin", "Coin", coinValue);
+        SaveManager.AddCoins(coinValue);
+        doubleCoinsButton?.SetActive(false);
+        doubleCoinsCompleted?.SetActive(true);
+        if (coinText == null) return;
+        var target = coinValue * 2;
+        coinText.TweenNumber(coinValue, target, "{0}", 0.5f).SetDelay(0.8f).SetRealTime()
+            .SetOnComplete(() => coinText.SetNumber(target, CoinFormat));
+        ApplyFocus();
+    }
+
+    // ---- stars ----
+
+    public static int StarsFor(float runScore) => runScore switch
+    {
+        < 500f => 1,
+        < 2000f => 2,
+        < 3750f => 3,
+        < 5500f => 4,
+        _ => 5,
+    };
+
+    private void PlayStars(float runScore)
+    {
+        StarCount = StarsFor(runScore);
+        starField?.SetActive(true);
+        for (var i = 0; i < starArray.Count; i++)
+        {
+            var star = starArray[i];
+            Tweener.RemoveAll(star.full.GameObject);
+            star.full.GameObject.SetActive(i < StarCount);
+            if (i < StarCount) star.starRectTransform.AnchoredPosition = new Vector2(star.starLoc.X - 200f + 100f * i, star.starLoc.Y + 500f);
+        }
+        FlyStar(0);
+    }
+
+    private void FlyStar(int i)
+    {
+        if (i >= StarCount || i >= starArray.Count) return;
+        var star = starArray[i];
+        star.starRectTransform.TweenAnchoredPosition(star.starLoc, 0.5f).SetEase(Ease.EaseIn).SetRealTime().SetOnComplete(() =>
+        {
+            SoundManager.PlayBonusSfx(StarHitAudio);
+            FlyStar(i + 1);
+        });
+    }
+
+    /// <summary>"Level01" reads as "ROAD 01" on the results title.</summary>
+    private static string LevelTitle(string levelName) =>
+        levelName.StartsWith("Level", StringComparison.Ordinal) ? "ROAD " + levelName[5..] : levelName.ToUpperInvariant();
+}

@@ -1,0 +1,44 @@
+using System.Text;
+using System.Text.Json;
+using TalvaroRacer.Engine.Core;
+
+namespace TalvaroRacer.Game.Services;
+
+/// <summary>Appends one JSON object per line to a file in the data folder; a failure to write is logged, never thrown.</summary>
+public sealed class JsonLinesFile(string fileName)
+{
+    private const int RecentLimit = 64;
+    private readonly List<string> recent = new();
+
+    public string FileName { get; } = fileName;
+    public string FullPath => Path.Combine(Application.DataPath, FileName);
+
+    /// <summary>The latest lines written in this process, oldest first.</summary>
+    public IReadOnlyList<string> Recent => recent;
+
+    public void Write(Action<Utf8JsonWriter> fill)
+    {
+        try
+        {
+            using var buffer = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(buffer))
+            {
+                writer.WriteStartObject();
+                writer.WriteNumber("t", Math.Round(Runtime.Current.RealTime, 3));
+                fill(writer);
+                writer.WriteEndObject();
+            }
+            var line = Encoding.UTF8.GetString(buffer.ToArray());
+            if (recent.Count == RecentLimit) recent.RemoveAt(0);
+            recent.Add(line);
+            Directory.CreateDirectory(Application.DataPath);
+            File.AppendAllText(FullPath, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Runtime.Current.Log.Warning($"{FileName}: {e.Message}");
+        }
+    }
+
+    public void ClearRecent() => recent.Clear();
+}
