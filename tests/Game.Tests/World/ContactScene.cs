@@ -34,10 +34,7 @@ internal sealed class ContactScene
         var scene = new ContactScene(RunHost.Boot("Level01", mode));
         scene.Host.Step();
         // A quiet road: no traffic but what the test places, and a road that stands still.
-        var traffic = scene.Host.FindComponent<TrafficCarController>()!;
-        traffic.StopAllRoutines();
-        var live = new List<TrafficCar>(WorldStats.ActiveTrafficCars);
-        foreach (var car in live) ObjectPool.Recycle(car.GameObject);
+        RunHost.QuietRoad(scene.Host);
         scene.Host.FindComponent<RoadController>()!.Enabled = false;
         WorldStats.Reset();
         // The car holds its speed: the test decides it.
