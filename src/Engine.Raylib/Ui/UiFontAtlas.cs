@@ -13,10 +13,12 @@ internal sealed unsafe class UiFontAtlas : IDisposable
     private const int Padding = 4;
     private const int FlatRange = 0x2200;
 
-    private readonly int[] flat = new int[FlatRange];
-    private readonly Dictionary<int, int> others = new();
+    // Glyph i of every atlas is codepoint i of the shared list, so one lookup serves every size and face.
+    private static readonly int[] flat = BuildFlat();
+    private static readonly Dictionary<int, int> others = BuildOthers();
+    private static readonly int fallback = flat['?'];
+
     private readonly Glyph[] glyphs;
-    private int fallback = -1;
 
     internal readonly struct Glyph
     {
@@ -41,9 +43,9 @@ internal sealed unsafe class UiFontAtlas : IDisposable
     public int BaseSize { get; }
     public Vector2 WhiteUv { get; }
 
-    public static UiFontAtlas? Load(string path, int size)
+    /// <summary>Rasterises a face from its file's bytes at one pixel size; null when raylib cannot read the face.</summary>
+    public static UiFontAtlas? Load(byte[] data, int size)
     {
-        var data = File.ReadAllBytes(path);
         var codepoints = UiFonts.Codepoints;
         GlyphInfo* infos;
         fixed (byte* d = data)
@@ -72,14 +74,6 @@ internal sealed unsafe class UiFontAtlas : IDisposable
                 (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th);
         }
         var atlas = new UiFontAtlas(texture, size, list, new Vector2(2f / tw, (atlasHeight + 2f) / th));
-        Array.Fill(atlas.flat, -1);
-        for (var i = 0; i < codepoints.Length; i++)
-        {
-            var cp = infos[i].Value;
-            if (cp < FlatRange) atlas.flat[cp] = i;
-            else atlas.others[cp] = i;
-        }
-        atlas.fallback = atlas.flat['?'];
         Raylib_cs.Raylib.UnloadImage(image);
         Raylib_cs.Raylib.UnloadFontData(infos, codepoints.Length);
         Raylib_cs.Raylib.MemFree(recs);
@@ -87,7 +81,7 @@ internal sealed unsafe class UiFontAtlas : IDisposable
     }
 
     /// <summary>Index of the glyph for a character; '?' for characters the font lacks, −1 for none at all.</summary>
-    public int Find(char c)
+    public static int Find(char c)
     {
         var i = c < FlatRange ? flat[c] : others.TryGetValue(c, out var v) ? v : -1;
         return i >= 0 ? i : fallback;
@@ -96,4 +90,27 @@ internal sealed unsafe class UiFontAtlas : IDisposable
     public ref readonly Glyph this[int index] => ref glyphs[index];
 
     public void Dispose() => Raylib_cs.Raylib.UnloadTexture(Texture);
+
+    private static int[] BuildFlat()
+    {
+        var table = new int[FlatRange];
+        Array.Fill(table, -1);
+        var codepoints = UiFonts.Codepoints;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            if (codepoints[i] < FlatRange) table[codepoints[i]] = i;
+        }
+        return table;
+    }
+
+    private static Dictionary<int, int> BuildOthers()
+    {
+        var table = new Dictionary<int, int>();
+        var codepoints = UiFonts.Codepoints;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            if (codepoints[i] >= FlatRange) table[codepoints[i]] = i;
+        }
+        return table;
+    }
 }

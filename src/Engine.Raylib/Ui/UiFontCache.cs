@@ -12,6 +12,9 @@ internal sealed class UiFontCache : IDisposable
     private readonly UiFontAtlas?[] regular = new UiFontAtlas?[Sizes.Length];
     private readonly UiFontAtlas?[] bold = new UiFontAtlas?[Sizes.Length];
     private readonly bool[] failed = new bool[Sizes.Length * 2];
+    // Each face's file is read once: a size first needed mid-game then costs no disk read and no ~700 KB buffer.
+    private byte[]? regularData;
+    private byte[]? boldData;
 
     public UiFontAtlas? Get(UiFont font, float pixelSize)
     {
@@ -25,18 +28,8 @@ internal sealed class UiFontCache : IDisposable
         if (atlas != null) return atlas;
         var failIndex = slot * 2 + (font.IsBold ? 1 : 0);
         if (failed[failIndex]) return null;
-        var path = font.FilePath;
-        if (path != null)
-        {
-            try
-            {
-                atlas = UiFontAtlas.Load(path, Sizes[slot]);
-            }
-            catch (IOException e)
-            {
-                Runtime.Current.Log.Warning($"Font '{path}' could not be loaded: {e.Message}");
-            }
-        }
+        var data = FaceData(font);
+        if (data != null) atlas = UiFontAtlas.Load(data, Sizes[slot]);
         if (atlas == null)
         {
             failed[failIndex] = true;
@@ -45,6 +38,26 @@ internal sealed class UiFontCache : IDisposable
         }
         table[slot] = atlas;
         return atlas;
+    }
+
+    private byte[]? FaceData(UiFont font)
+    {
+        var data = font.IsBold ? boldData : regularData;
+        if (data != null) return data;
+        var path = font.FilePath;
+        if (path == null) return null;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (IOException e)
+        {
+            Runtime.Current.Log.Warning($"Font '{path}' could not be loaded: {e.Message}");
+            return null;
+        }
+        if (font.IsBold) boldData = data;
+        else regularData = data;
+        return data;
     }
 
     public void Dispose()

@@ -320,7 +320,7 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
                 var ch = value[i];
                 if (ch != ' ')
                 {
-                    var index = atlas.Find(ch);
+                    var index = UiFontAtlas.Find(ch);
                     if (index >= 0)
                     {
                         ref readonly var glyph = ref atlas[index];
