@@ -40,10 +40,8 @@ public sealed class GameManager : Component
     private Action? quittingHandler;
     private Action? missionAccomplishedHandler;
 
-    /// <summary>Counted over the whole process for the run report.</summary>
-    public static int Crashes { get; set; }
+    /// <summary>Counted over the whole process for the run report (crashes and close calls are counted by the world).</summary>
     public static int ContinuesOffered { get; set; }
-    public static int CloseCalls { get; set; }
 
     public static GameManager? Instance => instance;
 
@@ -123,13 +121,6 @@ public sealed class GameManager : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>Raises <see cref="OnCloseCall"/> and counts it for the run report.</summary>
-    public void RaiseCloseCall(bool rightSide)
-    {
-        CloseCalls++;
-        onCloseCall?.Invoke(rightSide);
-    }
-
     private void OnSceneLoaded(Scene scene)
     {
         // A finish pending from the previous scene must never run against the new one.
@@ -182,7 +173,6 @@ public sealed class GameManager : Component
     /// <summary>Called by the collision logic when a crash ends the run.</summary>
     public void OnCrash()
     {
-        Crashes++;
         playerControl!.VehicleEngine?.RaiseCrash();
         DisableVehicle();
         var camera = playerControl.VehicleCameraController?.VehicleCamera;
