@@ -13,8 +13,8 @@ using TalvaroRacer.Game.Tests.Run;
 namespace TalvaroRacer.Game.Tests.Scoring;
 
 /// <summary>
-/// The smallest run a score or a power-up can be played in: a game manager, a player whose speed, multiplier and lane
-/// the test sets, a road whose distance the test sets, and the HUD object with the score and the slow-motion button.
+/// The real Level01 on a quiet road, set up for score and power-up tests: the player's speed, multiplier and lane and
+/// the road's distance are the test's to set; the HUD object carries the score and its slow-motion button.
 /// Every reach into the run's parts goes through here.
 /// </summary>
 internal sealed class RunFixture
@@ -62,16 +62,11 @@ internal sealed class RunFixture
         HudObject = Score.GameObject;
         Hud = HudObject.GetComponent<HUD>()!;
 
-        var powerups = new GameObject("Powerups");
-        powerups.Transform.SetParent(HudObject.Transform, false);
-        Powerups = powerups.AddComponent<PowerupManager>();
-        var button = new GameObject("SlowMotionButton");
-        button.Transform.SetParent(powerups.Transform, false);
-        var bar = new GameObject("ProgressBar");
-        bar.Transform.SetParent(button.Transform, false);
-        SlowMotionButton = button.AddComponent<Button>();
-        SlowMotionBar = bar.AddComponent<Image>();
-        SlowMotion = button.AddComponent(new SlowMotion { powerupButton = SlowMotionButton, powerupProgressBar = SlowMotionBar });
+        Powerups = HudObject.GetComponent<PowerupManager>()!;
+        var button = HudObject.Transform.Find("SlowMotionButton")!.GameObject;
+        SlowMotionButton = button.GetComponent<Button>()!;
+        SlowMotionBar = button.Transform.Find("ProgressBar")!.GameObject.GetComponent<Image>()!;
+        SlowMotion = button.GetComponent<SlowMotion>()!;
     }
 
     /// <summary>The car's own speed in km/h; what the player sees is this times the multiplier.</summary>
