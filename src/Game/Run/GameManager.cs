@@ -17,9 +17,13 @@ public sealed class GameManager : Component
     public const string MainMenuSceneName = "MainMenu_Racer";
     public const float ContinueDistanceMetres = 5000f;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public static Mission? Mission;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public float TotalGameTime = 10f;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public static GameState CurrentState = GameState.InMenus;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public static GameMode CurrentGameMode = GameMode.Endless;
     private Action<bool>? onCloseCall;
     public float speedDecreaserRatio = 0.5f;

@@ -6,9 +6,12 @@ namespace TalvaroRacer.Game.Run;
 /// <summary>A few seconds of protection after a continue: the car blinks and passes through traffic.</summary>
 public sealed class Ghost : Component
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public static bool IsActive;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public float Duration = 3f;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public int BlinkAmount = 6;
     public float elapsedTime;
     public float elapsedBlink;

@@ -7,7 +7,7 @@ namespace TalvaroRacer.Game.Services;
 /// <summary>Appends one JSON object per line to a file in the data folder; a failure to write is logged, never thrown.</summary>
 public sealed class JsonLinesFile(string fileName)
 {
-    private const int RecentLimit = 64;
+    private const int recentLimit = 64;
     private readonly List<string> recent = new();
 
     public string FileName { get; } = fileName;
@@ -29,7 +29,7 @@ public sealed class JsonLinesFile(string fileName)
                 writer.WriteEndObject();
             }
             var line = Encoding.UTF8.GetString(buffer.ToArray());
-            if (recent.Count == RecentLimit) recent.RemoveAt(0);
+            if (recent.Count == recentLimit) recent.RemoveAt(0);
             recent.Add(line);
             Directory.CreateDirectory(Application.DataPath);
             File.AppendAllText(FullPath, line + "\n");

@@ -9,7 +9,7 @@ namespace TalvaroRacer.Game.Tests.Scoring;
 
 public class ScoreFromEventsTests
 {
-    private const float RunSeconds = 75f;
+    private const float runSeconds = 75f;
 
     /// <summary>
     /// Drives a whole autopilot run and scores it again from what happened: the distance, where each bonus stretch
@@ -36,7 +36,7 @@ public class ScoreFromEventsTests
         RunHost.Manager.OnCloseCall += log.OnCloseCall;
 
         string? firstMismatch = null;
-        var end = host.Runtime.ScaledTime + RunSeconds;
+        var end = host.Runtime.ScaledTime + runSeconds;
         var distance = RunHost.Road.totalDistance;
         while (host.Runtime.ScaledTime < end)
         {
