@@ -15,7 +15,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     private readonly object gate = new();
     private readonly Logger? log;
-    private readonly Func<DateTime>? clock;
+    private readonly TimeProvider clock;
     private FileStream? lockStream;
     private bool saveFailureLogged;
 
@@ -272,7 +272,7 @@ public sealed class PreferenceStore : IDisposable
 
     private string? KeepAside(string path)
     {
-        var stamp = (clock ?? WallClock.Now)().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var baseName = Path.Combine(Folder!, Path.GetFileName(path) + ".damaged-" + stamp);
         var target = baseName;
         for (var n = 2; File.Exists(target); n++) target = baseName + "-" + n.ToString(CultureInfo.InvariantCulture);
