@@ -346,16 +346,17 @@ public sealed class PreferenceStore : IDisposable
         var what = mainIsFolder ? $"is a folder, not a file{(files.DirectoryExists(StorePath!) ? "" : "; moved it aside")}"
             : mainExists ? $"is damaged ({mainError}); " + (DamagedFileKeptAs != null ? $"kept it as '{DamagedFileKeptAs}'" : "left it in place")
             : "was missing";
+        if (!mainExists && !mainIsFolder && backupExists && !backupLoaded) what = "was missing and";
         string fallback;
         if (backupLoaded) fallback = "loaded its backup";
         else if (backupExists)
         {
             var keptBackup = DamagedBackupKeptAs != null ? $"kept it as '{DamagedBackupKeptAs}'" : "left it in place";
-            fallback = $"its backup is damaged too ({backupError}), {keptBackup}; started from defaults";
+            fallback = $"its backup is damaged{(mainExists ? " too" : "")} ({backupError}), {keptBackup}; started from defaults";
         }
         else fallback = "started from defaults";
         if (!mainExists && !mainIsFolder && !backupExists) return; // a first launch: nothing to say
-        Log.Warning($"Preference store '{StorePath}' {what}; {fallback}.");
+        Log.Warning($"Preference store '{StorePath}' {what}{(what.EndsWith(" and", StringComparison.Ordinal) ? " " : "; ")}{fallback}.");
 
         if (!backupLoaded && (mainExists || backupExists))
         {
