@@ -1,6 +1,7 @@
 using TalvaroRacer.Desktop.Diagnostics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Diagnostics;
+using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Raylib;
 using TalvaroRacer.Game.Boot;
 
@@ -28,12 +29,19 @@ internal static class DesktopProgram
         if (options.Headless && options.ScreenshotPath != null)
             stderr.WriteLine("TalvaroRacer: --screenshot needs a window; ignored with --headless.");
 
-        var runtime = Runtime.Reset(options.Seed ?? 1);
+        InputReplayer? replay = null;
+        if (options.ReplayPath != null && (replay = RecordedRun.Load(options, out var replayError)) == null)
+        {
+            stderr.WriteLine($"TalvaroRacer: {replayError}");
+            return 2;
+        }
+        var seed = options.Seed ?? RecordedRun.NewSeed();
+        var runtime = Runtime.Reset(seed);
         var game = new GameOptions
         {
             Mode = options.Mode,
             CarId = options.CarId,
-            Seed = options.Seed ?? 1,
+            Seed = seed,
             Autopilot = options.Autopilot,
         };
         if (options.Scene != null) game.StartScene = options.Scene;
@@ -62,7 +70,31 @@ internal static class DesktopProgram
             Application.DataPath = dataDir;
             Application.UrlOpener = SystemLinks.Open;
             runtime.Log.Info($"Talvaro Racer {Application.Version} starting '{game.StartScene}', data in '{dataDir}'.");
-            var exitCode = new GameRunner(runtime, options, game, stderr).Run();
+            InputRecorder? recorder = null;
+            if (options.RecordInputPath != null)
+            {
+                try
+                {
+                    recorder = new InputRecorder(new StreamWriter(options.RecordInputPath, append: false), runtime,
+                        RecordedRun.Header(options, game), replay);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    stderr.WriteLine($"TalvaroRacer: cannot write the input recording '{options.RecordInputPath}': {e.Message}");
+                    return 2;
+                }
+            }
+            replay?.ApplyScreen(runtime);
+            var exitCode = new GameRunner(runtime, options, game, stderr, (IFrameInputSource?)recorder ?? replay).Run();
+            try
+            {
+                recorder?.Dispose();
+            }
+            catch (IOException e)
+            {
+                stderr.WriteLine($"TalvaroRacer: could not finish the input recording '{options.RecordInputPath}': {e.Message}");
+                exitCode = 1;
+            }
             runtime.Log.RemoveSink(log);
             return exitCode;
         }
