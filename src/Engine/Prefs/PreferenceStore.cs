@@ -18,7 +18,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly object gate = new();
     private readonly Logger? log;
     private readonly NoticeBoard? notices;
-    private readonly Func<DateTime>? clock;
+    private readonly TimeProvider clock;
     private readonly IFileSystem files;
     private readonly HashSet<string> wrongTypeKeys = new(StringComparer.Ordinal);
     private Stream? lockStream;
@@ -64,6 +64,9 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>Values changed since the last successful save.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>The real date, for the dated names of what is kept aside.</summary>
+    public TimeProvider Clock => clock;
 
     /// <summary>Where the values came from at opening.</summary>
     public PrefsLoadSource LoadSource { get; private set; }
@@ -461,7 +464,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private string Stamp() => (clock ?? WallClock.Now)().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+    private string Stamp() => clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
 
     private string FreeName(string baseName)
     {

@@ -107,8 +107,8 @@ public sealed class SaveFolderOptions
 {
     public string LogFileName { get; init; } = SaveFolder.DefaultLogFileName;
 
-    /// <summary>Dates the files kept aside; null means <see cref="WallClock"/>.</summary>
-    public Func<DateTime>? Clock { get; init; }
+    /// <summary>The real date, for the dated names of what is kept aside.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     public NoticeBoard? Notices { get; init; }
     public IFileSystem? Files { get; init; }

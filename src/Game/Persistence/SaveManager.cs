@@ -201,7 +201,7 @@ public sealed class SaveManager : Component
     /// </summary>
     public static string KeepUnreadableVehicleData(string vehicleID, string text)
     {
-        var stem = VehicleDataKey(vehicleID) + ".unreadable-" + WallClock.Now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stem = VehicleDataKey(vehicleID) + ".unreadable-" + PlayerPrefs.Store.Clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var key = stem;
         for (var n = 2; PlayerPrefs.HasKey(key) && PlayerPrefs.GetString(key) != text; n++) key = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
         SetString(key, text);

@@ -8,7 +8,7 @@ namespace TalvaroRacer.Game.Persistence;
 public static class StringSerializer
 {
     // Saved text is outside input: no DTDs, no external entities.
-    private static readonly XmlReaderSettings ReaderSettings = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+    private static readonly XmlReaderSettings readerSettings = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
 
     /// <summary>The record as XML text; a serialiser failure propagates.</summary>
     public static string SerializeObject<T>(T toSerialize)
@@ -32,7 +32,7 @@ public static class StringSerializer
         try
         {
             var serializer = new XmlSerializer(typeof(T));
-            using var reader = XmlReader.Create(new StringReader(toDeserialize), ReaderSettings);
+            using var reader = XmlReader.Create(new StringReader(toDeserialize), readerSettings);
             result = serializer.Deserialize(reader) as T;
             error = result == null ? $"not a {typeof(T).Name} record" : "";
             return result != null;

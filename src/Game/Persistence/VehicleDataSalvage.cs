@@ -10,7 +10,7 @@ namespace TalvaroRacer.Game.Persistence;
 /// </summary>
 public static class VehicleDataSalvage
 {
-    private static readonly XmlReaderSettings Settings = new()
+    private static readonly XmlReaderSettings settings = new()
     {
         DtdProcessing = DtdProcessing.Ignore,
         XmlResolver = null,
@@ -27,7 +27,7 @@ public static class VehicleDataSalvage
         var position = new int[8];
         try
         {
-            using var reader = XmlReader.Create(new StringReader(text), Settings);
+            using var reader = XmlReader.Create(new StringReader(text), settings);
             while (reader.Read())
             {
                 var depth = reader.Depth;

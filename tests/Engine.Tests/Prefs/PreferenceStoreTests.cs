@@ -1,4 +1,5 @@
 using System.Text;
+using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Diagnostics;
 using TalvaroRacer.Engine.IO;
 using TalvaroRacer.Engine.Prefs;
@@ -8,14 +9,14 @@ namespace TalvaroRacer.Engine.Tests.Prefs;
 
 public class PreferenceStoreTests
 {
-    private static readonly DateTime KeptAsideAt = new(2025, 3, 4, 5, 6, 7);
+    private static readonly FixedClock keptAsideAt = new(new DateTimeOffset(2025, 3, 4, 5, 6, 7, TimeSpan.Zero));
 
     private static PreferenceStore OpenIn(TempFolder folder, MemoryLogSink? sink = null, IFileSystem? files = null)
     {
         var log = new Logger { ConsoleEnabled = false };
         if (sink != null) log.AddSink(sink);
         return PreferenceStore.Open(folder.Path,
-            new PreferenceStoreOptions { Clock = () => KeptAsideAt, Log = log, Notices = new NoticeBoard(), Files = files });
+            new PreferenceStoreOptions { Clock = keptAsideAt, Log = log, Notices = new NoticeBoard(), Files = files });
     }
 
     [Fact]
@@ -111,7 +112,7 @@ public class PreferenceStoreTests
         var flipped = (byte[])good.Clone();
         flipped[good.Length / 2] ^= 0x20;
         var random = new byte[300];
-        new Random(11).NextBytes(random);
+        new SeededRandom(11).NextBytes(random);
         return new TheoryData<string, byte[]>
         {
             { "zero bytes", Array.Empty<byte>() },

@@ -3,6 +3,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Diagnostics;
 using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Engine.Tests.IO;
+using TalvaroRacer.Engine.Tests.Prefs;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Tests.Fixtures;
 
@@ -16,12 +17,12 @@ namespace TalvaroRacer.Game.Tests.Persistence;
 /// </summary>
 public sealed class DataFolderTests : IDisposable
 {
-    private static readonly DateTime At = new(2026, 5, 6, 7, 8, 9);
-    private const string Stamp = "20260506-070809";
-    private const string Car = "Car05";
-    private static readonly string CarKey = Car + "_VehicleData";
+    private static readonly FixedClock at = new(new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero));
+    private const string stamp = "20260506-070809";
+    private const string car = "Car05";
+    private static readonly string carKey = car + "_VehicleData";
 
-    private static readonly string GoodCarRecord = RecordText(colorLocks: "false,true,false");
+    private static readonly string goodCarRecord = RecordText(colorLocks: "false,true,false");
 
     public sealed class Session : IDisposable
     {
@@ -166,17 +167,17 @@ public sealed class DataFolderTests : IDisposable
         },
         new Case("log file cannot be written", s => s.Files.DenyWritesTo = ".log") { LogOnConsole = true },
         new Case("car record with a DTD", s => s.WriteStore("prefs.txt", ("Version", PrefValue.OfString("2.0")), ("Coin", PrefValue.OfInt(7500)),
-            (CarKey, PrefValue.OfString(GoodCarRecord.Replace("<VehicleData ", "<!DOCTYPE VehicleData [<!ENTITY x \"y\">]>\n<VehicleData ")))))
+            (carKey, PrefValue.OfString(goodCarRecord.Replace("<VehicleData ", "<!DOCTYPE VehicleData [<!ENTITY x \"y\">]>\n<VehicleData ")))))
         {
             LogSays = "car 'Car05' could not be read", Also = s => CarKeptItsPaintAndText(s),
         },
         new Case("car record with another root element", s => s.WriteStore("prefs.txt", ("Version", PrefValue.OfString("2.0")), ("Coin", PrefValue.OfInt(7500)),
-            (CarKey, PrefValue.OfString(GoodCarRecord.Replace("VehicleData xmlns", "Vehicle xmlns").Replace("</VehicleData>", "</Vehicle>")))))
+            (carKey, PrefValue.OfString(goodCarRecord.Replace("VehicleData xmlns", "Vehicle xmlns").Replace("</VehicleData>", "</Vehicle>")))))
         {
             LogSays = "car 'Car05' could not be read", Also = s => CarKeptItsPaintAndText(s),
         },
         new Case("car record cut short", s => s.WriteStore("prefs.txt", ("Version", PrefValue.OfString("2.0")), ("Coin", PrefValue.OfInt(7500)),
-            (CarKey, PrefValue.OfString(GoodCarRecord[..(GoodCarRecord.IndexOf("<RimList>", StringComparison.Ordinal) + 12)]))))
+            (carKey, PrefValue.OfString(goodCarRecord[..(goodCarRecord.IndexOf("<RimList>", StringComparison.Ordinal) + 12)]))))
         {
             LogSays = "car 'Car05' could not be read", Also = s => CarKeptItsPaintAndText(s),
         },
@@ -190,11 +191,11 @@ public sealed class DataFolderTests : IDisposable
         },
         new Case("folder in the place of prefs.txt.bak", s => MakeFolderAt(s, "prefs.txt.bak"))
         {
-            Coins = 5000, LogSays = "moved it to", Also = s => Assert.True(Directory.Exists(s.PathOf($"prefs.txt.bak.moved-{Stamp}"))),
+            Coins = 5000, LogSays = "moved it to", Also = s => Assert.True(Directory.Exists(s.PathOf($"prefs.txt.bak.moved-{stamp}"))),
         },
         new Case("folder in the place of prefs.txt.tmp", s => MakeFolderAt(s, "prefs.txt.tmp"))
         {
-            Coins = 5000, LogSays = "moved it to", Also = s => Assert.True(File.Exists(s.PathOf($"prefs.txt.tmp.moved-{Stamp}/keep.me"))),
+            Coins = 5000, LogSays = "moved it to", Also = s => Assert.True(File.Exists(s.PathOf($"prefs.txt.tmp.moved-{stamp}/keep.me"))),
         },
         new Case("folder in the place of prefs.txt.lock", s => MakeFolderAt(s, "prefs.txt.lock"))
         {
@@ -238,7 +239,7 @@ public sealed class DataFolderTests : IDisposable
             Also = s =>
             {
                 var folder = s.Store!.Folder!;
-                foreach (var own in new[] { "prefs.txt", "prefs.txt.bak", "prefs.txt.tmp", "prefs.txt.lock", "talvaro-racer.log", "talvaro-racer-2.log", $"prefs.txt.damaged-{Stamp}" })
+                foreach (var own in new[] { "prefs.txt", "prefs.txt.bak", "prefs.txt.tmp", "prefs.txt.lock", "talvaro-racer.log", "talvaro-racer-2.log", $"prefs.txt.damaged-{stamp}" })
                     Assert.True(SaveFolder.Owns(folder, Path.Combine(folder, "sub", "..", own)), own);
                 Assert.False(SaveFolder.Owns(folder, Path.Combine(folder, "report.json")));
                 Assert.False(SaveFolder.Owns(folder, Path.Combine(Path.GetTempPath(), "prefs.txt")));
@@ -263,14 +264,14 @@ public sealed class DataFolderTests : IDisposable
         runtime.Log.Console = s.Console;
 
         int coins;
-        using (var folder = SaveFolder.Open(s.Folder, runtime.Log, () => 0, new SaveFolderOptions { Clock = () => At, Files = s.Files }))
+        using (var folder = SaveFolder.Open(s.Folder, runtime.Log, () => 0, new SaveFolderOptions { Clock = at, Files = s.Files }))
         {
             s.Store = folder.Store;
             PlayerPrefs.Use(folder.Store);
             row.During?.Invoke(s);
             SaveManager.RunVersionCheck("2.0.5");
             coins = SaveManager.GetCoinCount();
-            s.CarRecord = new FixtureCar { Name = Car }.Build().GetComponentInChildren<VehicleDataManager>(includeInactive: true)!.LoadTheData();
+            s.CarRecord = new FixtureCar { Name = car }.Build().GetComponentInChildren<VehicleDataManager>(includeInactive: true)!.LoadTheData();
             for (var i = 0; i < 3; i++)
             {
                 SaveManager.AddCoins(1);
@@ -292,7 +293,7 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(row.LogOnConsole, s.Console.ToString().Contains("Logging to standard error", StringComparison.Ordinal));
         Assert.Contains("line 2 of the session", log);
         Assert.True(Lines(log, "could not be saved").Count <= 1, "a failing save is reported once, not per save");
-        if (row.KeptAside != null) Assert.Equal(s.Original, File.ReadAllBytes(s.PathOf(row.KeptAside + Stamp)));
+        if (row.KeptAside != null) Assert.Equal(s.Original, File.ReadAllBytes(s.PathOf(row.KeptAside + stamp)));
         row.Also?.Invoke(s);
     }
 
@@ -305,9 +306,9 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(2, s.CarRecord.VisualCustomizationData.VisualCustomizationIndexes[1]);
         var values = new Dictionary<string, PrefValue>();
         Assert.True(PrefsFileFormat.TryRead(File.ReadAllBytes(s.PathOf("prefs.txt")), values, out _));
-        var kept = Assert.Single(values, kv => kv.Key.StartsWith(CarKey + ".unreadable-", StringComparison.Ordinal));
-        Assert.NotEqual(GoodCarRecord, kept.Value.StringValue);
-        Assert.NotNull(StringSerializer.DeserializeObject<VehicleData>(values[CarKey].StringValue));
+        var kept = Assert.Single(values, kv => kv.Key == $"{carKey}.unreadable-{stamp}");
+        Assert.NotEqual(goodCarRecord, kept.Value.StringValue);
+        Assert.NotNull(StringSerializer.DeserializeObject<VehicleData>(values[carKey].StringValue));
     }
 
     private static void MakeFolderAt(Session s, string name)

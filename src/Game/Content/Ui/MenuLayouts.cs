@@ -18,8 +18,8 @@ public static partial class MenuLayouts
     public const string RootName = "MenuManager";
     public const int CanvasSortOrder = 10;
 
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
-    private static readonly Color RowColor = new(1f, 1f, 1f, 0.06f);
+    private static readonly Color backdrop = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color rowColor = new(1f, 1f, 1f, 0.06f);
 
     /// <summary>A level's menus: HUD, pause, results and the rest. Returns the root.</summary>
     public static GameObject BuildLevelMenus()
@@ -165,7 +165,7 @@ public static partial class MenuLayouts
 
     private static Image DimBackdrop(Transform parent)
     {
-        var dim = UiBuilder.Box(parent, "Backdrop", Backdrop);
+        var dim = UiBuilder.Box(parent, "backdrop", backdrop);
         dim.RectTransform.Fill();
         return dim;
     }
