@@ -48,6 +48,9 @@ public sealed class PreferenceStore : IDisposable
         LockPath = StorePath + ".lock";
     }
 
+    /// <summary>The real date as this store reads it, for naming what is kept aside.</summary>
+    public TimeProvider Clock => clock;
+
     /// <summary>The data folder, or null for a store that lives in memory only.</summary>
     public string? Folder { get; }
 

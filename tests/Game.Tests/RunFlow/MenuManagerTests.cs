@@ -6,6 +6,7 @@ using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring;
 using TalvaroRacer.Game.Services;
+using TalvaroRacer.Game.Tests.Fixtures;
 using TalvaroRacer.Game.Tests.Run;
 using FlowMenuManager = TalvaroRacer.Game.RunFlow.MenuManager;
 
@@ -57,6 +58,7 @@ public class MenuManagerTests
     }
 
     [Fact]
+    [LogsErrors(1)]
     public void BackDuringTheContinueOfferLogsAndDoesNothingElse()
     {
         var host = FlowHost.Boot();
