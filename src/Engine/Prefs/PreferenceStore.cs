@@ -68,9 +68,6 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Values changed since the last successful save.</summary>
     public bool IsDirty { get; private set; }
 
-    /// <summary>The real date, for the dated names of what is kept aside.</summary>
-    public TimeProvider Clock => clock;
-
     /// <summary>Where the values came from at opening.</summary>
     public PrefsLoadSource LoadSource { get; private set; }
 

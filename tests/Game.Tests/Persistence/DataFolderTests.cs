@@ -259,12 +259,13 @@ public sealed class DataFolderTests : IDisposable
     {
         using var s = new Session();
         row.Arrange(s);
-        var runtime = Runtime.Current;
-        runtime.Log.ConsoleEnabled = false;
-        runtime.Log.Console = s.Console;
+        // The store's errors here are the point of the row; they go to a log of the session's own.
+        var sessionLog = new Logger { ConsoleEnabled = false, Console = s.Console };
+        var gameLines = new MemoryLogSink();
+        Runtime.Current.Log.AddSink(gameLines);
 
         int coins;
-        using (var folder = SaveFolder.Open(s.Folder, runtime.Log, () => 0, new SaveFolderOptions { Clock = at, Files = s.Files }))
+        using (var folder = SaveFolder.Open(s.Folder, sessionLog, () => 0, new SaveFolderOptions { Clock = at, Files = s.Files }))
         {
             s.Store = folder.Store;
             PlayerPrefs.Use(folder.Store);
@@ -275,13 +276,14 @@ public sealed class DataFolderTests : IDisposable
             for (var i = 0; i < 3; i++)
             {
                 SaveManager.AddCoins(1);
-                runtime.Log.Info($"line {i} of the session");
+                sessionLog.Info($"line {i} of the session");
             }
             PlayerPrefs.Use(PreferenceStore.InMemory());
         }
         s.Release();
 
-        var log = s.AllLog();
+        Runtime.Current.Log.RemoveSink(gameLines);
+        var log = s.AllLog() + string.Join("\n", gameLines.Lines.Select(l => l.Message));
         Assert.Equal(row.Coins, coins);
         if (row.Saves) Assert.Equal(row.Coins + 3, s.SavedCoins());
         else Assert.NotEqual(row.Coins + 3, s.SavedCoins());
