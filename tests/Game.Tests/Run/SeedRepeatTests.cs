@@ -7,7 +7,7 @@ namespace TalvaroRacer.Game.Tests.Run;
 /// <summary>A run repeats from its seed, also when two runs share one process (nothing carries over between engines).</summary>
 public class SeedRepeatTests
 {
-    private const float RunSeconds = 60f;
+    private const float runSeconds = 60f;
 
     [Fact]
     public void TwoBootsOfOneSeedSpawnTheSameTrafficAndCloseCalls()
@@ -36,7 +36,7 @@ public class SeedRepeatTests
         var spawns = new List<string>();
         var onRoad = new HashSet<TrafficCar>();
         var seen = new List<TrafficCar>();
-        var frames = (int)(RunSeconds * 60f);
+        var frames = (int)(runSeconds * 60f);
         for (var frame = 0; frame < frames; frame++)
         {
             host.Step();
