@@ -49,6 +49,9 @@ public sealed class Runtime
     }
 
     public Logger Log { get; } = new();
+
+    /// <summary>Messages the game shows the player on screen until they are withdrawn.</summary>
+    public NoticeBoard Notices { get; } = new();
     public InputState Input { get; } = new();
     internal List<IAxisSource> AxisSources { get; } = new();
     internal RoutineScheduler Routines { get; }

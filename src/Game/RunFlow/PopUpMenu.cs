@@ -23,10 +23,11 @@ public sealed class PopUpMenu : MenuScreen
 
     private static readonly RunLocal<RunValues> run = new();
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public static PopUpMenu? instance
     {
-        get => run.Value.Instance;
-        set => run.Value.Instance = value;
+        get => run.Value.instance;
+        set => run.Value.instance = value;
     }
 
     private Action<int>? onConfirmationClicked;
@@ -291,6 +292,6 @@ public sealed class PopUpMenu : MenuScreen
 
     private sealed class RunValues
     {
-        public PopUpMenu? Instance;
+        public PopUpMenu? instance;
     }
 }

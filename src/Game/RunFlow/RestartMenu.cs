@@ -20,8 +20,8 @@ public sealed class RestartMenu : MenuScreen
 {
     public const string CoinFormat = "{0:0,0}";
     public const string StarHitAudio = "StarHit";
-    private const string Table = ResultsPaths.Table;
-    private const string Details = ResultsPaths.Details;
+    private const string table = ResultsPaths.Table;
+    private const string details = ResultsPaths.Details;
 
     public Text? distanceText, distanceCoinText;
     public Text? highSpeedText, highSpeedCoinText;
@@ -72,15 +72,15 @@ public sealed class RestartMenu : MenuScreen
         wrongWayCoinText = TextAt(ResultsPaths.CoinPath(ResultsPaths.WrongWayRow));
         closeCallText = TextAt(ResultsPaths.ValuePath(ResultsPaths.CloseCallRow, ResultsPaths.CloseCallText));
         closeCallCoinText = TextAt(ResultsPaths.CoinPath(ResultsPaths.CloseCallRow));
-        scoreText = TextAt(Table + ResultsPaths.ScoreArea + "/" + ResultsPaths.ScoreField + "/" + ResultsPaths.ScoreText);
-        bestScoreText = TextAt(Table + ResultsPaths.ScoreArea + "/" + ResultsPaths.BestScore + "/" + ResultsPaths.BestScoreText);
-        coinText = TextAt(Table + ResultsPaths.Money + "/" + ResultsPaths.EarnedCoins + "/" + ResultsPaths.CoinText);
-        newTextField = Obj(Table + ResultsPaths.ScoreArea + "/" + ResultsPaths.NewTextField);
+        scoreText = TextAt(table + ResultsPaths.ScoreArea + "/" + ResultsPaths.ScoreField + "/" + ResultsPaths.ScoreText);
+        bestScoreText = TextAt(table + ResultsPaths.ScoreArea + "/" + ResultsPaths.BestScore + "/" + ResultsPaths.BestScoreText);
+        coinText = TextAt(table + ResultsPaths.Money + "/" + ResultsPaths.EarnedCoins + "/" + ResultsPaths.CoinText);
+        newTextField = Obj(table + ResultsPaths.ScoreArea + "/" + ResultsPaths.NewTextField);
         bottomMenu = Obj(ResultsPaths.BottomMenu);
-        doubleCoinsButton = Obj(Table + ResultsPaths.Money + "/" + ResultsPaths.DoubleCoin + "/" + ResultsPaths.WatchVideoButton);
-        doubleCoinsCompleted = Obj(Table + ResultsPaths.Money + "/" + ResultsPaths.DoubleCoin + "/" + ResultsPaths.VideoCompleted);
+        doubleCoinsButton = Obj(table + ResultsPaths.Money + "/" + ResultsPaths.DoubleCoin + "/" + ResultsPaths.WatchVideoButton);
+        doubleCoinsCompleted = Obj(table + ResultsPaths.Money + "/" + ResultsPaths.DoubleCoin + "/" + ResultsPaths.VideoCompleted);
         levelNameText = TextAt(ResultsPaths.LevelNameArea + "/" + ResultsPaths.LevelNameText);
-        var stars = Obj(Table + ResultsPaths.ScoreArea + "/" + ResultsPaths.StarField);
+        var stars = Obj(table + ResultsPaths.ScoreArea + "/" + ResultsPaths.StarField);
         starField = stars;
         for (var i = 0; i < stars.Transform.ChildCount; i++)
         {
@@ -146,7 +146,7 @@ public sealed class RestartMenu : MenuScreen
         if (distance > SaveManager.GetTotalDistance(levelName)) SaveManager.SetTotalDistance(levelName, (int)MathF.Ceiling(distance));
         SetHighestScore(score, oldBest);
 
-        Obj(Details + ResultsPaths.WrongWayRow).SetActive(mode == GameMode.EndlessTwoWay);
+        Obj(details + ResultsPaths.WrongWayRow).SetActive(mode == GameMode.EndlessTwoWay);
         const float distanceUnitMult = 1f;
         if (distanceText != null)
             distanceText.Value = string.Format(CultureInfo.InvariantCulture, "{0:F1} {1}", distance * distanceUnitMult / 1000f, "km");
@@ -227,7 +227,7 @@ public sealed class RestartMenu : MenuScreen
     {
         const string panelPath = ResultsPaths.RestartPanel + "/" + ResultsPaths.MissionPanel;
         Obj(panelPath).SetActive(running);
-        Obj(Details + ResultsPaths.MissionRow).SetActive(running);
+        Obj(details + ResultsPaths.MissionRow).SetActive(running);
         if (!running) return;
         Obj(panelPath + "/" + ResultsPaths.MissionRibbon + "/" + ResultsPaths.SuccessText).SetActive(accomplished);
         Obj(panelPath + "/" + ResultsPaths.MissionRibbon + "/" + ResultsPaths.FailText).SetActive(!accomplished);
@@ -257,8 +257,8 @@ public sealed class RestartMenu : MenuScreen
         var carId = GameManager.CurVehicleID.Length > 0 ? GameManager.CurVehicleID : SaveManager.GetLastPlayedCar();
         var visual = new List<KeyValuePair<string, double>>();
         var indexes = data.VisualCustomizationData.VisualCustomizationIndexes;
-        for (var slot = 0; slot < indexes.Length && slot < VisualSlotNames.Length; slot++)
-            visual.Add(new(VisualSlotNames[slot], indexes[slot]));
+        for (var slot = 0; slot < indexes.Length && slot < visualSlotNames.Length; slot++)
+            visual.Add(new(visualSlotNames[slot], indexes[slot]));
         TalvaroAnalytics.LogCustomEvent("Played_Cust", carId, 1f, visual);
         var engine = new List<KeyValuePair<string, double>>();
         var upgrades = data.EngineCustomizationData;
@@ -267,7 +267,7 @@ public sealed class RestartMenu : MenuScreen
         TalvaroAnalytics.LogCustomEvent("Played_Cust", carId, 1f, engine);
     }
 
-    private static readonly string[] VisualSlotNames = { "COLOR", "RIM", "RIMCOLOR", "CALIPERCOLOR", "SPOILER", "SPOILERCOLOR" };
+    private static readonly string[] visualSlotNames = { "COLOR", "RIM", "RIMCOLOR", "CALIPERCOLOR", "SPOILER", "SPOILERCOLOR" };
 
     // ---- double coins ----
 

@@ -22,7 +22,7 @@ public sealed class HUD : Component
     private const string highSpeedRoutineName = "UpdateHighSpeedTimer";
     private const string wrongWayRoutineName = "UpdateWrongWayTimer";
 
-    private static readonly string[] TimeKeys = ["time", "highSpeedTime", "wrongWayTime", "highSpeedTotalTime", "wrongWayTotalTime"];
+    private static readonly string[] timeKeys = ["time", "highSpeedTime", "wrongWayTime", "highSpeedTotalTime", "wrongWayTotalTime"];
 
     public Template? closeCallTemplate;
 
@@ -80,7 +80,7 @@ public sealed class HUD : Component
         scoreManager = GetComponent<ScoreManager>();
         highSpeed.StopTimer();
         wrongWay.StopTimer();
-        foreach (var key in TimeKeys) timeValues[key] = 0f;
+        foreach (var key in timeKeys) timeValues[key] = 0f;
         var mode = GameManager.CurrentGameMode;
         if (mode == GameMode.TimeAttack) clock.ShowContainer();
         if (mode == GameMode.FreeMode) CloseIndicatorsForFreeRide();

@@ -19,8 +19,8 @@ public sealed class TalvaroAds : Component
 
     public static TalvaroAds? Instance
     {
-        get => run.Value.Instance;
-        private set => run.Value.Instance = value;
+        get => run.Value.instance;
+        private set => run.Value.instance = value;
     }
 
     public string interstitialID = "desktop-interstitial";
@@ -283,6 +283,6 @@ public sealed class TalvaroAds : Component
 
     private sealed class RunValues
     {
-        public TalvaroAds? Instance;
+        public TalvaroAds? instance;
     }
 }
