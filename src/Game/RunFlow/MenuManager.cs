@@ -16,7 +16,7 @@ namespace TalvaroRacer.Game.RunFlow;
 /// The hub between the run and the screens: menus, pause and resume, the back key, the continue offer (coins or
 /// video), the results and the loading screen around scene loads. One per scene that has menus.
 /// </summary>
-public sealed class MenuManager : Component
+public sealed class MenuManager : Component, IRewardedVideoListener
 {
     public const string DefaultLevel = "Level01";
     public const float ScreenFade = 0.5f;

@@ -27,7 +27,7 @@ public static partial class MenuLayouts
         var (root, manager) = BuildRoot();
         BuildHud(root.Transform, manager);
         // Under the score panel, clear of the pause button and the speedometer.
-        NoticeBanner.Attach(root.Transform.Find("HudMenu")!, UiAnchors.Top, new Vector2(0f, -118f), 720f);
+        NoticeBanner.Attach(root.Transform.Find(MenuPaths.HudMenu)!, UiAnchors.Top, new Vector2(0f, -118f), 720f);
         Placeholder(root.Transform, manager, "MainMenu", "Main menu", "");
         BuildPauseMenu(root.Transform, manager);
         BuildResults(root.Transform, manager);
