@@ -165,7 +165,7 @@ public static partial class MenuLayouts
 
     private static Image DimBackdrop(Transform parent)
     {
-        var dim = UiBuilder.Box(parent, "backdrop", backdrop);
+        var dim = UiBuilder.Box(parent, "Backdrop", backdrop);
         dim.RectTransform.Fill();
         return dim;
     }
