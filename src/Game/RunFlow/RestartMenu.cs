@@ -18,7 +18,8 @@ namespace TalvaroRacer.Game.RunFlow;
 /// </summary>
 public sealed class RestartMenu : MenuScreen
 {
-    public const string CoinFormat = "{0:0,0}";
+    /// <summary>Every coin amount on the screen, counting or still: grouped thousands, and no padding zero under ten.</summary>
+    public const string CoinFormat = "{0:#,0}";
     public const string StarHitAudio = "StarHit";
     private const string table = "RestartPanel/DataTable/";
     private const string details = table + "ScoreDetailArea/";
@@ -174,14 +175,14 @@ public sealed class RestartMenu : MenuScreen
             OnCoinsCounted();
             return;
         }
-        coinText.TweenNumber(0, coinValue, "{0}", 0.5f).SetDelay(0.5f).SetRealTime().SetOnComplete(OnCoinsCounted);
+        coinText.TweenNumber(0, coinValue, CoinFormat, 0.5f).SetDelay(0.5f).SetRealTime().SetOnComplete(OnCoinsCounted);
     }
 
     private static int CeilCoins(float value) => (int)MathF.Ceiling(value - 1e-4f);
 
     private static void CountUp(Text? text, int coins)
     {
-        text?.TweenNumber(0, coins, "{0}", 0.5f).SetDelay(0.1f).SetRealTime();
+        text?.TweenNumber(0, coins, CoinFormat, 0.5f).SetDelay(0.1f).SetRealTime();
     }
 
     private void OnCoinsCounted()
@@ -234,7 +235,7 @@ public sealed class RestartMenu : MenuScreen
         if (!running) return;
         panel?.Transform.Find("Image/SuccessText")?.GameObject.SetActive(accomplished);
         panel?.Transform.Find("Image/FailText")?.GameObject.SetActive(!accomplished);
-        TextAt(details + "Mission/MissionCoin/CoinText")?.SetNumber(missionCoins, "{0}");
+        TextAt(details + "Mission/MissionCoin/CoinText")?.SetNumber(missionCoins, CoinFormat);
     }
 
     private static void UpdateMissionProgress(Missions.Mission? mission, bool accomplished)
@@ -291,7 +292,7 @@ public sealed class RestartMenu : MenuScreen
         doubleCoinsCompleted?.SetActive(true);
         if (coinText == null) return;
         var target = coinValue * 2;
-        coinText.TweenNumber(coinValue, target, "{0}", 0.5f).SetDelay(0.8f).SetRealTime()
+        coinText.TweenNumber(coinValue, target, CoinFormat, 0.5f).SetDelay(0.8f).SetRealTime()
             .SetOnComplete(() => coinText.SetNumber(target, CoinFormat));
         ApplyFocus();
     }
@@ -332,7 +333,5 @@ public sealed class RestartMenu : MenuScreen
         });
     }
 
-    /// <summary>"Level01" reads as "ROAD 01" on the results title.</summary>
-    private static string LevelTitle(string levelName) =>
-        levelName.StartsWith("Level", StringComparison.Ordinal) ? "ROAD " + levelName[5..] : levelName.ToUpperInvariant();
+    private static string LevelTitle(string levelName) => RoadNames.Of(levelName).ToUpperInvariant();
 }
