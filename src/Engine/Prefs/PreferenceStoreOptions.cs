@@ -13,4 +13,10 @@ public sealed class PreferenceStoreOptions
 
     /// <summary>Where warnings go; null means the running engine's log at the time of the message.</summary>
     public Logger? Log { get; init; }
+
+    /// <summary>Where messages for the player's screen go; null means the running engine's board.</summary>
+    public NoticeBoard? Notices { get; init; }
+
+    /// <summary>The files the store works on; null means the disk.</summary>
+    public IO.IFileSystem? Files { get; init; }
 }

@@ -141,6 +141,39 @@ public static class PrefsFileFormat
         return true;
     }
 
+    /// <summary>
+    /// <paramref name="value"/> as <paramref name="kind"/> when that loses nothing ("12345" as a whole number, 1 as a
+    /// long, 0 or 1 as a flag); null otherwise.
+    /// </summary>
+    public static PrefValue? ConvertValue(PrefValue value, PrefKind kind)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var text = value.Kind switch
+        {
+            PrefKind.String => value.StringValue.Trim(),
+            PrefKind.Float => value.FloatValue.ToString("R", inv),
+            PrefKind.Bool => value.BoolValue ? "1" : "0",
+            _ => value.Number.ToString(inv),
+        };
+        switch (kind)
+        {
+            case PrefKind.Int when int.TryParse(text, NumberStyles.AllowLeadingSign, inv, out var i):
+                return PrefValue.OfInt(i);
+            case PrefKind.Long when long.TryParse(text, NumberStyles.AllowLeadingSign, inv, out var l):
+                return PrefValue.OfLong(l);
+            case PrefKind.Float when float.TryParse(text, NumberStyles.Float, inv, out var f):
+                return PrefValue.OfFloat(f);
+            case PrefKind.Bool when text is "0" or "1":
+                return PrefValue.OfBool(text == "1");
+            case PrefKind.Bool when bool.TryParse(text, out var b):
+                return PrefValue.OfBool(b);
+            case PrefKind.String when value.Kind != PrefKind.String:
+                return PrefValue.OfString(text);
+            default:
+                return null;
+        }
+    }
+
     private static char Mark(PrefKind kind) => kind switch
     {
         PrefKind.Int => 'i',

@@ -65,13 +65,14 @@ public sealed class MenuManager : Component
     {
         TalvaroAds.EnsureInstance();
         menuSystem = GetComponent<MenuSystem>();
-        topMenuBar = Transform.Find("TopMenuBar")?.GameObject;
-        loadingScreen = Transform.Find("LoadingScreen")?.GameObject;
+        topMenuBar = Transform.Require(MenuPaths.TopMenuBar, MenuPaths.Screen);
+        loadingScreen = Transform.Require(MenuPaths.LoadingScreen, MenuPaths.Screen);
         fader = GetComponentInChildren<Fader>(includeInactive: true);
         var crossPlatform = GameObject.Find("CrossPlatform");
         if (crossPlatform != null) crossPlatformCanvas = crossPlatform.GetComponent<CanvasGroup>() ?? crossPlatform.AddComponent<CanvasGroup>();
-        hud = Transform.Find("HudMenu")?.GameObject.GetComponent<HUD>();
-        restartMenu = Transform.Find("RestartMenu")?.GameObject.GetComponent<RestartMenu>();
+        // The main menu keeps both screens by name only: neither a HUD nor a results screen lives there.
+        hud = Transform.Optional<HUD>(MenuPaths.HudMenu);
+        restartMenu = Transform.Optional<RestartMenu>(MenuPaths.RestartMenu);
     }
 
     protected override void Start()

@@ -6,6 +6,7 @@ using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring;
 using TalvaroRacer.Game.Services;
+using TalvaroRacer.Game.Tests.Fixtures;
 using TalvaroRacer.Game.Tests.Run;
 
 namespace TalvaroRacer.Game.Tests.RunFlow;
