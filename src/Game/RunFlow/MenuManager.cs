@@ -104,6 +104,12 @@ public sealed class MenuManager : Component, IRewardedVideoListener
                 // A finished run is never reopened: back from the results always leaves for the main menu.
                 LoadMainMenu();
                 break;
+            case GameState.BeforeDead when PopUpMenu.instance is { IsContinueOfferOpen: true }:
+                // Back on the continue offer is its close button: the offer is declined and the results follow,
+                // whose transition releases the key.
+                CancelContinue();
+                if (GameManager.CurrentState != GameState.Dead) transitionLocked = false;
+                break;
             default:
                 transitionLocked = false;
                 Runtime.Current.Log.Error(UnknownStateError);
@@ -180,8 +186,15 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     public void ResumeGameWithGhost()
     {
         ResumeGame();
+        // The HUD stayed the current screen through the crash, so showing it again is the HUD's own slide back in.
+        hud?.Show();
         GameManager.PlayerControl?.VehicleEngine?.GameObject.AddComponent<Ghost>();
     }
+
+    public void HideHud() => hud?.Hide();
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
+    public void OnNewRecod() => hud?.OnNewRecord();
 
     public void CrossPlatformVisualsOnOff(bool on)
     {

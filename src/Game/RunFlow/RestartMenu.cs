@@ -18,7 +18,8 @@ namespace TalvaroRacer.Game.RunFlow;
 /// </summary>
 public sealed class RestartMenu : MenuScreen
 {
-    public const string CoinFormat = "{0:0,0}";
+    /// <summary>Every coin amount on the screen, counting or still: grouped thousands, and no padding zero under ten.</summary>
+    public const string CoinFormat = "{0:#,0}";
     public const string StarHitAudio = "StarHit";
     private const string table = ResultsPaths.Table;
     private const string details = ResultsPaths.Details;
@@ -171,14 +172,14 @@ public sealed class RestartMenu : MenuScreen
             OnCoinsCounted();
             return;
         }
-        coinText.TweenNumber(0, coinValue, "{0}", 0.5f).SetDelay(0.5f).SetRealTime().SetOnComplete(OnCoinsCounted);
+        coinText.TweenNumber(0, coinValue, CoinFormat, 0.5f).SetDelay(0.5f).SetRealTime().SetOnComplete(OnCoinsCounted);
     }
 
     private static int CeilCoins(float value) => (int)MathF.Ceiling(value - 1e-4f);
 
     private static void CountUp(Text? text, int coins)
     {
-        text?.TweenNumber(0, coins, "{0}", 0.5f).SetDelay(0.1f).SetRealTime();
+        text?.TweenNumber(0, coins, CoinFormat, 0.5f).SetDelay(0.1f).SetRealTime();
     }
 
     private void OnCoinsCounted()
@@ -231,7 +232,7 @@ public sealed class RestartMenu : MenuScreen
         if (!running) return;
         Obj(panelPath + "/" + ResultsPaths.MissionRibbon + "/" + ResultsPaths.SuccessText).SetActive(accomplished);
         Obj(panelPath + "/" + ResultsPaths.MissionRibbon + "/" + ResultsPaths.FailText).SetActive(!accomplished);
-        TextAt(ResultsPaths.CoinPath(ResultsPaths.MissionRow)).SetNumber(missionCoins, "{0}");
+        TextAt(ResultsPaths.CoinPath(ResultsPaths.MissionRow)).SetNumber(missionCoins, CoinFormat);
     }
 
     private static void UpdateMissionProgress(Missions.Mission? mission, bool accomplished)
@@ -288,7 +289,7 @@ public sealed class RestartMenu : MenuScreen
         doubleCoinsCompleted?.SetActive(true);
         if (coinText == null) return;
         var target = coinValue * 2;
-        coinText.TweenNumber(coinValue, target, "{0}", 0.5f).SetDelay(0.8f).SetRealTime()
+        coinText.TweenNumber(coinValue, target, CoinFormat, 0.5f).SetDelay(0.8f).SetRealTime()
             .SetOnComplete(() => coinText.SetNumber(target, CoinFormat));
         ApplyFocus();
     }
@@ -329,7 +330,5 @@ public sealed class RestartMenu : MenuScreen
         });
     }
 
-    /// <summary>"Level01" reads as "ROAD 01" on the results title.</summary>
-    private static string LevelTitle(string levelName) =>
-        levelName.StartsWith("Level", StringComparison.Ordinal) ? "ROAD " + levelName[5..] : levelName.ToUpperInvariant();
+    private static string LevelTitle(string levelName) => RoadNames.Of(levelName).ToUpperInvariant();
 }

@@ -142,11 +142,11 @@ public sealed class HudLayout : IContentModule
 
     private static void BuildCombo(Transform parent)
     {
-        // Rests just past the left edge; slides 139 units in.
+        // Rests just past the left edge and slides 139 units in, below the pause button so it never covers it.
         var panel = UiBuilder.Panel(parent, HudPaths.Combo);
         panel.BorderColor = UiTheme.Accent.WithAlpha(0.75f);
         panel.BorderWidth = 2f;
-        panel.RectTransform.Place(UiAnchors.TopLeft, new Vector2(-124f, -122f), new Vector2(120f, 76f));
+        panel.RectTransform.Place(UiAnchors.TopLeft, new Vector2(-124f, -188f), new Vector2(120f, 76f));
         var caption = UiBuilder.Label(panel.Transform, "Caption", "COMBO", 18f, bold: true, TextAnchor.UpperCenter, UiTheme.Accent);
         caption.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -6f), new Vector2(110f, 24f));
         var times = UiBuilder.Label(panel.Transform, "Times", "x", 24f, bold: true, TextAnchor.MiddleRight, muted);
