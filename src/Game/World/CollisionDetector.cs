@@ -43,6 +43,7 @@ public sealed class CollisionDetector : Component
         var player = RunRules.Player;
         var car = other.GetComponentInParent<TrafficCar>();
         if (player == null || car == null || carCollider == null) return;
+        car.touchedByPlayer = true;
 
         var trafficZ = other.Bounds.Center.Z;
         var playerZ = carCollider.Bounds.Center.Z;

@@ -114,19 +114,41 @@ public class RoadControllerTests
     }
 
     [Theory]
-    [InlineData(GameMode.Endless, 15001f, 2, 7)]
-    [InlineData(GameMode.TimeAttack, 7001f, 3, 7)]
-    public void FarOutTheDensityIsRedrawnForNearlyEveryRow(GameMode mode, float distance, int lowest, int highest)
+    [InlineData(GameMode.Endless, 15000f, 2000, 2, 7)]
+    [InlineData(GameMode.EndlessTwoWay, 15000f, 2000, 2, 7)]
+    [InlineData(GameMode.TimeAttack, 7000f, 1000, 3, 7)]
+    public void FarOutTheDensityIsDrawnOncePerBand(GameMode mode, float from, int bandWidth, int lowest, int highest)
     {
         var host = WorldScenes.Start(mode: mode);
         var road = host.Road();
+        var traffic = host.Traffic();
         var seen = new HashSet<int>();
-        for (var i = 0; i < 200; i++)
+        var draws = 0;
+        for (var band = 0; band < 120; band++)
         {
-            road.totalDistance = distance + i * 7.3f;
-            road.UpdateTrafficDensity();
-            seen.Add(host.Traffic().trafficDensity);
+            // Rows every 9.7 m through one band: the first row draws, the rest keep what it drew.
+            var bandStart = MathF.Max(from + 1f, ((int)from / bandWidth + band) * (float)bandWidth);
+            var bandEnd = ((int)from / bandWidth + band + 1) * (float)bandWidth;
+            var first = true;
+            for (var d = bandStart; d < bandEnd; d += 9.7f)
+            {
+                road.totalDistance = d;
+                traffic.trafficDensity = -1;
+                road.UpdateTrafficDensity();
+                if (first)
+                {
+                    Assert.InRange(traffic.trafficDensity, lowest, highest);
+                    seen.Add(traffic.trafficDensity);
+                    draws++;
+                    first = false;
+                }
+                else
+                {
+                    Assert.Equal(-1, traffic.trafficDensity);
+                }
+            }
         }
+        Assert.Equal(120, draws);
         Assert.Equal(Enumerable.Range(lowest, highest - lowest + 1), seen.OrderBy(d => d));
     }
 
