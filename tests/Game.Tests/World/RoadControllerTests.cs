@@ -1,7 +1,10 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Game.Missions;
+using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Tests.Run;
 using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Tests.World;
@@ -70,6 +73,9 @@ public class RoadControllerTests
     public void SteeringIntoABarrierStopsTheRoadAtTheBoundAndSparksFly()
     {
         var host = WorldScenes.Start();
+        // Only the barriers: a brush with traffic would steer the car for it.
+        host.Step();
+        RunHost.QuietRoad(host);
         var steering = new HeldSteering(1f);
         VirtualInput.AddSource(steering);
         var root = host.MapRoot();
@@ -179,12 +185,35 @@ public class RoadControllerTests
         Assert.Equal((1000f - road.totalDistance) * 0.5f, marker.Transform.Position.Z, 0);
         Assert.Equal("Distance Record", marker.GetComponent<RecordMarker>()!.recordText);
         Assert.Equal("1.0 km", marker.GetComponent<RecordMarker>()!.distanceText);
-        Assert.NotNull(marker.GetComponent<RecordMarker>()!.RecordTextObject);
+        // The sign draws both texts, side by side with nothing hanging off the gantry.
+        var record = marker.GetComponent<RecordMarker>()!.RecordTextObject!.GetComponent<WorldText>()!;
+        var distance = marker.GetComponent<RecordMarker>()!.DistanceTextObject!.GetComponent<WorldText>()!;
+        Assert.Equal("Distance Record", record.Text);
+        Assert.Equal("1.0 km", distance.Text);
+        Assert.True(record.IsActiveAndEnabled && distance.IsActiveAndEnabled);
+        Assert.Contains(record, host.Runtime.GetOrAddRendering().Texts);
+        Assert.InRange(record.Width, 2f, 16f);
+        Assert.True(record.Transform.Position.Y > distance.Transform.Position.Y + distance.Height * 0.5f);
 
         host.StepUntil(() => road.totalDistance >= 1000f);
         Assert.InRange(marker.Transform.Position.Z, -2f, 2f);
         Assert.True(host.StepUntil(() => road.destroyNewRecord, maxFrames: 60 * 30));
         Assert.False(marker.ActiveSelf);
+    }
+
+    // A run started straight into a road (no road list before it) reads the record saved under the road's name.
+    [Theory]
+    [InlineData("Level01", 400, "0.4 km")]
+    [InlineData("Level03", 460, "0.5 km")]
+    public void ARoadStartedStraightReadsItsOwnRecord(string level, int best, string shown)
+    {
+        var host = RunHost.Boot(level, prepare: () => SaveManager.SetTotalDistance(level, best));
+        host.Step(3);
+        Assert.Equal(level, GameManager.LevelName);
+        var road = host.Road();
+        Assert.True(road.newRecordShown);
+        Assert.Equal((best - road.totalDistance) * 0.5f, road.instantiatedNewRecord!.Transform.Position.Z, 0);
+        Assert.Equal(shown, road.instantiatedNewRecord.GetComponent<RecordMarker>()!.distanceText);
     }
 
     [Fact]
