@@ -18,6 +18,9 @@ public sealed class PlayerControl : Component
 {
     public const string VehicleTemplateFormat = "Vehicles/{0}";
 
+    /// <summary>Lateral speed towards a rail below which the car no longer presses against it.</summary>
+    private const float railPushSpeed = 0.1f;
+
     public float speed = 80f;
     public float steerSpeed = 8f;
     public float tiltAngle = 30f;
@@ -183,7 +186,11 @@ public sealed class PlayerControl : Component
     public void UpdateFlare(Vector3 mapRootPosition, float minX, float maxX)
     {
         var x = mapRootPosition.X;
-        if (x == minX || x == maxX)
+        // The road rests against a bound for as long as nothing moves it; the car only scrapes while it still pushes
+        // into the rail (steering right drives the road down to the lower bound). Once the steering lets go it comes
+        // off, straightens and the automatic slowing ends.
+        var pushing = (x == minX && steer > railPushSpeed) || (x == maxX && steer < -railPushSpeed);
+        if (pushing)
         {
             if (!drag)
             {
