@@ -21,7 +21,14 @@ public sealed class PopUpMenu : MenuScreen
     public const int UpdateRewardCoins = 100000;
     public const string CoinFormat = "{0:0,0}";
 
-    public static PopUpMenu? instance;
+    private static readonly RunLocal<RunValues> run = new();
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
+    public static PopUpMenu? instance
+    {
+        get => run.Value.instance;
+        set => run.Value.instance = value;
+    }
 
     private Action<int>? onConfirmationClicked;
     public GameObject? popUpForPurchase;
@@ -285,5 +292,10 @@ public sealed class PopUpMenu : MenuScreen
         isPopUpActive = false;
         // The screen underneath takes the keys back (the HUD gives the arrows back to steering).
         menuSystem?.CurrentScreen?.ApplyFocus();
+    }
+
+    private sealed class RunValues
+    {
+        public PopUpMenu? instance;
     }
 }

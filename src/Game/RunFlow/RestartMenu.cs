@@ -20,8 +20,8 @@ public sealed class RestartMenu : MenuScreen
 {
     public const string CoinFormat = "{0:0,0}";
     public const string StarHitAudio = "StarHit";
-    private const string Table = "RestartPanel/DataTable/";
-    private const string Details = Table + "ScoreDetailArea/";
+    private const string table = "RestartPanel/DataTable/";
+    private const string details = table + "ScoreDetailArea/";
 
     public Text? distanceText, distanceCoinText;
     public Text? highSpeedText, highSpeedCoinText;
@@ -64,23 +64,23 @@ public sealed class RestartMenu : MenuScreen
     protected override void Awake()
     {
         base.Awake();
-        distanceText = TextAt(Details + "Distance/Distance/DistanceText");
-        distanceCoinText = TextAt(Details + "Distance/DistanceCoin/CoinText");
-        highSpeedText = TextAt(Details + "HighSpeed/HighSpeed/HighSpeedText");
-        highSpeedCoinText = TextAt(Details + "HighSpeed/HighSpeedCoin/CoinText");
-        wrongWayText = TextAt(Details + "WrongWay/WrongWay/WrongWayText");
-        wrongWayCoinText = TextAt(Details + "WrongWay/WrongWayCoin/CoinText");
-        closeCallText = TextAt(Details + "CloseCall/CloseCall/CloseCallText");
-        closeCallCoinText = TextAt(Details + "CloseCall/CloseCallCoin/CoinText");
-        scoreText = TextAt(Table + "ScoreArea/ScoreField/ScoreText");
-        bestScoreText = TextAt(Table + "ScoreArea/BestScore/BestScoreText");
-        coinText = TextAt(Table + "Money/EarnedCoins/CoinText");
-        newTextField = Obj(Table + "ScoreArea/NewTextField");
+        distanceText = TextAt(details + "Distance/Distance/DistanceText");
+        distanceCoinText = TextAt(details + "Distance/DistanceCoin/CoinText");
+        highSpeedText = TextAt(details + "HighSpeed/HighSpeed/HighSpeedText");
+        highSpeedCoinText = TextAt(details + "HighSpeed/HighSpeedCoin/CoinText");
+        wrongWayText = TextAt(details + "WrongWay/WrongWay/WrongWayText");
+        wrongWayCoinText = TextAt(details + "WrongWay/WrongWayCoin/CoinText");
+        closeCallText = TextAt(details + "CloseCall/CloseCall/CloseCallText");
+        closeCallCoinText = TextAt(details + "CloseCall/CloseCallCoin/CoinText");
+        scoreText = TextAt(table + "ScoreArea/ScoreField/ScoreText");
+        bestScoreText = TextAt(table + "ScoreArea/BestScore/BestScoreText");
+        coinText = TextAt(table + "Money/EarnedCoins/CoinText");
+        newTextField = Obj(table + "ScoreArea/NewTextField");
         bottomMenu = Obj("BottomMenu");
-        doubleCoinsButton = Obj(Table + "Money/DoubleCoin/WatchVideoButton");
-        doubleCoinsCompleted = Obj(Table + "Money/DoubleCoin/VideoCompleted");
+        doubleCoinsButton = Obj(table + "Money/DoubleCoin/WatchVideoButton");
+        doubleCoinsCompleted = Obj(table + "Money/DoubleCoin/VideoCompleted");
         levelNameText = TextAt("LevelNameArea/LevelNameText");
-        starField = Obj(Table + "ScoreArea/StarField");
+        starField = Obj(table + "ScoreArea/StarField");
         if (starField != null)
         {
             for (var i = 0; i < starField.Transform.ChildCount; i++)
@@ -149,7 +149,7 @@ public sealed class RestartMenu : MenuScreen
         if (distance > SaveManager.GetTotalDistance(levelName)) SaveManager.SetTotalDistance(levelName, (int)MathF.Ceiling(distance));
         SetHighestScore(score, oldBest);
 
-        Obj(Details + "WrongWay")?.SetActive(mode == GameMode.EndlessTwoWay);
+        Obj(details + "WrongWay")?.SetActive(mode == GameMode.EndlessTwoWay);
         const float distanceUnitMult = 1f;
         if (distanceText != null)
             distanceText.Value = string.Format(CultureInfo.InvariantCulture, "{0:F1} {1}", distance * distanceUnitMult / 1000f, "km");
@@ -230,11 +230,11 @@ public sealed class RestartMenu : MenuScreen
     {
         var panel = Obj("RestartPanel/MissionPanel");
         panel?.SetActive(running);
-        Obj(Details + "Mission")?.SetActive(running);
+        Obj(details + "Mission")?.SetActive(running);
         if (!running) return;
         panel?.Transform.Find("Image/SuccessText")?.GameObject.SetActive(accomplished);
         panel?.Transform.Find("Image/FailText")?.GameObject.SetActive(!accomplished);
-        TextAt(Details + "Mission/MissionCoin/CoinText")?.SetNumber(missionCoins, "{0}");
+        TextAt(details + "Mission/MissionCoin/CoinText")?.SetNumber(missionCoins, "{0}");
     }
 
     private static void UpdateMissionProgress(Missions.Mission? mission, bool accomplished)
@@ -260,8 +260,8 @@ public sealed class RestartMenu : MenuScreen
         var carId = GameManager.CurVehicleID.Length > 0 ? GameManager.CurVehicleID : SaveManager.GetLastPlayedCar();
         var visual = new List<KeyValuePair<string, double>>();
         var indexes = data.VisualCustomizationData.VisualCustomizationIndexes;
-        for (var slot = 0; slot < indexes.Length && slot < VisualSlotNames.Length; slot++)
-            visual.Add(new(VisualSlotNames[slot], indexes[slot]));
+        for (var slot = 0; slot < indexes.Length && slot < visualSlotNames.Length; slot++)
+            visual.Add(new(visualSlotNames[slot], indexes[slot]));
         TalvaroAnalytics.LogCustomEvent("Played_Cust", carId, 1f, visual);
         var engine = new List<KeyValuePair<string, double>>();
         var upgrades = data.EngineCustomizationData;
@@ -270,7 +270,7 @@ public sealed class RestartMenu : MenuScreen
         TalvaroAnalytics.LogCustomEvent("Played_Cust", carId, 1f, engine);
     }
 
-    private static readonly string[] VisualSlotNames = { "COLOR", "RIM", "RIMCOLOR", "CALIPERCOLOR", "SPOILER", "SPOILERCOLOR" };
+    private static readonly string[] visualSlotNames = { "COLOR", "RIM", "RIMCOLOR", "CALIPERCOLOR", "SPOILER", "SPOILERCOLOR" };
 
     // ---- double coins ----
 

@@ -177,13 +177,13 @@ public sealed class HUD : Component
         scoreManager = GetComponent<ScoreManager>();
         highSpeedTimer.FinishTimer();
         wrongWayTimer.FinishTimer();
-        foreach (var key in TimeKeys) timeValues[key] = 0f;
+        foreach (var key in timeKeys) timeValues[key] = 0f;
         var mode = GameManager.CurrentGameMode;
         if (mode == GameMode.TimeAttack) remainingTimeProgress?.Transform.Parent?.GameObject.SetActive(true);
         if (mode == GameMode.FreeMode) CloseIndicatorsForFreeRide();
     }
 
-    private static readonly string[] TimeKeys = ["time", "highSpeedTime", "wrongWayTime", "highSpeedTotalTime", "wrongWayTotalTime"];
+    private static readonly string[] timeKeys = ["time", "highSpeedTime", "wrongWayTime", "highSpeedTotalTime", "wrongWayTotalTime"];
 
     protected override void OnEnable()
     {

@@ -15,6 +15,7 @@ namespace TalvaroRacer.Game.World;
 /// </summary>
 public sealed class RoadController : Component
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public const float kBlockSize = 100f;
     public const string RecordMarkerTemplate = "Markers/RecordMarker";
 

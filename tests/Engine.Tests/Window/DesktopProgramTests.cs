@@ -34,7 +34,7 @@ public sealed class DesktopProgramTests : IDisposable
     [Theory]
     [InlineData("--headless", "--scene", "RenderCheck", "--autopilot", "--frames", "3")]
     [InlineData("--headless", "--scene", "RenderCheck", "--autopilot", "reckless", "--frames", "3")]
-    [InlineData("--headless", "--scene", "RenderCheck", "--mode", "timeattack", "--seed", "-5", "--car", "2", "--frames", "3")]
+    [InlineData("--headless", "--scene", "RenderCheck", "--mode", "timeattack", "--seed", "-5", "--car", "Sedan", "--frames", "3")]
     public void GoodArgumentsRunToTheEnd(params string[] args)
     {
         var run = game.Run(args);

@@ -22,6 +22,7 @@ public class FreeRideTests
         var detector = player.VehicleEngine!.GetComponent<TalvaroRacer.Game.World.CollisionDetector>()!;
         var braking = false;
         var slowSince = 0f;
+        var slowTotal = 0f;
         for (var frame = 0; frame < 60 * 120; frame++)
         {
             host.Step();
@@ -32,10 +33,13 @@ public class FreeRideTests
                     $"braked at {frame / 60f:F1} s by a car behind at {car.BodyCenterZ:F2}");
             }
             braking = player.AutoBreak;
-            // Below 30 only on the way up from a start or from a brake for a car ahead, never for long.
+            // Below 30 only on the way up from a start or from braking for cars ahead (it does not steer round
+            // them), never for long.
             slowSince = player.Speed < 30f ? slowSince + 1f / 60f : 0f;
-            Assert.True(slowSince < 6f, $"held below 30 km/h for {slowSince:F1} s at {frame / 60f:F1} s");
+            if (player.Speed < 30f) slowTotal += 1f / 60f;
+            Assert.True(slowSince < 10f, $"held below 30 km/h for {slowSince:F1} s at {frame / 60f:F1} s");
         }
+        Assert.True(slowTotal < 20f, $"{slowTotal:F0} s of two minutes below 30 km/h");
         Assert.Equal(GameState.Playing, GameManager.CurrentState);
     }
 }

@@ -25,8 +25,8 @@ public sealed class HudLayout : IContentModule
     public const float DialZeroDegrees = 135f;
     public const float DialSweepDegrees = 270f;
 
-    private static readonly Color Muted = UiTheme.TextMuted;
-    private static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color muted = UiTheme.TextMuted;
+    private static readonly Color shadow = new(0f, 0f, 0f, 0.55f);
 
     public void Register() => Engine.Core.Templates.Register(CloseCallTemplatePath, BuildCloseCall);
 
@@ -65,7 +65,7 @@ public sealed class HudLayout : IContentModule
         Caption(panel.Transform, "DistanceCaption", "DISTANCE", new Vector2(16f, -10f), 188f);
         var value = Number(panel.Transform, "DistanceMeters", "0.0", 42f, TextAnchor.MiddleRight);
         value.RectTransform.Place(UiAnchors.TopLeft, new Vector2(10f, -30f), new Vector2(140f, 48f));
-        var unit = UiBuilder.Label(panel.Transform, "RecordMeters", "km", 22f, bold: true, TextAnchor.LowerLeft, Muted);
+        var unit = UiBuilder.Label(panel.Transform, "RecordMeters", "km", 22f, bold: true, TextAnchor.LowerLeft, muted);
         unit.RectTransform.Place(UiAnchors.TopLeft, new Vector2(158f, -36f), new Vector2(56f, 36f));
     }
 
@@ -136,7 +136,7 @@ public sealed class HudLayout : IContentModule
         label.RectTransform.Place(UiAnchors.Left, new Vector2(46f, 0f), new Vector2(120f, 30f));
         var value = Number(panel.Transform, textName, "0.0", 32f, TextAnchor.MiddleRight);
         value.RectTransform.Place(UiAnchors.Right, new Vector2(-30f, 0f), new Vector2(74f, 40f));
-        var unit = UiBuilder.Label(panel.Transform, "Unit", "s", 20f, bold: true, TextAnchor.MiddleLeft, Muted);
+        var unit = UiBuilder.Label(panel.Transform, "Unit", "s", 20f, bold: true, TextAnchor.MiddleLeft, muted);
         unit.RectTransform.Place(UiAnchors.Right, new Vector2(-8f, -3f), new Vector2(20f, 30f));
         return panel;
     }
@@ -150,7 +150,7 @@ public sealed class HudLayout : IContentModule
         panel.RectTransform.Place(UiAnchors.TopLeft, new Vector2(-124f, -122f), new Vector2(120f, 76f));
         var caption = UiBuilder.Label(panel.Transform, "Caption", "COMBO", 18f, bold: true, TextAnchor.UpperCenter, UiTheme.Accent);
         caption.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -6f), new Vector2(110f, 24f));
-        var times = UiBuilder.Label(panel.Transform, "Times", "x", 24f, bold: true, TextAnchor.MiddleRight, Muted);
+        var times = UiBuilder.Label(panel.Transform, "Times", "x", 24f, bold: true, TextAnchor.MiddleRight, muted);
         times.RectTransform.Place(UiAnchors.Bottom, new Vector2(-28f, 8f), new Vector2(24f, 40f));
         var count = Number(panel.Transform, "ComboText", "1", 38f, TextAnchor.MiddleLeft);
         count.RectTransform.Place(UiAnchors.Bottom, new Vector2(16f, 6f), new Vector2(64f, 44f));
@@ -250,7 +250,7 @@ public sealed class HudLayout : IContentModule
 
         var speed = Number(dial.Transform, "SpeedText", "0", 44f, TextAnchor.MiddleCenter);
         speed.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -44f), new Vector2(110f, 48f));
-        var unit = UiBuilder.Label(dial.Transform, "SpeedUnitText", "kmh", 18f, bold: true, TextAnchor.MiddleCenter, Muted);
+        var unit = UiBuilder.Label(dial.Transform, "SpeedUnitText", "kmh", 18f, bold: true, TextAnchor.MiddleCenter, muted);
         unit.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -78f), new Vector2(80f, 24f));
 
         dial.GameObject.AddComponent(new GaugeBar2D { digitalSpeedometer = true });
@@ -271,9 +271,9 @@ public sealed class HudLayout : IContentModule
         face.RectTransform.Fill(10f);
         var icon = UiBuilder.Icon(face.Transform, "Icon", IconKind.Clock, Color.White);
         icon.RectTransform.Place(UiAnchors.Center, Vector2.Zero, new Vector2(40f, 40f));
-        var key = UiBuilder.Label(button.Transform, "KeyHint", "SLOW-MO  SHIFT", 18f, bold: true, TextAnchor.MiddleCenter, Muted);
+        var key = UiBuilder.Label(button.Transform, "KeyHint", "SLOW-MO  SHIFT", 18f, bold: true, TextAnchor.MiddleCenter, muted);
         key.Effect = TextEffect.Shadow;
-        key.EffectColor = Shadow;
+        key.EffectColor = shadow;
         key.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, -24f), new Vector2(180f, 24f));
 
         var widget = button.GameObject.AddComponent<Button>();
@@ -298,7 +298,7 @@ public sealed class HudLayout : IContentModule
         label.BestFit = false;
         label.Wrap = false;
         label.Effect = TextEffect.Shadow;
-        label.EffectColor = Shadow;
+        label.EffectColor = shadow;
         return label;
     }
 }

@@ -99,7 +99,7 @@ public static partial class MenuLayouts
 
     private static void BasketRow(Transform rows, string name, string titleName, string title)
     {
-        var row = UiBuilder.Box(rows, name, RowColor, 8f);
+        var row = UiBuilder.Box(rows, name, rowColor, 8f);
         row.RectTransform.SizeDelta = new Vector2(520f, 34f);
         UiBuilder.Label(row.Transform, titleName, title, 20f, alignment: TextAnchor.MiddleLeft).RectTransform.Stretch(left: 14f, right: 200f);
         UiBuilder.Label(row.Transform, "PriceText", "0", 20f, bold: true, TextAnchor.MiddleRight, UiTheme.Gold)

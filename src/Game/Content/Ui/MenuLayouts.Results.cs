@@ -71,7 +71,7 @@ public static partial class MenuLayouts
 
     private static Image DetailRow(Transform area, string name, string title, string? valueText)
     {
-        var row = UiBuilder.Box(area, name, RowColor, 10f);
+        var row = UiBuilder.Box(area, name, rowColor, 10f);
         row.RaycastTarget = false;
         row.RectTransform.SizeDelta = new Vector2(480f, 54f);
         var label = UiBuilder.Label(row.Transform, "Title", title, 22f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);

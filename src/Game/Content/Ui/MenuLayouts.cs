@@ -18,14 +18,16 @@ public static partial class MenuLayouts
     public const string RootName = "MenuManager";
     public const int CanvasSortOrder = 10;
 
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
-    private static readonly Color RowColor = new(1f, 1f, 1f, 0.06f);
+    private static readonly Color backdrop = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color rowColor = new(1f, 1f, 1f, 0.06f);
 
     /// <summary>A level's menus: HUD, pause, results and the rest. Returns the root.</summary>
     public static GameObject BuildLevelMenus()
     {
         var (root, manager) = BuildRoot();
         BuildHud(root.Transform, manager);
+        // Under the score panel, clear of the pause button and the speedometer.
+        NoticeBanner.Attach(root.Transform.Find("HudMenu")!, UiAnchors.Top, new Vector2(0f, -118f), 720f);
         Placeholder(root.Transform, manager, "MainMenu", "Main menu", "");
         BuildPauseMenu(root.Transform, manager);
         BuildResults(root.Transform, manager);
@@ -40,6 +42,8 @@ public static partial class MenuLayouts
         var (root, manager) = BuildRoot();
         AddScreen<MenuScreen>(root.Transform, "HudMenu").focusFirstButton = false;
         BuildMainMenu(root.Transform, manager);
+        // Along the bottom of the car's side of the screen, clear of the menu column and the coin counter.
+        NoticeBanner.Attach(root.Transform.Find("MainMenu")!, UiAnchors.BottomRight, new Vector2(-20f, 20f), 720f);
         AddScreen<MenuScreen>(root.Transform, "PauseMenu");
         AddScreen<MenuScreen>(root.Transform, "RestartMenu");
         BuildSubScreens(root.Transform, manager);
@@ -161,7 +165,7 @@ public static partial class MenuLayouts
 
     private static Image DimBackdrop(Transform parent)
     {
-        var dim = UiBuilder.Box(parent, "Backdrop", Backdrop);
+        var dim = UiBuilder.Box(parent, "backdrop", backdrop);
         dim.RectTransform.Fill();
         return dim;
     }
