@@ -31,8 +31,10 @@ public sealed class DataFile<T> where T : class
     /// <summary>The file's name as messages show it ("cars.json").</summary>
     public string Name { get; }
 
-    public T Parse(string json)
+    /// <summary>Reads the file's text; <paramref name="source"/> is how messages name it (default <see cref="Name"/>).</summary>
+    public T Parse(string json, string? source = null)
     {
+        var file = source ?? Name;
         JsonDocument document;
         try
         {
@@ -40,7 +42,7 @@ public sealed class DataFile<T> where T : class
         }
         catch (JsonException e)
         {
-            throw new DataFileException(Name, null, null, "JSON syntax error: " + ReaderMessage(e.Message) +
+            throw new DataFileException(file, null, null, "JSON syntax error: " + ReaderMessage(e.Message) +
                 $" (column {(e.BytePositionInLine ?? 0) + 1})", (e.LineNumber ?? 0) + 1, e);
         }
 
@@ -55,25 +57,25 @@ public sealed class DataFile<T> where T : class
             {
                 // The shape check words the fault in the file's own terms; the reader's message is the fallback.
                 var line = e.LineNumber + 1;
-                ShapeCheck.Run(Name, document.RootElement, typeInfo, line);
+                ShapeCheck.Run(file, document.RootElement, typeInfo, line);
                 var (entry, field) = Locate(document.RootElement, e.Path);
-                throw new DataFileException(Name, entry, field, ReaderMessage(e.Message), line, e);
+                throw new DataFileException(file, entry, field, ReaderMessage(e.Message), line, e);
             }
-            if (result == null) throw new DataFileException(Name, null, null, "the file holds no data (null).");
+            if (result == null) throw new DataFileException(file, null, null, "the file holds no data (null).");
             // Deserialising is lenient in places (numbers for enum names); the shape check is not.
-            ShapeCheck.Run(Name, document.RootElement, typeInfo, line: null);
-            validate?.Invoke(result, new DataCheck(Name));
+            ShapeCheck.Run(file, document.RootElement, typeInfo, line: null);
+            validate?.Invoke(result, new DataCheck(file));
             return result;
         }
     }
 
-    public T Read(Stream stream)
+    public T Read(Stream stream, string? source = null)
     {
         using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd());
+        return Parse(reader.ReadToEnd(), source);
     }
 
-    /// <summary>Reads a file from disk; a file that cannot be read is a fault of that file.</summary>
+    /// <summary>Reads a file from disk, named by its path in messages; a file that cannot be read is a fault of that file.</summary>
     public T ReadFile(string path)
     {
         string json;
@@ -83,9 +85,9 @@ public sealed class DataFile<T> where T : class
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataFileException(Name, null, null, "cannot be read: " + e.Message, inner: e);
+            throw new DataFileException(path, null, null, "cannot be read: " + e.Message, inner: e);
         }
-        return Parse(json);
+        return Parse(json, path);
     }
 
     /// <summary>Reads the file from a resource embedded in <paramref name="assembly"/>.</summary>

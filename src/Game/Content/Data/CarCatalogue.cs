@@ -146,7 +146,7 @@ public static class CarCatalogue
 
     private static void ColorRules(ColorData color, DataCheck c)
     {
-        c.That(Color32.TryParseHex(color.Color, out _), "color", $"\"{color.Color}\" is not a colour written #RRGGBB.");
+        c.That(Color32.TryParseHex(color.Color, out _), "color", $"\"{color.Color}\" is not a colour written #RRGGBB (or #RRGGBBAA with alpha).");
         c.Range("price", color.Price, 0, MaxItemPrice);
     }
 
