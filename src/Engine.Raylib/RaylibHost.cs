@@ -18,6 +18,7 @@ public sealed unsafe class RaylibHost : IDisposable
     private readonly Runtime runtime;
     private readonly InputReader input = new();
     private readonly bool audioReady;
+    private readonly RaylibAudioOutput audioOutput;
     private bool disposed;
 
     private RaylibHost(Runtime runtime, int width, int height)
@@ -33,9 +34,14 @@ public sealed unsafe class RaylibHost : IDisposable
         Renderer = new SceneRenderer();
         UiRenderer.Install();
 
+        // A machine without sound is not a fault: raylib's own warnings about it stay quiet, the game logs one line.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         Rl.InitAudioDevice();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         audioReady = Rl.IsAudioDeviceReady();
         if (!audioReady) runtime.Log.Info("No sound device: the game runs silent.");
+        audioOutput = new RaylibAudioOutput(audioReady);
+        runtime.Audio.Device = audioOutput;
     }
 
     public SceneRenderer Renderer { get; }
@@ -104,6 +110,8 @@ public sealed unsafe class RaylibHost : IDisposable
         runtime.RaiseQuitting();
         Renderer.Dispose();
         UiRenderer.Instance.Dispose();
+        runtime.Audio.Device = null;
+        audioOutput.Dispose();
         if (audioReady) Rl.CloseAudioDevice();
         Rl.CloseWindow();
     }
