@@ -481,6 +481,10 @@ public sealed class HUD : Component
     /// <summary>The time-attack clock ran out: the "time up" banner comes in with a kick until the results take over.</summary>
     public void ShowTimeUp()
     {
+        // The clock reads nought at the moment it ran out, not a second later.
+        StopRoutine(remainingRoutineName);
+        if (BarExists()) remainingTimeProgress!.FillAmount = 0f;
+        if (remainingTimeText != null) remainingTimeText.Value = "0";
         var banner = Transform.Find(TimeUpPath)?.GameObject;
         if (banner == null) return;
         banner.SetActive(true);
