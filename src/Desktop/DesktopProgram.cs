@@ -1,5 +1,8 @@
 using TalvaroRacer.Desktop.Diagnostics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Data;
+using TalvaroRacer.Engine.Diagnostics;
+using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Engine.Raylib;
 using TalvaroRacer.Game.Boot;
@@ -29,17 +32,33 @@ internal static class DesktopProgram
         if (options.Headless && options.ScreenshotPath != null)
             stderr.WriteLine("TalvaroRacer: --screenshot needs a window; ignored with --headless.");
 
-        var runtime = Runtime.Reset(options.Seed ?? 1);
+        InputReplayer? replay = null;
+        if (options.ReplayPath != null && (replay = RecordedRun.Load(options, out var replayError)) == null)
+        {
+            stderr.WriteLine($"TalvaroRacer: {replayError}");
+            return 2;
+        }
+        var seed = options.Seed ?? RecordedRun.NewSeed();
+        var runtime = Runtime.Reset(seed);
         var game = new GameOptions
         {
             Mode = options.Mode,
             CarId = options.CarId,
-            Seed = options.Seed ?? 1,
+            Seed = seed,
             Autopilot = options.Autopilot,
         };
         if (options.Scene != null) game.StartScene = options.Scene;
         GameOptions.Current = game;
-        GameContent.RegisterAll();
+        try
+        {
+            GameContent.RegisterAll();
+        }
+        catch (DataFileException e)
+        {
+            // Broken content is bad input like a bad flag: say where it broke and do not start.
+            stderr.WriteLine($"TalvaroRacer: {e.Message}");
+            return 2;
+        }
         DiagnosticScenes.Register();
         if (!SceneManager.IsRegistered(game.StartScene))
             return BadArguments(stderr, $"unknown scene '{game.StartScene}' (known: {string.Join(", ", KnownScenes())}).");
@@ -60,7 +79,7 @@ internal static class DesktopProgram
             return BadArguments(stderr, $"cannot use the data folder: {e.Message}");
         }
         // Our outputs must never replace the player's saves or the log.
-        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath) })
+        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath), ("--record-input", options.RecordInputPath) })
         {
             if (path != null && SaveFolder.Owns(dataDir, path, LogFileName))
                 return BadArguments(stderr, $"{flag} '{path}' is one of the data folder's own files; choose another file.");
@@ -78,7 +97,32 @@ internal static class DesktopProgram
         Application.DataPath = dataDir;
         Application.UrlOpener = SystemLinks.Open;
         runtime.Log.Info($"Talvaro Racer {Application.Version} starting '{game.StartScene}', data in '{dataDir}'.");
-        return new GameRunner(runtime, options, game, stderr).Run();
+        InputRecorder? recorder = null;
+        if (options.RecordInputPath != null)
+        {
+            try
+            {
+                recorder = new InputRecorder(new StreamWriter(options.RecordInputPath, append: false), runtime,
+                    RecordedRun.Header(options, game), replay);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"TalvaroRacer: cannot write the input recording '{options.RecordInputPath}': {e.Message}");
+                return 2;
+            }
+        }
+        replay?.ApplyScreen(runtime);
+        var exitCode = new GameRunner(runtime, options, game, stderr, (IFrameInputSource?)recorder ?? replay).Run();
+        try
+        {
+            recorder?.Dispose();
+        }
+        catch (IOException e)
+        {
+            stderr.WriteLine($"TalvaroRacer: could not finish the input recording '{options.RecordInputPath}': {e.Message}");
+            exitCode = 1;
+        }
+        return exitCode;
     }
 
     private static int BadArguments(TextWriter stderr, string reason)

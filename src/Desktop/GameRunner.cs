@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using TalvaroRacer.Desktop.Diagnostics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Raylib;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
@@ -9,7 +10,8 @@ using TalvaroRacer.Game.Diagnostics;
 namespace TalvaroRacer.Desktop;
 
 /// <summary>Boots the start scene and runs the frame loop, headless or in the window, then writes the report.</summary>
-internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOptions game, TextWriter stderr)
+/// <remarks>Each frame's input passes through <paramref name="input"/> (a recorder, a replay) when one is given.</remarks>
+internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOptions game, TextWriter stderr, IFrameInputSource? input = null)
 {
     private const float headlessFrameSeconds = 1f / 60f;
 
@@ -26,6 +28,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         try
         {
             if (!options.Headless) host = RaylibHost.Open();
+            if (host != null) host.InputSource = input;
             Boot();
             if (host == null) RunHeadless();
             else RunWindow(host);
@@ -63,9 +66,9 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
     private void RunHeadless()
     {
         var limit = options.Frames;
-        while ((limit == null || frames < limit) && !runtime.QuitRequested)
+        while ((limit == null || frames < limit) && !runtime.QuitRequested && input is not { IsFinished: true })
         {
-            runtime.Frame(headlessFrameSeconds);
+            runtime.Frame(input?.Sample(runtime, headlessFrameSeconds) ?? headlessFrameSeconds);
             frames++;
             samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), 0f, 0);
         }
@@ -78,7 +81,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         var shotTaken = false;
         var world = runtime.GetOrAddRendering();
         var delta = 1f / 60f;
-        while ((limit == null || frames < limit) && !runtime.QuitRequested && !host.CloseRequested)
+        while ((limit == null || frames < limit) && !runtime.QuitRequested && !host.CloseRequested && input is not { IsFinished: true })
         {
             var start = Stopwatch.GetTimestamp();
             var lastFrame = limit != null && frames == limit - 1;
@@ -103,6 +106,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         {
             ["scene"] = runtime.ActiveScene.Name,
             ["mode"] = game.Mode,
+            ["seed"] = game.Seed,
             ["frames"] = frames,
             ["gameSeconds"] = RunReport.Round(runtime.ScaledTime, 3),
             ["wallSeconds"] = RunReport.Round(wallSeconds, 3),

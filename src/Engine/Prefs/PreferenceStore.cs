@@ -28,6 +28,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Id of the on-screen notice that saving is off.</summary>
     public const string ReadOnlyNoticeId = "prefs.read-only";
 
+    /// <summary>Id of the on-screen notice that the last saves failed.</summary>
+    public const string SaveFailedNoticeId = "prefs.save-failed";
+
     /// <summary>Id of the on-screen notice that saved data could not be read and was kept aside.</summary>
     public const string DamagedNoticeId = "prefs.damaged";
 
@@ -222,13 +225,18 @@ public sealed class PreferenceStore : IDisposable
                 WriteDurably(PrefsFileFormat.Write(values));
                 IsDirty = false;
                 WriteCount++;
+                if (saveFailureLogged) Notices.Withdraw(SaveFailedNoticeId);
                 saveFailureLogged = false;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // One line per run of failures, not one per setter call.
-                if (!saveFailureLogged) Log.Error($"Preferences could not be saved to '{StorePath}': {e.Message}");
+                if (!saveFailureLogged)
+                {
+                    Log.Error($"Preferences could not be saved to '{StorePath}': {e.Message}");
+                    Notices.Post(SaveFailedNoticeId, $"Progress could not be saved: {PlainReason(e)}. The game keeps trying.");
+                }
                 saveFailureLogged = true;
                 return false;
             }
@@ -418,6 +426,14 @@ public sealed class PreferenceStore : IDisposable
         {
         }
     }
+
+    private static string PlainReason(Exception e) => e switch
+    {
+        IOException io when io.HResult == 28 || io.Message.Contains("No space left", StringComparison.Ordinal) => "the disk is full",
+        IOException io when io.HResult == 30 || io.Message.Contains("Read-only file system", StringComparison.Ordinal) => "the disk is read-only",
+        UnauthorizedAccessException => "no permission to write the data folder",
+        _ => "the data folder cannot be written",
+    };
 
     private static bool IsHeldByAnotherProcess(IOException e) =>
         e.HResult is 11 or 35 or unchecked((int)0x80070020) ||

@@ -107,7 +107,7 @@ public sealed class SaveFolderOptions
 {
     public string LogFileName { get; init; } = SaveFolder.DefaultLogFileName;
 
-    /// <summary>Dates the files kept aside; tests give a fixed one.</summary>
+    /// <summary>The real date, for the dated names of what is kept aside.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     public NoticeBoard? Notices { get; init; }

@@ -222,6 +222,7 @@ public sealed class GameManager : Component
     public void OnCrash()
     {
         playerControl!.VehicleEngine?.RaiseCrash();
+        menuManager?.HideHud();
         DisableVehicle();
         var camera = playerControl.VehicleCameraController?.VehicleCamera;
         camera?.GetComponent<Vehicle.Cameras.CameraShake>()?.DoShake();

@@ -2,7 +2,6 @@ using System.Globalization;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
-using TalvaroRacer.Game.RunFlow;
 
 namespace TalvaroRacer.Game.Services;
 
@@ -277,11 +276,8 @@ public sealed class TalvaroAds : Component
         Menu()?.OnWatchVideoCompleted(rewardedReturnVal);
     }
 
-    private static MenuManager? Menu()
-    {
-        var menu = GameManager.MenuManager;
-        return menu is { IsDestroyed: false } ? menu : FindObjectOfType<MenuManager>();
-    }
+    // Looked up when a video starts or ends, a few times a run: the scene has one menu manager.
+    private static IRewardedVideoListener? Menu() => FindObjectOfType<IRewardedVideoListener>();
 
     private static void Log(string text) => Runtime.Current.Log.Info(LogPrefix + text);
 

@@ -25,7 +25,7 @@ public sealed class TopMenuManager : Component
     protected override void Awake()
     {
         Instance = this;
-        coinText ??= Transform.Find("CoinArea/CoinText")?.GameObject.GetComponent<Text>();
+        coinText ??= Transform.Require<Text>(TopBarPaths.CoinTextPath, TopBarPaths.Screen);
     }
 
     protected override void OnEnable() => coinText?.SetNumber(SaveManager.GetCoinCount(), CoinFormat);

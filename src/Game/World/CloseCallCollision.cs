@@ -53,6 +53,7 @@ public sealed class CloseCallCollision : Component
         if (car != null && car.touchedByPlayer) return;
         SoundManager.PlaySfx(WooshSound);
         WorldStats.CountCloseCall();
+        Runtime.Current.Digest.Add("closeCall", closeCallSide ? 1 : 0);
         GameManager.Instance?.OnCloseCall?.Invoke(closeCallSide);
     }
 }

@@ -34,6 +34,7 @@ public sealed class RoadController : Component
     public bool newRecordShown;
     public bool destroyNewRecord;
     public float totalDistance;
+    private bool recordPassed;
     public TrafficCarController? trafficCarController;
     public float xSpeed;
     public float zSpeed;
@@ -84,6 +85,7 @@ public sealed class RoadController : Component
         instantiatedNewRecord = null;
         newRecordShown = false;
         destroyNewRecord = false;
+        recordPassed = false;
         currentSection = 0;
         currentScrollPos = 0f;
         totalDistance = 0f;
@@ -135,6 +137,16 @@ public sealed class RoadController : Component
 
         roadInfo["distance"] = totalDistance / 1000f;
         GameManager.Instance?.OnAchievementUpdate(roadInfo);
+        CheckRecordPassed();
+    }
+
+    // The HUD cheers once a run, the moment it goes past the road's best distance.
+    private void CheckRecordPassed()
+    {
+        if (recordPassed || !RunRules.IsPlaying) return;
+        if (recordBest <= 0 || recordBest == int.MaxValue || totalDistance <= recordBest) return;
+        recordPassed = true;
+        GameManager.Instance?.menuManager?.OnNewRecod();
     }
 
     private void MoveBack(GameObject obj)

@@ -48,7 +48,6 @@ public sealed class FaultyFiles : IFileSystem
         Change(path);
         if (DenyWritesTo != null && path.EndsWith(DenyWritesTo, StringComparison.Ordinal))
             throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
-        if (!disk.FileExists(path)) Spend(path, 1); // a new file takes a directory entry
         return new MeteredStream(this, path, disk.Open(path, mode, access, share));
     }
 

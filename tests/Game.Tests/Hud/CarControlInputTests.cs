@@ -34,4 +34,34 @@ public class CarControlInputTests
         Assert.Equal(0f, group.Alpha);
         Assert.False(host.Find(controls + "/SteerLeft")!.GetComponent<Button>()!.Navigable);
     }
+
+    [Theory]
+    [InlineData("results")]
+    [InlineData("pause")]
+    [InlineData("continue")]
+    public void OnScreenPadsStayHiddenOutsideDrivingWhateverTheMouseDoes(string screen)
+    {
+        var host = RunFlow.FlowHost.Boot();
+        var group = host.Find(controls)!.GetComponent<CanvasGroup>()!;
+        switch (screen)
+        {
+            case "results": RunFlow.FlowHost.FinishRun(host, 1200f); break;
+            case "pause": host.Press(Key.Escape).StepSeconds(0.7f); break;
+            case "continue": RunFlow.FlowHost.CrashAt(host, 5000f); break;
+        }
+        foreach (var pad in new[] { "/SteerLeft", "/SteerRight", "/Brake", "/Throttle" })
+        {
+            host.Input.MousePosition = host.WidgetCenter(controls + pad);
+            host.Step(2);
+            Assert.Equal(0f, group.Alpha);
+            Assert.False(group.BlocksRaycasts);
+        }
+
+        if (screen != "pause") return;
+        // Back on the road the pads answer the mouse again.
+        host.Press(Key.Escape).StepSeconds(0.7f);
+        host.Input.MousePosition = host.WidgetCenter(controls + "/SteerLeft");
+        host.Step(2);
+        Assert.Equal(1f, group.Alpha);
+    }
 }
