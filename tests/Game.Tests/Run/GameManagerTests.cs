@@ -145,7 +145,7 @@ public class GameManagerTests
         host.Step();
         var hud = RunHost.Manager.menuManager!.HUD!;
         var timer = hud.GameTimer!;
-        var banner = host.Find("MenuManager/HudMenu/" + HUD.TimeUpPath)!;
+        var banner = host.Find("MenuManager/HudMenu/" + TalvaroRacer.Game.Scoring.Hud.HudPaths.TimeUp)!;
         Assert.Equal(GameManager.OpenTimeAttackSeconds, timer.TimeToFinishTheGame);
         var offers = GameManager.ContinuesOffered;
 
