@@ -60,8 +60,7 @@ internal static class DesktopProgram
         {
             runtime.Log.AddSink(log);
             Application.DataPath = dataDir;
-            Application.UrlOpener = SystemLinks.Open;
-            runtime.Log.Info($"Talvaro Racer {Application.Version} starting '{game.StartScene}', data in '{dataDir}'.");
+            runtime.Log.Info($"{GameIdentity.Title} {GameIdentity.Version} starting '{game.StartScene}', data in '{dataDir}'.");
             var exitCode = new GameRunner(runtime, options, game, stderr).Run();
             runtime.Log.RemoveSink(log);
             return exitCode;

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using TalvaroRacer.Desktop.Diagnostics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Hosting;
+using TalvaroRacer.Engine.Platform;
 using TalvaroRacer.Engine.Raylib;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
@@ -8,12 +10,12 @@ using TalvaroRacer.Game.Diagnostics;
 
 namespace TalvaroRacer.Desktop;
 
-/// <summary>Boots the start scene and runs the frame loop, headless or in the window, then writes the report.</summary>
-internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOptions game, TextWriter stderr)
+/// <summary>Boots the start scene and runs the engine's frame driver, headless or in the window, then writes the report.</summary>
+internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOptions game, TextWriter stderr) : IFrameObserver
 {
-    private const float headlessFrameSeconds = 1f / 60f;
-
     private readonly FrameSamples samples = new();
+    private RenderWorld? world;
+    private bool window;
     private long frames;
 
     /// <summary>Runs to the end; 0 on a normal end, 1 when the loop crashed or the report could not be written.</summary>
@@ -24,10 +26,20 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         var wall = Stopwatch.StartNew();
         try
         {
-            if (!options.Headless) host = RaylibHost.Open();
+            IPlatform platform;
+            if (options.Headless) platform = new NullPlatform(SystemLinks.Open);
+            else platform = host = RaylibHost.Open(new WindowSettings(GameIdentity.Title) { OpenUrl = SystemLinks.Open });
+            window = host != null;
+            var driver = new FrameDriver(runtime, platform);
             Boot();
-            if (host == null) RunHeadless();
-            else RunWindow(host);
+            world = runtime.GetOrAddRendering();
+            driver.Run(new FrameLoop
+            {
+                FrameLimit = options.Frames,
+                // Headless frames are fixed 1/60 s steps as fast as the CPU allows; a window runs on real time.
+                Paced = window,
+                ScreenshotPath = window ? options.ScreenshotPath : null,
+            }, this);
         }
         catch (Exception e)
         {
@@ -39,7 +51,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         finally
         {
             wall.Stop();
-            var report = options.ReportPath != null ? Collect(wall.Elapsed.TotalSeconds, host != null) : null;
+            var report = options.ReportPath != null ? Collect(wall.Elapsed.TotalSeconds, window) : null;
             runtime.RaiseQuitting();
             host?.Dispose();
             if (report != null && !WriteReport(report)) exitCode = 1;
@@ -47,47 +59,20 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         return exitCode;
     }
 
+    void IFrameObserver.FrameDone(FrameDriver driver, bool screenshotFrame)
+    {
+        frames = driver.Frames;
+        // Frame time is the frame's own work; the wait that paces it to the target rate is left out.
+        if (screenshotFrame) samples.Skip(frames);
+        else if (window) samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), (float)(driver.LastWorkSeconds * 1000.0), world!.DrawCalls);
+        else samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), 0f, 0);
+    }
+
     private void Boot()
     {
         // The program's own check scenes need none of the game around them.
         if (DiagnosticScenes.Owns(game.StartScene)) runtime.LoadSceneNow(game.StartScene);
         else GameBoot.Start(game);
-    }
-
-    private void RunHeadless()
-    {
-        var limit = options.Frames;
-        while ((limit == null || frames < limit) && !runtime.QuitRequested)
-        {
-            runtime.Frame(headlessFrameSeconds);
-            frames++;
-            samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), 0f, 0);
-        }
-    }
-
-    private void RunWindow(RaylibHost host)
-    {
-        var limit = options.Frames;
-        var screenshot = options.ScreenshotPath;
-        var shotTaken = false;
-        var world = runtime.GetOrAddRendering();
-        var delta = 1f / 60f;
-        while ((limit == null || frames < limit) && !runtime.QuitRequested && !host.CloseRequested)
-        {
-            var start = Stopwatch.GetTimestamp();
-            var lastFrame = limit != null && frames == limit - 1;
-            var shot = lastFrame ? screenshot : null;
-            host.Frame(delta, shot);
-            shotTaken |= shot != null;
-            frames++;
-            // Frame time is the frame's own work; the sleep that paces it to the target rate is left out.
-            var work = Stopwatch.GetElapsedTime(start);
-            if (shot != null) samples.Skip(frames);
-            else samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), (float)work.TotalMilliseconds, world.DrawCalls);
-            host.WaitForNextFrame(work.TotalSeconds);
-            delta = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
-        }
-        if (screenshot != null && !shotTaken) host.Draw(screenshot);
     }
 
     private Dictionary<string, object?> Collect(double wallSeconds, bool window)

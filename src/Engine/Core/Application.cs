@@ -3,7 +3,8 @@ namespace TalvaroRacer.Engine.Core;
 /// <summary>App facts and requests to the host: version, language, frame rate, screen sleep, links, quit.</summary>
 public static class Application
 {
-    public static string Version { get; set; } = "2.0.5";
+    /// <summary>The running game's version, as the game declares it at start-up.</summary>
+    public static string Version { get; set; } = "0.0.0";
 
     /// <summary>The system language as an English name ("English", "German", "Turkish", "Portuguese").</summary>
     public static string SystemLanguage { get; set; } = DetectLanguage();
@@ -20,10 +21,7 @@ public static class Application
     public static bool KeepScreenAwake { get; set; }
 
     /// <summary>Folder for saves and logs; set by the desktop program before the engine starts.</summary>
-    public static string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "talvaro-racer");
-
-    /// <summary>How the host opens an outside link; the desktop sets the system opener, tests record it.</summary>
-    public static Action<string>? UrlOpener { get; set; }
+    public static string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "engine-data");
 
     public static bool IsQuitRequested => Runtime.Current.QuitRequested;
 
@@ -43,7 +41,7 @@ public static class Application
         }
         try
         {
-            UrlOpener?.Invoke(uri.AbsoluteUri);
+            Runtime.Current.Platform.OpenUrl(uri.AbsoluteUri);
         }
         catch (Exception e)
         {

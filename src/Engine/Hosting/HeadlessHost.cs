@@ -1,17 +1,28 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.Platform;
 
 namespace TalvaroRacer.Engine.Hosting;
 
-/// <summary>Runs the engine without a window: start a scene, feed input, step frames, read the scene back.</summary>
+/// <summary>
+/// Runs the engine without a window: start a scene, feed input, step frames, read the scene back. Frames go through
+/// the same <see cref="FrameDriver"/> as the desktop's, on a <see cref="NullPlatform"/>: input is what the test sets.
+/// </summary>
 public sealed class HeadlessHost
 {
-    public const float DefaultFrameSeconds = 1f / 60f;
+    public const float DefaultFrameSeconds = FrameDriver.DefaultFrameSeconds;
 
-    private HeadlessHost(Runtime runtime) => Runtime = runtime;
+    private HeadlessHost(Runtime runtime)
+    {
+        Runtime = runtime;
+        Platform = new NullPlatform();
+        Driver = new FrameDriver(runtime, Platform);
+    }
 
     public Runtime Runtime { get; }
+    public NullPlatform Platform { get; }
+    public FrameDriver Driver { get; }
 
     /// <summary>A fresh engine with the scene loaded and its first-activation hooks still pending.</summary>
     public static HeadlessHost Start(string scene, int seed = 1)
@@ -29,7 +40,7 @@ public sealed class HeadlessHost
 
     public HeadlessHost Step(int frames = 1, float frameSeconds = DefaultFrameSeconds)
     {
-        for (var i = 0; i < frames; i++) Runtime.Frame(frameSeconds);
+        for (var i = 0; i < frames; i++) Driver.Step(frameSeconds);
         return this;
     }
 
@@ -42,7 +53,7 @@ public sealed class HeadlessHost
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Runtime.Frame(frameSeconds);
+            Driver.Step(frameSeconds);
         }
         return condition();
     }
