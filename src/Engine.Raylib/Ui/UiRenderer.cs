@@ -121,7 +121,7 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
     {
         var r = new Rect(0f, 0f, size.X, size.Y);
         var radius = image.CornerRadius;
-        if (image.ShadowSize > 0f && image.Icon == IconKind.None)
+        if (image.ShadowSize > 0f && image.Icon == IconKind.None && image.Shape == null)
         {
             var soft = image.ShadowSize;
             var o = image.ShadowOffset;
@@ -132,6 +132,11 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
             painter.FillSoft(soft, alpha * color.A);
         }
 
+        if (image.Shape is { } shape)
+        {
+            UiIcons.Draw(painter, shape, r, color.WithAlpha(1f), alpha * color.A);
+            return;
+        }
         if (image.Icon != IconKind.None)
         {
             UiIcons.Draw(painter, image.Icon, r, color.WithAlpha(1f), alpha * color.A);
