@@ -10,40 +10,83 @@ using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Run;
 
-/// <summary>The one process-wide object that runs the game's runs: state, mode, start, crash, continue and end.</summary>
+/// <summary>The one object per engine that runs the game's runs: state, mode, start, crash, continue and end.</summary>
 public sealed class GameManager : Component
 {
     public const string LogoSceneName = "TalvaroLogo";
     public const string MainMenuSceneName = "MainMenu_Racer";
     public const float ContinueDistanceMetres = 5000f;
 
-    public static Mission? Mission;
+    private static readonly RunLocal<RunValues> run = new();
+
+    public static Mission? Mission
+    {
+        get => run.Value.Mission;
+        set => run.Value.Mission = value;
+    }
+
     public float TotalGameTime = 10f;
-    public static GameState CurrentState = GameState.InMenus;
-    public static GameMode CurrentGameMode = GameMode.Endless;
+
+    public static GameState CurrentState
+    {
+        get => run.Value.State;
+        set => run.Value.State = value;
+    }
+
+    public static GameMode CurrentGameMode
+    {
+        get => run.Value.Mode;
+        set => run.Value.Mode = value;
+    }
+
     private Action<bool>? onCloseCall;
     public float speedDecreaserRatio = 0.5f;
     public int rangeForCreation = 150;
     public int rangeForCreationBack = -50;
-    public static string curVehicleID = "";
+
+    public static string curVehicleID
+    {
+        get => run.Value.VehicleId;
+        set => run.Value.VehicleId = value;
+    }
+
     public PlayerControl? playerControl;
     public RoadController? roadController;
     public ScoreManager? scoreManager;
     public MenuManager? menuManager;
-    public static string levelName = "";
+
+    public static string levelName
+    {
+        get => run.Value.LevelName;
+        set => run.Value.LevelName = value;
+    }
+
     public bool crashedBefore;
-    private static bool gameFinish;
-    private static GameManager? instance;
     private Routine? delayedEndRoutine;
 
     private Action<Scene>? sceneLoadedHandler;
-    private Action? quittingHandler;
     private Action? missionAccomplishedHandler;
 
-    /// <summary>Counted over the whole process for the run report (crashes and close calls are counted by the world).</summary>
-    public static int ContinuesOffered { get; set; }
+    /// <summary>Counted over the running engine for the run report (crashes and close calls are counted by the world).</summary>
+    public static int ContinuesOffered
+    {
+        get => run.Value.ContinuesOffered;
+        set => run.Value.ContinuesOffered = value;
+    }
 
     public static GameManager? Instance => instance;
+
+    private static GameManager? instance
+    {
+        get => run.Value.Instance;
+        set => run.Value.Instance = value;
+    }
+
+    private static bool gameFinish
+    {
+        get => run.Value.GameFinish;
+        set => run.Value.GameFinish = value;
+    }
 
     public Action<bool>? OnCloseCall
     {
@@ -101,24 +144,15 @@ public sealed class GameManager : Component
         instance = this;
         DontDestroyOnLoad(GameObject);
         sceneLoadedHandler = OnSceneLoaded;
-        quittingHandler = OnQuitting;
         missionAccomplishedHandler = OnMissionAccomplished;
         SceneManager.SceneLoaded += sceneLoadedHandler;
-        Application.Quitting += quittingHandler;
     }
 
     protected override void OnDestroy()
     {
         if (instance != this) return;
         if (sceneLoadedHandler != null) SceneManager.SceneLoaded -= sceneLoadedHandler;
-        if (quittingHandler != null) Application.Quitting -= quittingHandler;
         instance = null;
-    }
-
-    // The engine ends with the process; a fresh engine (tests) must be able to create a new instance.
-    private void OnQuitting()
-    {
-        if (instance == this) instance = null;
     }
 
     private void OnSceneLoaded(Scene scene)
@@ -282,4 +316,17 @@ public sealed class GameManager : Component
         playerControl?.VehicleModel?.GetComponentInChildren<VehicleDataManager>(includeInactive: true)?.vehicleData;
 
     public void ActivateQuitPopUp() => PopUpMenu.instance?.ActivateQuitPopUp();
+
+    // The run values persist across scenes but belong to one engine: a fresh engine starts in the menus.
+    private sealed class RunValues
+    {
+        public Mission? Mission;
+        public GameState State = GameState.InMenus;
+        public GameMode Mode = GameMode.Endless;
+        public string VehicleId = "";
+        public string LevelName = "";
+        public bool GameFinish;
+        public int ContinuesOffered;
+        public GameManager? Instance;
+    }
 }

@@ -6,7 +6,13 @@ namespace TalvaroRacer.Game.Run;
 /// <summary>A few seconds of protection after a continue: the car blinks and passes through traffic.</summary>
 public sealed class Ghost : Component
 {
-    public static bool IsActive;
+    private static readonly RunLocal<RunValues> run = new();
+
+    public static bool IsActive
+    {
+        get => run.Value.IsActive;
+        set => run.Value.IsActive = value;
+    }
 
     public float Duration = 3f;
     public int BlinkAmount = 6;
@@ -46,4 +52,9 @@ public sealed class Ghost : Component
     }
 
     protected override void OnDestroy() => IsActive = false;
+
+    private sealed class RunValues
+    {
+        public bool IsActive;
+    }
 }

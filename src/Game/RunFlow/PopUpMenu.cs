@@ -21,7 +21,13 @@ public sealed class PopUpMenu : MenuScreen
     public const int UpdateRewardCoins = 100000;
     public const string CoinFormat = "{0:0,0}";
 
-    public static PopUpMenu? instance;
+    private static readonly RunLocal<RunValues> run = new();
+
+    public static PopUpMenu? instance
+    {
+        get => run.Value.Instance;
+        set => run.Value.Instance = value;
+    }
 
     private Action<int>? onConfirmationClicked;
     public GameObject? popUpForPurchase;
@@ -285,5 +291,10 @@ public sealed class PopUpMenu : MenuScreen
         isPopUpActive = false;
         // The screen underneath takes the keys back (the HUD gives the arrows back to steering).
         menuSystem?.CurrentScreen?.ApplyFocus();
+    }
+
+    private sealed class RunValues
+    {
+        public PopUpMenu? Instance;
     }
 }

@@ -8,13 +8,13 @@ namespace TalvaroRacer.Game.Services;
 public sealed class JsonLinesFile(string fileName)
 {
     private const int RecentLimit = 64;
-    private readonly List<string> recent = new();
+    private readonly RunLocal<RecentLines> run = new();
 
     public string FileName { get; } = fileName;
     public string FullPath => Path.Combine(Application.DataPath, FileName);
 
-    /// <summary>The latest lines written in this process, oldest first.</summary>
-    public IReadOnlyList<string> Recent => recent;
+    /// <summary>The latest lines the running engine wrote, oldest first.</summary>
+    public IReadOnlyList<string> Recent => run.Value.Lines;
 
     public void Write(Action<Utf8JsonWriter> fill)
     {
@@ -29,6 +29,7 @@ public sealed class JsonLinesFile(string fileName)
                 writer.WriteEndObject();
             }
             var line = Encoding.UTF8.GetString(buffer.ToArray());
+            var recent = run.Value.Lines;
             if (recent.Count == RecentLimit) recent.RemoveAt(0);
             recent.Add(line);
             Directory.CreateDirectory(Application.DataPath);
@@ -40,5 +41,10 @@ public sealed class JsonLinesFile(string fileName)
         }
     }
 
-    public void ClearRecent() => recent.Clear();
+    public void ClearRecent() => run.Value.Lines.Clear();
+
+    private sealed class RecentLines
+    {
+        public readonly List<string> Lines = new();
+    }
 }

@@ -8,7 +8,7 @@ namespace TalvaroRacer.Game.Services;
 
 /// <summary>
 /// The game's one door to advertising: interstitials by chance, rewarded videos for a purpose (1 double coins,
-/// 2 continue) and the banner. Lives for the whole app run; the static entry points do nothing without it.
+/// 2 continue) and the banner. Lives as long as the engine; the static entry points do nothing without it.
 /// </summary>
 public sealed class TalvaroAds : Component
 {
@@ -16,7 +16,13 @@ public sealed class TalvaroAds : Component
     public const int RewardDoubleCoins = 1;
     public const int RewardContinue = 2;
 
-    public static TalvaroAds? Instance { get; private set; }
+    private static readonly RunLocal<RunValues> run = new();
+
+    public static TalvaroAds? Instance
+    {
+        get => run.Value.Instance;
+        private set => run.Value.Instance = value;
+    }
 
     public string interstitialID = "desktop-interstitial";
     public string bannerID = "desktop-banner";
@@ -32,8 +38,6 @@ public sealed class TalvaroAds : Component
     public bool bannerEnabled;
 
     private LocalAdProvider? provider;
-    private Runtime? owner;
-    private Action? quittingHandler;
 
     public LocalAdProvider Provider => provider!;
 
@@ -47,7 +51,7 @@ public sealed class TalvaroAds : Component
         return obj.AddComponent<TalvaroAds>();
     }
 
-    private static bool IsLive => Instance is { IsDestroyed: false } ads && ads.owner == Runtime.Current;
+    private static bool IsLive => Instance is { IsDestroyed: false };
 
     /// <summary>A full-screen ad covers the game: the back key belongs to it.</summary>
     public static bool IsShowingAd => IsLive && Instance!.provider!.IsShowing;
@@ -55,10 +59,7 @@ public sealed class TalvaroAds : Component
     protected override void Awake()
     {
         Instance = this;
-        owner = Runtime.Current;
         provider = GetComponent<LocalAdProvider>() ?? GameObject.AddComponent<LocalAdProvider>();
-        quittingHandler = () => { if (Instance == this) Instance = null; };
-        Application.Quitting += quittingHandler;
         Log("Initialization complete.");
         RequestBanner();
         RequestInterstitial();
@@ -67,7 +68,6 @@ public sealed class TalvaroAds : Component
 
     protected override void OnDestroy()
     {
-        if (quittingHandler != null) Application.Quitting -= quittingHandler;
         if (Instance == this) Instance = null;
     }
 
@@ -284,4 +284,9 @@ public sealed class TalvaroAds : Component
     }
 
     private static void Log(string text) => Runtime.Current.Log.Info(LogPrefix + text);
+
+    private sealed class RunValues
+    {
+        public TalvaroAds? Instance;
+    }
 }

@@ -5,7 +5,13 @@ namespace TalvaroRacer.Game.Services;
 /// <summary>The social network's "game hidden / shown again" report: the world stops while its screen covers the game.</summary>
 public static class TalvaroSocialSdk
 {
-    private static float? scaleBeforeHidden;
+    private static readonly RunLocal<RunValues> run = new();
+
+    private static float? scaleBeforeHidden
+    {
+        get => run.Value.ScaleBeforeHidden;
+        set => run.Value.ScaleBeforeHidden = value;
+    }
 
     public static void OnGameShownOrHidden(bool isGameShown)
     {
@@ -18,5 +24,10 @@ public static class TalvaroSocialSdk
         // Coming back restores what was there: a paused run or an open continue offer stays stopped.
         Time.TimeScale = scaleBeforeHidden ?? Time.TimeScale;
         scaleBeforeHidden = null;
+    }
+
+    private sealed class RunValues
+    {
+        public float? ScaleBeforeHidden;
     }
 }

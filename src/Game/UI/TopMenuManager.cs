@@ -9,7 +9,13 @@ public sealed class TopMenuManager : Component
 {
     public const string CoinFormat = "{0:0,0}";
 
-    public static TopMenuManager? Instance { get; set; }
+    private static readonly RunLocal<RunValues> run = new();
+
+    public static TopMenuManager? Instance
+    {
+        get => run.Value.Instance;
+        set => run.Value.Instance = value;
+    }
 
     /// <summary>The balance text: child "CoinArea/CoinText".</summary>
     public Text? coinText;
@@ -33,5 +39,10 @@ public sealed class TopMenuManager : Component
     {
         SetCoinTextCalls++;
         coinText?.SetNumber(SaveManager.GetCoinCount(), CoinFormat);
+    }
+
+    private sealed class RunValues
+    {
+        public TopMenuManager? Instance;
     }
 }

@@ -26,10 +26,8 @@ public class Vehicle3DListTests
 
     private static HeadlessHost StartGarage()
     {
-        GameTestHost.StartEmpty(GameState.InMenus);
-        var store = PlayerPrefs.Store;
-        var host = HeadlessHost.Start(Scene);
-        PlayerPrefs.Use(store);
+        var host = GameTestHost.StartEmpty(GameState.InMenus);
+        host.Runtime.LoadSceneNow(Scene);
         return host;
     }
 

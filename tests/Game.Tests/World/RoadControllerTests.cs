@@ -141,7 +141,6 @@ public class RoadControllerTests
             host.Road().UpdateTrafficDensity();
             seen.Add(host.Traffic().trafficDensity);
         }
-        GameManager.Mission = null;
         Assert.Equal(new[] { 5, 6 }, seen.OrderBy(d => d));
     }
 
