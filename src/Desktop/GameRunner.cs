@@ -4,7 +4,6 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Hosting;
 using TalvaroRacer.Engine.Platform;
 using TalvaroRacer.Engine.Raylib;
-using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Diagnostics;
 
@@ -14,7 +13,6 @@ namespace TalvaroRacer.Desktop;
 internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOptions game, TextWriter stderr) : IFrameObserver
 {
     private readonly FrameSamples samples = new();
-    private RenderWorld? world;
     private bool window;
     private long frames;
 
@@ -32,7 +30,6 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
             window = host != null;
             var driver = new FrameDriver(runtime, platform);
             Boot();
-            world = runtime.GetOrAddRendering();
             driver.Run(new FrameLoop
             {
                 FrameLimit = options.Frames,
@@ -64,7 +61,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         frames = driver.Frames;
         // Frame time is the frame's own work; the wait that paces it to the target rate is left out.
         if (screenshotFrame) samples.Skip(frames);
-        else if (window) samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), (float)(driver.LastWorkSeconds * 1000.0), world!.DrawCalls);
+        else if (window) samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), (float)(driver.LastWorkSeconds * 1000.0), driver.Platform.DrawCalls);
         else samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), 0f, 0);
     }
 

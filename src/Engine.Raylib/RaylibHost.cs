@@ -95,6 +95,8 @@ public sealed unsafe class RaylibHost : IPlatform, IDisposable
         return saved;
     }
 
+    public int DrawCalls => Renderer.DrawCalls;
+
     public void Wait(double seconds) => Rl.WaitTime(seconds);
 
     public void OpenUrl(string url) => openUrl?.Invoke(url);

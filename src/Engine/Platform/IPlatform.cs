@@ -26,6 +26,9 @@ public interface IPlatform
     /// </summary>
     bool Present(string? screenshotPath = null);
 
+    /// <summary>Draw submissions the latest <see cref="Present"/> made, for the run's figures.</summary>
+    int DrawCalls { get; }
+
     /// <summary>A steady clock in seconds for measuring frames; not the time of day.</summary>
     double ClockSeconds { get; }
 

@@ -17,6 +17,7 @@ public sealed class NullPlatform(Action<string>? openUrl = null) : IPlatform
     public double ClockSeconds => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
     public IAudioOutput Audio { get; } = new SilentAudio();
     public string ClipboardText { get; set; } = "";
+    public int DrawCalls => 0;
 
     /// <summary>Frames handed to <see cref="Present"/>.</summary>
     public long PresentedFrames { get; private set; }

@@ -176,8 +176,25 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
         Rect clip, bool hasClip, bool isRoot)
     {
         if (!obj.ActiveSelf) return;
-        obj.GetComponent<StackLayout>()?.Arrange();
-        var rt = obj.GetComponent<RectTransform>();
+        // One look through the components for everything the pass needs of this object.
+        RectTransform? rt = null;
+        StackLayout? stack = null;
+        CanvasGroup? group = null;
+        var masks = false;
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case RectTransform r: rt ??= r; break;
+                case StackLayout l: stack ??= l; break;
+                case CanvasGroup g: group ??= g; break;
+                case RectMask: masks = true; break;
+            }
+        }
+        stack?.Arrange();
         Matrix3x2 matrix;
         Rect rect;
         if (rt == null) { matrix = parentMatrix; rect = parentRect; }
@@ -193,7 +210,6 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
             matrix = rt.LocalToParent(parentRect) * parentMatrix;
         }
 
-        var group = obj.GetComponent<CanvasGroup>();
         if (group != null)
         {
             alpha *= group.Alpha;
@@ -214,18 +230,9 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
             rt.LayoutFrame = layoutStamp;
         }
 
-        if (rt != null) AddGraphics(obj, matrix, rect, alpha, clip, hasClip);
+        AddGraphics(components, rt != null, blocks, matrix, rect, alpha, clip, hasClip);
 
-        if (blocks)
-        {
-            var components = obj.ComponentList;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } g) hitList.Add(g);
-            }
-        }
-
-        if (rt != null && obj.GetComponent<RectMask>() != null)
+        if (rt != null && masks)
         {
             Span<Vector2> corners = stackalloc Vector2[4];
             RectTransform.Corners(rect, matrix, corners);
@@ -242,12 +249,15 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
         if (rt != null && FocusVisible && Focused is { } focused && focused.GameObject == obj) AddFocus(focused, rt, matrix, rect);
     }
 
-    private void AddGraphics(GameObject obj, in Matrix3x2 matrix, Rect rect, float alpha, Rect clip, bool hasClip)
+    /// <summary>The object's graphics into the hit list (when they catch the pointer) and the draw list (when they show).</summary>
+    private void AddGraphics(List<Component> components, bool placed, bool blocks, in Matrix3x2 matrix, Rect rect, float alpha, Rect clip,
+        bool hasClip)
     {
-        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
+            if (blocks && g.RaycastTarget) hitList.Add(g);
+            if (!placed) continue;
             var color = g.Color;
             if (g.TintSource is { IsActiveAndEnabled: true } tinter) color *= tinter.CurrentTint;
             // Invisible, unless a border still shows.

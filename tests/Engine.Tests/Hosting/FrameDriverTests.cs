@@ -25,6 +25,7 @@ public class FrameDriverTests
         public double ClockSeconds => Clock;
         public IAudioOutput Audio => new NullPlatform().Audio;
         public string ClipboardText { get; set; } = "";
+        public int DrawCalls => Presents.Count;
 
         public void ReadInput(InputState input) => input.MousePosition = Mouse;
 
