@@ -2,6 +2,7 @@ using System.Diagnostics;
 using TalvaroRacer.Desktop.Diagnostics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Hosting;
+using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Platform;
 using TalvaroRacer.Engine.Raylib;
 using TalvaroRacer.Game.Boot;
@@ -10,11 +11,14 @@ using TalvaroRacer.Game.Diagnostics;
 namespace TalvaroRacer.Desktop;
 
 /// <summary>Boots the start scene and runs the engine's frame driver, headless or in the window, then writes the report.</summary>
-internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOptions game, TextWriter stderr) : IFrameObserver
+/// <remarks>Each frame's input passes through <paramref name="input"/> (a recorder, a replay) when one is given.</remarks>
+internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOptions game, TextWriter stderr, IFrameInputSource? input = null)
+    : IFrameObserver
 {
     private readonly FrameSamples samples = new();
     private bool window;
     private long frames;
+    private bool screenshotFailed;
 
     /// <summary>Runs to the end; 0 on a normal end, 1 when the loop crashed or the report could not be written.</summary>
     public int Run()
@@ -28,9 +32,9 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
             if (options.Headless) platform = new NullPlatform(SystemLinks.Open);
             else platform = host = RaylibHost.Open(new WindowSettings(GameIdentity.Title) { OpenUrl = SystemLinks.Open });
             window = host != null;
-            var driver = new FrameDriver(runtime, platform);
+            var driver = new FrameDriver(runtime, platform) { InputSource = input };
             Boot();
-            driver.Run(new FrameLoop
+            screenshotFailed = !driver.Run(new FrameLoop
             {
                 FrameLimit = options.Frames,
                 // Headless frames are fixed 1/60 s steps as fast as the CPU allows; a window runs on real time.
@@ -52,6 +56,11 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
             runtime.RaiseQuitting();
             host?.Dispose();
             if (report != null && !WriteReport(report)) exitCode = 1;
+            if (screenshotFailed)
+            {
+                stderr.WriteLine($"TalvaroRacer: could not write the screenshot '{options.ScreenshotPath}'.");
+                exitCode = 1;
+            }
         }
         return exitCode;
     }
@@ -79,6 +88,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         {
             ["scene"] = runtime.ActiveScene.Name,
             ["mode"] = game.Mode,
+            ["seed"] = game.Seed,
             ["frames"] = frames,
             ["gameSeconds"] = RunReport.Round(runtime.ScaledTime, 3),
             ["wallSeconds"] = RunReport.Round(wallSeconds, 3),

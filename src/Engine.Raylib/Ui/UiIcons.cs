@@ -7,7 +7,7 @@ namespace TalvaroRacer.Engine.Raylib.Ui;
 /// <summary>The built-in icons, drawn from primitives in a square box (y down). The tint multiplies each icon's palette.</summary>
 internal static class UiIcons
 {
-    private static readonly EColor Hole = new(0.1f, 0.1f, 0.12f);
+    private static readonly EColor hole = new(0.1f, 0.1f, 0.12f);
 
     /// <summary>A game's own icon: its layers in order, each filled over the square box.</summary>
     public static void Draw(UiPainter p, IconShape shape, Rect box, EColor tint, float alpha)
@@ -72,7 +72,7 @@ internal static class UiIcons
                 Arch(p, P(0.5f, 0.42f), 0.22f * s, 0.08f * s, alpha);
                 p.PathRoundedRect(new Rect(o.X + 0.16f * s, o.Y + 0.42f * s, 0.68f * s, 0.52f * s), 0.1f * s);
                 p.Fill(-1f, alpha);
-                p.SetSolid(Hole.WithAlpha(0.85f));
+                p.SetSolid(hole.WithAlpha(0.85f));
                 p.PathCircle(P(0.5f, 0.63f), 0.07f * s);
                 p.Fill(-1f, alpha);
                 p.Line(P(0.5f, 0.65f), P(0.5f, 0.8f), 0.06f * s, alpha);

@@ -162,9 +162,9 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
                 else fr = area;
                 painter.SetTextured(texture.Id, area, 0f, 0f, 1f, 1f, color);
             }
-            else if (image.GradientBottom is { } bottom)
+            else if (image.DrawnGradientBottom is { } bottom)
             {
-                painter.SetGradient(color, bottom * new EColor(1f, 1f, 1f, color.A), 0f, r.Height);
+                painter.SetGradient(color, bottom, 0f, r.Height);
             }
             else
             {

@@ -36,6 +36,7 @@ public sealed class Runtime
         ActiveScene = new Scene("Empty") { IsLoaded = true };
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
+        Digest = new RunDigest(() => FrameCount);
     }
 
     /// <summary>The running engine. Tests and hosts replace it with <see cref="Reset"/>.</summary>
@@ -51,6 +52,12 @@ public sealed class Runtime
     }
 
     public Logger Log { get; } = new();
+
+    /// <summary>Messages the game shows the player on screen until they are withdrawn.</summary>
+    public NoticeBoard Notices { get; } = new();
+
+    /// <summary>The hash of this run's own events, fed by the game; see <see cref="RunDigest"/>.</summary>
+    public RunDigest Digest { get; }
     public InputState Input { get; } = new();
     internal List<IAxisSource> AxisSources { get; } = new();
     internal RoutineScheduler Routines { get; }

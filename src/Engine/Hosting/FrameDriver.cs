@@ -1,34 +1,8 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Platform;
 
 namespace TalvaroRacer.Engine.Hosting;
-
-/// <summary>
-/// Where each frame's input and length come from. The driver asks it once per frame, before the engine's frame:
-/// it fills <see cref="Runtime.Input"/> (and the window size) and returns the frame's length. The default reads the
-/// platform and keeps the length it is given; a recorder wraps the default and writes down what it returned, a
-/// replayer replaces it and hands back what was written down.
-/// </summary>
-public interface IFrameSource
-{
-    /// <param name="frameSeconds">The length the driver chose: the fixed step, or the real time the last frame took.</param>
-    float Sample(Runtime runtime, float frameSeconds);
-}
-
-/// <summary>The platform's devices and window size, and the driver's frame length as it is.</summary>
-public sealed class PlatformFrameSource(IPlatform platform) : IFrameSource
-{
-    public float Sample(Runtime runtime, float frameSeconds)
-    {
-        platform.ReadInput(runtime.Input);
-        if (platform.WindowSize is { } size)
-        {
-            runtime.ScreenWidth = size.Width;
-            runtime.ScreenHeight = size.Height;
-        }
-        return frameSeconds;
-    }
-}
 
 /// <summary>How <see cref="FrameDriver.Run"/> runs: how many frames, fixed or paced to real time, a picture at the end.</summary>
 public readonly record struct FrameLoop
@@ -58,9 +32,10 @@ public interface IFrameObserver
 }
 
 /// <summary>
-/// The one frame loop of every host (headless tests, the desktop headless and in a window). A frame: input is sampled
-/// through <see cref="Source"/> (which also settles the frame's length), the engine runs up to rendering, the platform
-/// presents, the engine runs the rest of the frame.
+/// The one frame loop of every host (headless tests, the desktop headless and in a window). A frame: the platform's
+/// devices and window size are read into the engine, <see cref="InputSource"/> (a recorder or a replay) may record or
+/// replace that input and settles the frame's length, the engine runs up to rendering, the platform presents, the
+/// engine runs the rest of the frame.
 /// </summary>
 public sealed class FrameDriver
 {
@@ -73,33 +48,42 @@ public sealed class FrameDriver
     {
         Runtime = runtime;
         Platform = platform;
-        Source = new PlatformFrameSource(platform);
         runtime.Platform = platform;
     }
 
     public Runtime Runtime { get; }
     public IPlatform Platform { get; }
 
-    /// <summary>Where input is sampled and the frame's length is chosen; wrap it to record a run, replace it to replay one.</summary>
-    public IFrameSource Source { get; set; }
+    /// <summary>
+    /// The input-sampling point: called each frame after the platform's input was read, with the frame's length as the
+    /// loop chose it (the fixed step, or the real time the last frame took); it may record or replace the input and
+    /// returns the length the frame runs with. Null: the platform's input (or a test's) and the loop's length stand.
+    /// </summary>
+    public IFrameInputSource? InputSource { get; set; }
 
     /// <summary>Frames run by this driver.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>The length the latest frame ran with, as the source returned it.</summary>
+    /// <summary>The length the latest frame ran with, after the input source had its say.</summary>
     public float LastFrameSeconds { get; private set; }
 
     /// <summary>Real seconds the latest frame's own work took (sampling, the engine, drawing), without the pacing wait.</summary>
     public double LastWorkSeconds { get; private set; }
 
-    /// <summary>False once the game asked to quit or the window is being closed.</summary>
-    public bool Running => !Runtime.QuitRequested && !Platform.CloseRequested;
+    /// <summary>False once the game asked to quit, the window is being closed or a replay has played its last frame.</summary>
+    public bool Running => !Runtime.QuitRequested && !Platform.CloseRequested && InputSource is not { IsFinished: true };
 
-    /// <summary>One frame of the given length (the source may change it); with a path the picture is saved. False when saving failed.</summary>
+    /// <summary>One frame of the given length (the input source may change it); with a path the picture is saved. False when saving failed.</summary>
     public bool Step(float frameSeconds = DefaultFrameSeconds, string? screenshotPath = null)
     {
         var start = Platform.ClockSeconds;
-        var length = Source.Sample(Runtime, frameSeconds);
+        Platform.ReadInput(Runtime.Input);
+        if (Platform.WindowSize is { } size)
+        {
+            Runtime.ScreenWidth = size.Width;
+            Runtime.ScreenHeight = size.Height;
+        }
+        var length = InputSource?.Sample(Runtime, frameSeconds) ?? frameSeconds;
         LastFrameSeconds = length;
         Runtime.BeginFrame(length);
         var saved = Platform.Present(screenshotPath);
@@ -109,24 +93,27 @@ public sealed class FrameDriver
         return saved;
     }
 
-    /// <summary>Runs frames until the limit, a quit request or the window closing.</summary>
-    public void Run(FrameLoop loop, IFrameObserver? observer = null)
+    /// <summary>Runs frames until the limit, a quit request, the window closing or the end of a replay.</summary>
+    /// <returns>False when the screenshot asked for could not be saved.</returns>
+    public bool Run(FrameLoop loop, IFrameObserver? observer = null)
     {
         var length = loop.FrameSeconds;
         var shotTaken = false;
+        var shotSaved = true;
         var startFrames = Frames;
         while ((loop.FrameLimit is not { } limit || Frames - startFrames < limit) && Running)
         {
             var start = Platform.ClockSeconds;
             var shot = loop.FrameLimit is { } last && Frames - startFrames == last - 1 ? loop.ScreenshotPath : null;
-            Step(length, shot);
+            shotSaved &= Step(length, shot);
             shotTaken |= shot != null;
             observer?.FrameDone(this, shot != null);
             if (!loop.Paced) continue;
             WaitForNextFrame(Platform.ClockSeconds - start);
             length = (float)(Platform.ClockSeconds - start);
         }
-        if (loop.ScreenshotPath != null && !shotTaken) Platform.Present(loop.ScreenshotPath);
+        if (loop.ScreenshotPath != null && !shotTaken) shotSaved &= Platform.Present(loop.ScreenshotPath);
+        return shotSaved;
     }
 
     private void WaitForNextFrame(double secondsSpent)

@@ -36,6 +36,14 @@ public sealed class HeadlessHost
     public static HeadlessHost StartEmpty(int seed = 1) => new(Runtime.Reset(seed));
 
     public InputState Input => Runtime.Input;
+
+    /// <summary>Records or replaces each frame's input (a recorder, a replay); null: the input as the test set it.</summary>
+    public IFrameInputSource? InputSource
+    {
+        get => Driver.InputSource;
+        set => Driver.InputSource = value;
+    }
+
     public string SceneName => Runtime.ActiveScene.Name;
 
     public HeadlessHost Step(int frames = 1, float frameSeconds = DefaultFrameSeconds)

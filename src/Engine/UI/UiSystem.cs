@@ -10,9 +10,9 @@ namespace TalvaroRacer.Engine.UI;
 /// </summary>
 public sealed class UiSystem : IFrameExtension, IBeforeRender
 {
-    private const float DragThresholdPixels = 8f;
-    private const float RepeatDelaySeconds = 0.4f;
-    private const float RepeatEverySeconds = 0.12f;
+    private const float dragThresholdPixels = 8f;
+    private const float repeatDelaySeconds = 0.4f;
+    private const float repeatEverySeconds = 0.12f;
 
     private readonly List<Canvas> canvases = new();
     private readonly List<Selectable> selectables = new();
@@ -258,8 +258,7 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
             if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
             if (blocks && g.RaycastTarget) hitList.Add(g);
             if (!placed) continue;
-            var color = g.Color;
-            if (g.TintSource is { IsActiveAndEnabled: true } tinter) color *= tinter.CurrentTint;
+            var color = g.DrawnColor;
             // Invisible, unless a border still shows.
             if (color.A * alpha <= 0.002f && !(g is Image { BorderWidth: > 0f })) continue;
             switch (g)
@@ -417,7 +416,7 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
 
         if (input.IsDown(MouseButton.Left) && !input.WentDown(MouseButton.Left))
         {
-            if (!dragging && dragTarget != null && Vector2.Distance(position, pointer.PressPosition) > DragThresholdPixels)
+            if (!dragging && dragTarget != null && Vector2.Distance(position, pointer.PressPosition) > dragThresholdPixels)
             {
                 dragging = true;
                 dragTarget.OnBeginDrag(pointer);
@@ -500,13 +499,13 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
         if (pressed != null || held != heldDirection)
         {
             heldDirection = held;
-            nextRepeatAt = now + RepeatDelaySeconds;
+            nextRepeatAt = now + repeatDelaySeconds;
             return pressed ?? held;
         }
         if (now >= nextRepeatAt)
         {
-            nextRepeatAt += RepeatEverySeconds;
-            if (nextRepeatAt < now) nextRepeatAt = now + RepeatEverySeconds;
+            nextRepeatAt += repeatEverySeconds;
+            if (nextRepeatAt < now) nextRepeatAt = now + repeatEverySeconds;
             return held;
         }
         return null;

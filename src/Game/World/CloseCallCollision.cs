@@ -29,6 +29,7 @@ public sealed class CloseCallCollision : Component
         var ownX = volume != null ? volume.Bounds.Center.X : Transform.Position.X;
         closeCallSide = ownX >= other.Bounds.Center.X;
         WorldStats.CountCloseCall();
+        Runtime.Current.Digest.Add("closeCall", closeCallSide ? 1 : 0);
         GameManager.Instance?.OnCloseCall?.Invoke(closeCallSide);
     }
 }

@@ -43,6 +43,7 @@ public sealed class CollisionDetector : Component
         var player = RunRules.Player;
         var car = other.GetComponentInParent<TrafficCar>();
         if (player == null || car == null || carCollider == null) return;
+        Runtime.Current.Digest.Add("contact", car.Name);
 
         var trafficZ = other.Bounds.Center.Z;
         var playerZ = carCollider.Bounds.Center.Z;
@@ -64,6 +65,7 @@ public sealed class CollisionDetector : Component
     public void FinishTheGame()
     {
         WorldStats.CountCrash();
+        Runtime.Current.Digest.Add("crash");
         GameManager.Instance?.OnCrash();
     }
 

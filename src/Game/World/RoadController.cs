@@ -14,6 +14,7 @@ namespace TalvaroRacer.Game.World;
 /// </summary>
 public sealed class RoadController : Component
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public const float kBlockSize = 100f;
     public const string RecordMarkerTemplate = "Markers/RecordMarker";
 
@@ -32,6 +33,8 @@ public sealed class RoadController : Component
     public bool newRecordShown;
     public bool destroyNewRecord;
     public float totalDistance;
+    private bool recordPassed;
+    private int recordBest = -1;
     public TrafficCarController? trafficCarController;
     public float xSpeed;
     public float zSpeed;
@@ -71,6 +74,8 @@ public sealed class RoadController : Component
         instantiatedNewRecord = null;
         newRecordShown = false;
         destroyNewRecord = false;
+        recordPassed = false;
+        recordBest = -1;
         currentSection = 0;
         currentScrollPos = 0f;
         totalDistance = 0f;
@@ -124,6 +129,19 @@ public sealed class RoadController : Component
 
         roadInfo["distance"] = totalDistance / 1000f;
         GameManager.Instance?.OnAchievementUpdate(roadInfo);
+        CheckRecordPassed();
+    }
+
+    // The HUD cheers once a run, the moment it goes past the road's best distance.
+    private void CheckRecordPassed()
+    {
+        if (recordPassed || !RunRules.IsPlaying) return;
+        // Read once a run: the best only changes on the results screen, and the lookup builds a key.
+        if (recordBest < 0)
+            recordBest = SaveManager.GetTotalDistance(GameManager.levelName.Length > 0 ? GameManager.levelName : SceneManager.ActiveScene.Name);
+        if (recordBest <= 0 || totalDistance <= recordBest) return;
+        recordPassed = true;
+        GameManager.Instance?.menuManager?.OnNewRecod();
     }
 
     private void MoveBack(GameObject obj)

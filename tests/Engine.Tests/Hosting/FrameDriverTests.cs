@@ -58,23 +58,26 @@ public class FrameDriverTests
         protected internal override void FixedUpdate() => FixedSteps++;
     }
 
-    /// <summary>Writes down each frame's input and length, as a recorder does, around the platform's own source.</summary>
-    private sealed class RecordingSource(IFrameSource inner) : IFrameSource
+    /// <summary>Writes down each frame's input and length, as a recorder does, after the platform's devices were read.</summary>
+    private sealed class RecordingSource : IFrameInputSource
     {
         public readonly List<(Vector2 Mouse, float Seconds)> Frames = new();
 
+        public bool IsFinished => false;
+
         public float Sample(Runtime runtime, float frameSeconds)
         {
-            var length = inner.Sample(runtime, frameSeconds);
-            Frames.Add((runtime.Input.MousePosition, length));
-            return length;
+            Frames.Add((runtime.Input.MousePosition, frameSeconds));
+            return frameSeconds;
         }
     }
 
     /// <summary>Hands back written-down frames, ignoring the devices and the clock, as a replayer does.</summary>
-    private sealed class ReplayingSource(IReadOnlyList<(Vector2 Mouse, float Seconds)> frames) : IFrameSource
+    private sealed class ReplayingSource(IReadOnlyList<(Vector2 Mouse, float Seconds)> frames) : IFrameInputSource
     {
         private int next;
+
+        public bool IsFinished => next >= frames.Count;
 
         public float Sample(Runtime runtime, float frameSeconds)
         {
@@ -200,8 +203,8 @@ public class FrameDriverTests
         var runtime = Runtime.Reset(5);
         var platform = new ScriptedPlatform();
         var driver = new FrameDriver(runtime, platform);
-        var recorder = new RecordingSource(driver.Source);
-        driver.Source = recorder;
+        var recorder = new RecordingSource();
+        driver.InputSource = recorder;
         var recorded = new GameObject("Counter").AddComponent<Counter>();
         for (var i = 0; i < 6; i++)
         {
@@ -211,7 +214,10 @@ public class FrameDriverTests
         }
 
         runtime = Runtime.Reset(5);
-        driver = new FrameDriver(runtime, new NullPlatform()) { Source = new ReplayingSource(recorder.Frames) };
+        driver = new FrameDriver(runtime, new ScriptedPlatform { Mouse = new Vector2(-1f, -1f) })
+        {
+            InputSource = new ReplayingSource(recorder.Frames),
+        };
         var replayed = new GameObject("Counter").AddComponent<Counter>();
         var mice = new List<Vector2>();
         for (var i = 0; i < 6; i++)
@@ -219,6 +225,10 @@ public class FrameDriverTests
             driver.Step(1f);
             mice.Add(runtime.Input.MousePosition);
         }
+        // A paced loop ends with the replay's last frame, however many frames it was allowed.
+        Assert.False(driver.Running);
+        driver.Run(new FrameLoop { FrameLimit = 100, Paced = true });
+        Assert.Equal(6, driver.Frames);
 
         Assert.Equal(recorded.Deltas, replayed.Deltas);
         Assert.Equal(recorder.Frames.Select(f => f.Mouse), mice);
