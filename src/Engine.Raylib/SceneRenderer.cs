@@ -235,7 +235,7 @@ public sealed class SceneRenderer : IDisposable
             var colour = MeshCache.ToBytes(new Rendering.Color(c.R + (f.R - c.R) * fog, c.G + (f.G - c.G) * fog, c.B + (f.B - c.B) * fog, c.A));
 
             var metrics = text.Font.Metrics;
-            var height = text.Height;
+            var height = text.DrawnHeight;
             var k = height / atlas.BaseSize;
             var x = -metrics.Measure(value) * height * 0.5f;
             var top = height * 0.5f;
