@@ -13,7 +13,7 @@ internal static class CommandLine
           --scene NAME                  start in this scene (default: TalvaroLogo)
           --mode MODE                   Endless, EndlessTwoWay, TimeAttack or FreeMode
           --car ID                      drive this car
-          --seed N                      seed of the game's random source (default: 1)
+          --seed N                      seed of the game's random source (default: a new one each run)
           --data-dir DIR                saves and log (default: $XDG_DATA_HOME/talvaro-racer)
           --headless                    no window: fixed 1/60 s frames, as fast as the CPU allows
           --frames N                    stop after N frames
@@ -21,6 +21,8 @@ internal static class CommandLine
                                         a built-in driver; careful when no word follows
           --screenshot FILE             save the last frame as PNG (window mode)
           --report FILE                 write a JSON summary of the run at exit
+          --record-input FILE           write every frame's input and length, to replay the run
+          --replay FILE                 play a recorded (or hand-written) input file back
           --help                        show this text
         """;
 
@@ -97,6 +99,11 @@ internal static class CommandLine
                 case "--report":
                     if (!TakeValue(args, ref i, arg, "a file", out var report, out error)) return null;
                     o.ReportPath = report;
+                    break;
+                case "--record-input" or "--replay":
+                    if (!TakeValue(args, ref i, arg, "a file", out var inputFile, out error)) return null;
+                    if (arg == "--replay") o.ReplayPath = inputFile;
+                    else o.RecordInputPath = inputFile;
                     break;
                 case "--help":
                 case "-h":

@@ -1,16 +1,18 @@
 using TalvaroRacer.Desktop.Diagnostics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Data;
-using TalvaroRacer.Engine.Diagnostics;
+using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Engine.Raylib;
 using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Content.Templates.Cars;
 
 namespace TalvaroRacer.Desktop;
 
 /// <summary>From the command line to a running game: flags, data folder, log, content, then the frame loop.</summary>
 internal static class DesktopProgram
 {
-    public const string LogFileName = "talvaro-racer.log";
+    public const string LogFileName = SaveFolder.DefaultLogFileName;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -21,7 +23,7 @@ internal static class DesktopProgram
             stdout.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (!options.Headless && !RaylibHost.HasDisplay())
+        if (!options.Headless && (!RaylibHost.HasDisplay() || !DisplayProbe.CanOpen(Environment.GetEnvironmentVariable)))
         {
             stderr.WriteLine(RaylibHost.NoDisplayMessage);
             return 2;
@@ -29,12 +31,19 @@ internal static class DesktopProgram
         if (options.Headless && options.ScreenshotPath != null)
             stderr.WriteLine("TalvaroRacer: --screenshot needs a window; ignored with --headless.");
 
-        var runtime = Runtime.Reset(options.Seed ?? 1);
+        InputReplayer? replay = null;
+        if (options.ReplayPath != null && (replay = RecordedRun.Load(options, out var replayError)) == null)
+        {
+            stderr.WriteLine($"TalvaroRacer: {replayError}");
+            return 2;
+        }
+        var seed = options.Seed ?? RecordedRun.NewSeed();
+        var runtime = Runtime.Reset(seed);
         var game = new GameOptions
         {
             Mode = options.Mode,
             CarId = options.CarId,
-            Seed = options.Seed ?? 1,
+            Seed = seed,
             Autopilot = options.Autopilot,
         };
         if (options.Scene != null) game.StartScene = options.Scene;
@@ -52,30 +61,67 @@ internal static class DesktopProgram
         DiagnosticScenes.Register();
         if (!SceneManager.IsRegistered(game.StartScene))
             return BadArguments(stderr, $"unknown scene '{game.StartScene}' (known: {string.Join(", ", KnownScenes())}).");
+        if (options.CarId != null)
+        {
+            var car = Array.Find(CarTemplates.Ids, id => string.Equals(id, options.CarId, StringComparison.OrdinalIgnoreCase));
+            if (car == null) return BadArguments(stderr, $"unknown car '{options.CarId}' (known: {string.Join(", ", CarTemplates.Ids)}).");
+            game.CarId = options.CarId = car;
+        }
 
         string dataDir;
-        FileLogSink log;
         try
         {
             dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-            Directory.CreateDirectory(dataDir);
-            log = new FileLogSink(Path.Combine(dataDir, LogFileName), () => Runtime.Current.RealTime);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return BadArguments(stderr, $"cannot use the data folder: {e.Message}");
         }
-
-        using (log)
+        // Our outputs must never replace the player's saves or the log.
+        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath), ("--record-input", options.RecordInputPath) })
         {
-            runtime.Log.AddSink(log);
-            Application.DataPath = dataDir;
-            Application.UrlOpener = SystemLinks.Open;
-            runtime.Log.Info($"Talvaro Racer {Application.Version} starting '{game.StartScene}', data in '{dataDir}'.");
-            var exitCode = new GameRunner(runtime, options, game, stderr).Run();
-            runtime.Log.RemoveSink(log);
-            return exitCode;
+            if (path != null && SaveFolder.Owns(dataDir, path, LogFileName))
+                return BadArguments(stderr, $"{flag} '{path}' is one of the data folder's own files; choose another file.");
         }
+        if (options.ScreenshotPath != null && !options.Headless && !OutputFile.CanWrite(options.ScreenshotPath, out var shotError))
+        {
+            stderr.WriteLine($"TalvaroRacer: cannot write the screenshot '{options.ScreenshotPath}': {shotError}");
+            return 1;
+        }
+
+        // A folder that cannot be written still plays: read-only, with the log on standard error and a notice.
+        using var folder = SaveFolder.Open(dataDir, runtime.Log, () => Runtime.Current.RealTime,
+            new SaveFolderOptions { LogFileName = LogFileName });
+        PlayerPrefs.Use(folder.Store);
+        Application.DataPath = dataDir;
+        Application.UrlOpener = SystemLinks.Open;
+        runtime.Log.Info($"Talvaro Racer {Application.Version} starting '{game.StartScene}', data in '{dataDir}'.");
+        InputRecorder? recorder = null;
+        if (options.RecordInputPath != null)
+        {
+            try
+            {
+                recorder = new InputRecorder(new StreamWriter(options.RecordInputPath, append: false), runtime,
+                    RecordedRun.Header(options, game), replay);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"TalvaroRacer: cannot write the input recording '{options.RecordInputPath}': {e.Message}");
+                return 2;
+            }
+        }
+        replay?.ApplyScreen(runtime);
+        var exitCode = new GameRunner(runtime, options, game, stderr, (IFrameInputSource?)recorder ?? replay).Run();
+        try
+        {
+            recorder?.Dispose();
+        }
+        catch (IOException e)
+        {
+            stderr.WriteLine($"TalvaroRacer: could not finish the input recording '{options.RecordInputPath}': {e.Message}");
+            exitCode = 1;
+        }
+        return exitCode;
     }
 
     private static int BadArguments(TextWriter stderr, string reason)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using TalvaroRacer.Desktop.Diagnostics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Raylib;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
@@ -9,12 +10,14 @@ using TalvaroRacer.Game.Diagnostics;
 namespace TalvaroRacer.Desktop;
 
 /// <summary>Boots the start scene and runs the frame loop, headless or in the window, then writes the report.</summary>
-internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOptions game, TextWriter stderr)
+/// <remarks>Each frame's input passes through <paramref name="input"/> (a recorder, a replay) when one is given.</remarks>
+internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOptions game, TextWriter stderr, IFrameInputSource? input = null)
 {
     private const float headlessFrameSeconds = 1f / 60f;
 
     private readonly FrameSamples samples = new();
     private long frames;
+    private bool screenshotFailed;
 
     /// <summary>Runs to the end; 0 on a normal end, 1 when the loop crashed or the report could not be written.</summary>
     public int Run()
@@ -25,6 +28,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         try
         {
             if (!options.Headless) host = RaylibHost.Open();
+            if (host != null) host.InputSource = input;
             Boot();
             if (host == null) RunHeadless();
             else RunWindow(host);
@@ -43,6 +47,11 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
             runtime.RaiseQuitting();
             host?.Dispose();
             if (report != null && !WriteReport(report)) exitCode = 1;
+            if (screenshotFailed)
+            {
+                stderr.WriteLine($"TalvaroRacer: could not write the screenshot '{options.ScreenshotPath}'.");
+                exitCode = 1;
+            }
         }
         return exitCode;
     }
@@ -57,9 +66,9 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
     private void RunHeadless()
     {
         var limit = options.Frames;
-        while ((limit == null || frames < limit) && !runtime.QuitRequested)
+        while ((limit == null || frames < limit) && !runtime.QuitRequested && input is not { IsFinished: true })
         {
-            runtime.Frame(headlessFrameSeconds);
+            runtime.Frame(input?.Sample(runtime, headlessFrameSeconds) ?? headlessFrameSeconds);
             frames++;
             samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), 0f, 0);
         }
@@ -72,12 +81,12 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         var shotTaken = false;
         var world = runtime.GetOrAddRendering();
         var delta = 1f / 60f;
-        while ((limit == null || frames < limit) && !runtime.QuitRequested && !host.CloseRequested)
+        while ((limit == null || frames < limit) && !runtime.QuitRequested && !host.CloseRequested && input is not { IsFinished: true })
         {
             var start = Stopwatch.GetTimestamp();
             var lastFrame = limit != null && frames == limit - 1;
             var shot = lastFrame ? screenshot : null;
-            host.Frame(delta, shot);
+            screenshotFailed |= !host.Frame(delta, shot);
             shotTaken |= shot != null;
             frames++;
             // Frame time is the frame's own work; the sleep that paces it to the target rate is left out.
@@ -87,7 +96,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
             host.WaitForNextFrame(work.TotalSeconds);
             delta = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
         }
-        if (screenshot != null && !shotTaken) host.Draw(screenshot);
+        if (screenshot != null && !shotTaken) screenshotFailed |= !host.Draw(screenshot);
     }
 
     private Dictionary<string, object?> Collect(double wallSeconds, bool window)
@@ -97,6 +106,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         {
             ["scene"] = runtime.ActiveScene.Name,
             ["mode"] = game.Mode,
+            ["seed"] = game.Seed,
             ["frames"] = frames,
             ["gameSeconds"] = RunReport.Round(runtime.ScaledTime, 3),
             ["wallSeconds"] = RunReport.Round(wallSeconds, 3),

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Input;
 using Rl = Raylib_cs.Raylib;
 
 using TalvaroRacer.Engine.Raylib.Ui;
@@ -39,6 +40,9 @@ public sealed unsafe class RaylibHost : IDisposable
 
     public SceneRenderer Renderer { get; }
 
+    /// <summary>Records or replaces each frame's input after the devices were read, and sets the frame's length.</summary>
+    public IFrameInputSource? InputSource { get; set; }
+
     public bool IsAudioReady => audioReady;
 
     /// <summary>True once the window's close button was pressed.</summary>
@@ -66,6 +70,7 @@ public sealed unsafe class RaylibHost : IDisposable
     public bool Frame(float realDeltaSeconds, string? screenshotPath = null)
     {
         input.Read(runtime);
+        if (InputSource != null) realDeltaSeconds = InputSource.Sample(runtime, realDeltaSeconds);
         runtime.BeginFrame(realDeltaSeconds);
         var saved = Draw(screenshotPath);
         runtime.EndFrame();

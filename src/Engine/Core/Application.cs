@@ -3,6 +3,8 @@ namespace TalvaroRacer.Engine.Core;
 /// <summary>App facts and requests to the host: version, language, frame rate, screen sleep, links, quit.</summary>
 public static class Application
 {
+    private static readonly RunLocal<RunValues> run = new();
+
     public static string Version { get; set; } = "2.0.5";
 
     /// <summary>The system language as an English name ("English", "German", "Turkish", "Portuguese").</summary>
@@ -17,10 +19,18 @@ public static class Application
     }
 
     /// <summary>Keep-screen-awake request; nothing to do on a desktop, kept for the game's calls.</summary>
-    public static bool KeepScreenAwake { get; set; }
+    public static bool KeepScreenAwake
+    {
+        get => run.Value.KeepScreenAwake;
+        set => run.Value.KeepScreenAwake = value;
+    }
 
-    /// <summary>Folder for saves and logs; set by the desktop program before the engine starts.</summary>
-    public static string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "talvaro-racer");
+    /// <summary>Folder for saves and logs of the running engine; the desktop program and tests set it after each reset.</summary>
+    public static string DataPath
+    {
+        get => run.Value.DataPath;
+        set => run.Value.DataPath = value;
+    }
 
     /// <summary>How the host opens an outside link; the desktop sets the system opener, tests record it.</summary>
     public static Action<string>? UrlOpener { get; set; }
@@ -52,6 +62,12 @@ public static class Application
     }
 
     public static void Quit() => Runtime.Current.QuitRequested = true;
+
+    private sealed class RunValues
+    {
+        public bool KeepScreenAwake;
+        public string DataPath = Path.Combine(Path.GetTempPath(), "talvaro-racer");
+    }
 
     private static string DetectLanguage()
     {

@@ -26,18 +26,21 @@ public sealed class Runtime
     private SceneLoadOperation? pendingLoad;
     private Scene? buildingScene;
     private double fixedAccumulator;
+    private readonly object localsGate = new();
+    private object?[] locals = [];
 
     internal Runtime()
     {
         ActiveScene = new Scene("Empty") { IsLoaded = true };
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
+        Digest = new RunDigest(() => FrameCount);
     }
 
     /// <summary>The running engine. Tests and hosts replace it with <see cref="Reset"/>.</summary>
     public static Runtime Current => current;
 
-    /// <summary>Starts a fresh engine: no scenes loaded, clock at zero, time scale 1, seeded randomness.</summary>
+    /// <summary>Starts a fresh engine: no scenes loaded, clock at zero, time scale 1, seeded randomness, no run-local values.</summary>
     public static Runtime Reset(int seed = 1)
     {
         current.ShutDown();
@@ -47,6 +50,12 @@ public sealed class Runtime
     }
 
     public Logger Log { get; } = new();
+
+    /// <summary>Messages the game shows the player on screen until they are withdrawn.</summary>
+    public NoticeBoard Notices { get; } = new();
+
+    /// <summary>The hash of this run's own events, fed by the game; see <see cref="RunDigest"/>.</summary>
+    public RunDigest Digest { get; }
     public InputState Input { get; } = new();
     internal List<IAxisSource> AxisSources { get; } = new();
     internal RoutineScheduler Routines { get; }
@@ -196,6 +205,42 @@ public sealed class Runtime
     private void ShutDown()
     {
         RaiseQuitting();
+        var values = locals;
+        locals = [];
+        for (var i = 0; i < values.Length; i++)
+        {
+            if (values[i] is not IDisposable disposable) continue;
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"run-local {disposable.GetType().Name}");
+            }
+        }
+    }
+
+    // ---- run-local values ----
+
+    internal object? GetLocal(int slot)
+    {
+        var values = locals;
+        return slot < values.Length ? values[slot] : null;
+    }
+
+    internal void SetLocal(int slot, object value)
+    {
+        lock (localsGate)
+        {
+            if (slot >= locals.Length)
+            {
+                var grown = new object?[Math.Max(slot + 1, locals.Length * 2)];
+                Array.Copy(locals, grown, locals.Length);
+                locals = grown;
+            }
+            locals[slot] = value;
+        }
     }
 
     // ---- activation ----

@@ -25,13 +25,19 @@ public sealed class HeadlessHost
     public static HeadlessHost StartEmpty(int seed = 1) => new(Runtime.Reset(seed));
 
     public InputState Input => Runtime.Input;
+
+    /// <summary>Records or replaces each frame's input (a recorder, a replay); null: the input as the test set it.</summary>
+    public IFrameInputSource? InputSource { get; set; }
     public string SceneName => Runtime.ActiveScene.Name;
 
     public HeadlessHost Step(int frames = 1, float frameSeconds = DefaultFrameSeconds)
     {
-        for (var i = 0; i < frames; i++) Runtime.Frame(frameSeconds);
+        for (var i = 0; i < frames; i++) Frame(frameSeconds);
         return this;
     }
+
+    private void Frame(float frameSeconds) =>
+        Runtime.Frame(InputSource?.Sample(Runtime, frameSeconds) ?? frameSeconds);
 
     public HeadlessHost StepSeconds(float seconds, float frameSeconds = DefaultFrameSeconds) =>
         Step((int)MathF.Ceiling(seconds / frameSeconds - 1e-4f), frameSeconds);
@@ -42,7 +48,7 @@ public sealed class HeadlessHost
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Runtime.Frame(frameSeconds);
+            Frame(frameSeconds);
         }
         return condition();
     }

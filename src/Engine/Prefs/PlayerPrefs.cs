@@ -3,14 +3,14 @@ using TalvaroRacer.Engine.Core;
 namespace TalvaroRacer.Engine.Prefs;
 
 /// <summary>
-/// The game's preference store as one static facade. The store opens on first use in <see cref="Application.DataPath"/>
-/// unless a host or test chose one with <see cref="Open"/> or <see cref="Use"/>; it is saved when the game quits.
+/// The game's preference store as one static facade over the running engine's store. It opens on first use in
+/// <see cref="Application.DataPath"/> unless a host or test chose one with <see cref="Open"/> or <see cref="Use"/>;
+/// it is saved when the game quits and closed when the engine is reset.
 /// </summary>
 public static class PlayerPrefs
 {
     private static readonly object gate = new();
-    private static PreferenceStore? store;
-    private static Runtime? quitHookedOn;
+    private static readonly RunLocal<StoreSlot> run = new();
     private static bool processExitHooked;
 
     /// <summary>The store in use, opened on first access.</summary>
@@ -20,9 +20,10 @@ public static class PlayerPrefs
         {
             lock (gate)
             {
-                store ??= PreferenceStore.Open(Application.DataPath);
-                HookQuit();
-                return store;
+                var slot = run.Value;
+                slot.Store ??= PreferenceStore.Open(Application.DataPath);
+                HookQuit(slot);
+                return slot.Store;
             }
         }
     }
@@ -36,9 +37,10 @@ public static class PlayerPrefs
     {
         lock (gate)
         {
-            if (!ReferenceEquals(store, next)) store?.Dispose();
-            store = next;
-            HookQuit();
+            var slot = run.Value;
+            if (!ReferenceEquals(slot.Store, next)) slot.Store?.Dispose();
+            slot.Store = next;
+            HookQuit(slot);
             return next;
         }
     }
@@ -48,8 +50,9 @@ public static class PlayerPrefs
     {
         lock (gate)
         {
-            store?.Dispose();
-            store = null;
+            var slot = run.ValueIfCreated;
+            slot?.Store?.Dispose();
+            if (slot != null) slot.Store = null;
         }
     }
 
@@ -70,13 +73,12 @@ public static class PlayerPrefs
     /// <summary>Writes the store to disk now when it changed; a failure is logged and play goes on.</summary>
     public static void Save() => Store.Save();
 
-    private static void HookQuit()
+    private static void HookQuit(StoreSlot slot)
     {
-        // Each engine instance raises its own quit notice; follow whichever one is running.
-        var runtime = Runtime.Current;
-        if (!ReferenceEquals(quitHookedOn, runtime))
+        // Each engine raises its own quit notice; its reset then closes the store, releasing the folder's lock.
+        if (!slot.QuitHooked)
         {
-            quitHookedOn = runtime;
+            slot.QuitHooked = true;
             Application.Quitting += SaveOnQuit;
         }
         if (!processExitHooked)
@@ -89,7 +91,22 @@ public static class PlayerPrefs
     private static void SaveOnQuit()
     {
         PreferenceStore? s;
-        lock (gate) s = store;
+        lock (gate) s = run.ValueIfCreated?.Store;
         s?.Save();
+    }
+
+    private sealed class StoreSlot : IDisposable
+    {
+        public PreferenceStore? Store;
+        public bool QuitHooked;
+
+        public void Dispose()
+        {
+            lock (gate)
+            {
+                Store?.Dispose();
+                Store = null;
+            }
+        }
     }
 }

@@ -1,5 +1,6 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Game.Content.Templates.Cars;
+using TalvaroRacer.Game.Diagnostics;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 
@@ -36,6 +37,7 @@ public static class GameBoot
         if (Templates.Load("Vehicles/" + SaveManager.GetLastPlayedCar()) == null)
             SaveManager.SaveLastPlayedVehicle(CarTemplates.Ids[0]);
         GameOptions.Current = options;
+        RunDigestFeed.Install(Runtime.Current);
 
         // The start-up scene creates the game manager itself; any other start needs one first.
         if (options.StartScene != GameManager.LogoSceneName) EnsureGameManager();
@@ -45,6 +47,6 @@ public static class GameBoot
     public static GameManager EnsureGameManager()
     {
         if (GameManager.Instance is { IsDestroyed: false } existing) return existing;
-        return new GameObject("GameManager").AddComponent<GameManager>();
+        return new GameObject("GameManager").AddComponent(new GameManager { TotalGameTime = GameManager.OpenTimeAttackSeconds });
     }
 }

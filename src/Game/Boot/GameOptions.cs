@@ -1,3 +1,5 @@
+using TalvaroRacer.Engine.Core;
+
 namespace TalvaroRacer.Game.Boot;
 
 public enum AutopilotKind
@@ -21,5 +23,17 @@ public sealed class GameOptions
     /// <summary>Starts with automatic speed off (the saved option otherwise decides).</summary>
     public bool? AutoSpeed { get; set; }
 
-    public static GameOptions Current { get; set; } = new();
+    private static readonly RunLocal<RunValues> run = new();
+
+    /// <summary>The options of the running engine; a fresh engine starts from the defaults.</summary>
+    public static GameOptions Current
+    {
+        get => run.Value.options;
+        set => run.Value.options = value;
+    }
+
+    private sealed class RunValues
+    {
+        public GameOptions options = new();
+    }
 }

@@ -1,3 +1,4 @@
+using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring;
@@ -26,6 +27,7 @@ public static class RunReportFields
         report["trafficCarsMax"] = WorldStats.TrafficCarsMax;
         report["continuesOffered"] = GameManager.ContinuesOffered;
         report["coins"] = SaveManager.CoinBalance;
+        report["runDigest"] = Runtime.Current.Digest.Hex;
         report["screen"] = GameManager.MenuManager is { IsDestroyed: false } menu ? menu.CurrentScreenName : "";
     }
 }

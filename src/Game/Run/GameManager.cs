@@ -10,40 +10,94 @@ using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Run;
 
-/// <summary>The one process-wide object that runs the game's runs: state, mode, start, crash, continue and end.</summary>
+/// <summary>The one object per engine that runs the game's runs: state, mode, start, crash, continue and end.</summary>
 public sealed class GameManager : Component
 {
     public const string LogoSceneName = "TalvaroLogo";
     public const string MainMenuSceneName = "MainMenu_Racer";
     public const float ContinueDistanceMetres = 5000f;
 
-    public static Mission? Mission;
+    /// <summary>Length of a time-attack run outside the career: long enough to reach the denser traffic bands.</summary>
+    public const float OpenTimeAttackSeconds = 90f;
+
+    /// <summary>How long "time up" stays on screen, with the car stopped, before the results.</summary>
+    public const float TimeUpSeconds = 2f;
+
+    private static readonly RunLocal<RunValues> run = new();
+
+    public static Mission? Mission
+    {
+        get => run.Value.mission;
+        set => run.Value.mission = value;
+    }
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public float TotalGameTime = 10f;
-    public static GameState CurrentState = GameState.InMenus;
-    public static GameMode CurrentGameMode = GameMode.Endless;
+
+    public static GameState CurrentState
+    {
+        get => run.Value.state;
+        set => run.Value.state = value;
+    }
+
+    public static GameMode CurrentGameMode
+    {
+        get => run.Value.mode;
+        set => run.Value.mode = value;
+    }
+
     private Action<bool>? onCloseCall;
     public float speedDecreaserRatio = 0.5f;
     public int rangeForCreation = 150;
     public int rangeForCreationBack = -50;
-    public static string curVehicleID = "";
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
+    public static string curVehicleID
+    {
+        get => run.Value.vehicleId;
+        set => run.Value.vehicleId = value;
+    }
+
     public PlayerControl? playerControl;
     public RoadController? roadController;
     public ScoreManager? scoreManager;
     public MenuManager? menuManager;
-    public static string levelName = "";
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
+    public static string levelName
+    {
+        get => run.Value.levelName;
+        set => run.Value.levelName = value;
+    }
+
     public bool crashedBefore;
-    private static bool gameFinish;
-    private static GameManager? instance;
     private Routine? delayedEndRoutine;
 
     private Action<Scene>? sceneLoadedHandler;
-    private Action? quittingHandler;
     private Action? missionAccomplishedHandler;
 
-    /// <summary>Counted over the whole process for the run report (crashes and close calls are counted by the world).</summary>
-    public static int ContinuesOffered { get; set; }
+    /// <summary>Counted over the running engine for the run report (crashes and close calls are counted by the world).</summary>
+    public static int ContinuesOffered
+    {
+        get => run.Value.continuesOffered;
+        set => run.Value.continuesOffered = value;
+    }
 
     public static GameManager? Instance => instance;
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
+    private static GameManager? instance
+    {
+        get => run.Value.instance;
+        set => run.Value.instance = value;
+    }
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
+    private static bool gameFinish
+    {
+        get => run.Value.gameFinish;
+        set => run.Value.gameFinish = value;
+    }
 
     public Action<bool>? OnCloseCall
     {
@@ -101,24 +155,15 @@ public sealed class GameManager : Component
         instance = this;
         DontDestroyOnLoad(GameObject);
         sceneLoadedHandler = OnSceneLoaded;
-        quittingHandler = OnQuitting;
         missionAccomplishedHandler = OnMissionAccomplished;
         SceneManager.SceneLoaded += sceneLoadedHandler;
-        Application.Quitting += quittingHandler;
     }
 
     protected override void OnDestroy()
     {
         if (instance != this) return;
         if (sceneLoadedHandler != null) SceneManager.SceneLoaded -= sceneLoadedHandler;
-        if (quittingHandler != null) Application.Quitting -= quittingHandler;
         instance = null;
-    }
-
-    // The engine ends with the process; a fresh engine (tests) must be able to create a new instance.
-    private void OnQuitting()
-    {
-        if (instance == this) instance = null;
     }
 
     private void OnSceneLoaded(Scene scene)
@@ -134,6 +179,9 @@ public sealed class GameManager : Component
                 StartMainMenu();
                 return;
             default:
+                // Each road's scene carries the road's name: a run started straight into it (not from the road list)
+                // reads and saves its records under that name too.
+                levelName = scene.Name;
                 playerControl = FindObjectOfType<PlayerControl>(includeInactive: true);
                 roadController = FindObjectOfType<RoadController>(includeInactive: true);
                 scoreManager = FindObjectOfType<ScoreManager>(includeInactive: true);
@@ -174,6 +222,7 @@ public sealed class GameManager : Component
     public void OnCrash()
     {
         playerControl!.VehicleEngine?.RaiseCrash();
+        menuManager?.HideHud();
         DisableVehicle();
         var camera = playerControl.VehicleCameraController?.VehicleCamera;
         camera?.GetComponent<Vehicle.Cameras.CameraShake>()?.DoShake();
@@ -201,6 +250,27 @@ public sealed class GameManager : Component
         yield return new WaitForSeconds(delaySec);
         delayedEndRoutine = null;
         FinishGame();
+    }
+
+    /// <summary>
+    /// The time-attack clock ran out: the car is switched off and "time up" is shown, then the results follow. There is
+    /// no continue offer, whatever the distance.
+    /// </summary>
+    public void TimeUp()
+    {
+        if (CurrentState != GameState.Playing) return;
+        SoundManager.StopBonusSfx();
+        DisableVehicle();
+        menuManager?.HUD?.ShowTimeUp();
+        StopDelayedFinish();
+        delayedEndRoutine = StartRoutine(GameOverAfterTimeUp());
+    }
+
+    private IEnumerator GameOverAfterTimeUp()
+    {
+        yield return new WaitForSeconds(TimeUpSeconds);
+        delayedEndRoutine = null;
+        GameOver();
     }
 
     public void StopDelayedFinish()
@@ -282,4 +352,17 @@ public sealed class GameManager : Component
         playerControl?.VehicleModel?.GetComponentInChildren<VehicleDataManager>(includeInactive: true)?.vehicleData;
 
     public void ActivateQuitPopUp() => PopUpMenu.instance?.ActivateQuitPopUp();
+
+    // The run values persist across scenes but belong to one engine: a fresh engine starts in the menus.
+    private sealed class RunValues
+    {
+        public Mission? mission;
+        public GameState state = GameState.InMenus;
+        public GameMode mode = GameMode.Endless;
+        public string vehicleId = "";
+        public string levelName = "";
+        public bool gameFinish;
+        public int continuesOffered;
+        public GameManager? instance;
+    }
 }

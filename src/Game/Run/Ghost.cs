@@ -6,9 +6,17 @@ namespace TalvaroRacer.Game.Run;
 /// <summary>A few seconds of protection after a continue: the car blinks and passes through traffic.</summary>
 public sealed class Ghost : Component
 {
-    public static bool IsActive;
+    private static readonly RunLocal<RunValues> run = new();
 
+    public static bool IsActive
+    {
+        get => run.Value.isActive;
+        set => run.Value.isActive = value;
+    }
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public float Duration = 3f;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public int BlinkAmount = 6;
     public float elapsedTime;
     public float elapsedBlink;
@@ -46,4 +54,9 @@ public sealed class Ghost : Component
     }
 
     protected override void OnDestroy() => IsActive = false;
+
+    private sealed class RunValues
+    {
+        public bool isActive;
+    }
 }

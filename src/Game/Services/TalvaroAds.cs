@@ -2,13 +2,12 @@ using System.Globalization;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
-using TalvaroRacer.Game.RunFlow;
 
 namespace TalvaroRacer.Game.Services;
 
 /// <summary>
 /// The game's one door to advertising: interstitials by chance, rewarded videos for a purpose (1 double coins,
-/// 2 continue) and the banner. Lives for the whole app run; the static entry points do nothing without it.
+/// 2 continue) and the banner. Lives as long as the engine; the static entry points do nothing without it.
 /// </summary>
 public sealed class TalvaroAds : Component
 {
@@ -16,7 +15,13 @@ public sealed class TalvaroAds : Component
     public const int RewardDoubleCoins = 1;
     public const int RewardContinue = 2;
 
-    public static TalvaroAds? Instance { get; private set; }
+    private static readonly RunLocal<RunValues> run = new();
+
+    public static TalvaroAds? Instance
+    {
+        get => run.Value.instance;
+        private set => run.Value.instance = value;
+    }
 
     public string interstitialID = "desktop-interstitial";
     public string bannerID = "desktop-banner";
@@ -32,8 +37,6 @@ public sealed class TalvaroAds : Component
     public bool bannerEnabled;
 
     private LocalAdProvider? provider;
-    private Runtime? owner;
-    private Action? quittingHandler;
 
     public LocalAdProvider Provider => provider!;
 
@@ -47,7 +50,7 @@ public sealed class TalvaroAds : Component
         return obj.AddComponent<TalvaroAds>();
     }
 
-    private static bool IsLive => Instance is { IsDestroyed: false } ads && ads.owner == Runtime.Current;
+    private static bool IsLive => Instance is { IsDestroyed: false };
 
     /// <summary>A full-screen ad covers the game: the back key belongs to it.</summary>
     public static bool IsShowingAd => IsLive && Instance!.provider!.IsShowing;
@@ -55,10 +58,7 @@ public sealed class TalvaroAds : Component
     protected override void Awake()
     {
         Instance = this;
-        owner = Runtime.Current;
         provider = GetComponent<LocalAdProvider>() ?? GameObject.AddComponent<LocalAdProvider>();
-        quittingHandler = () => { if (Instance == this) Instance = null; };
-        Application.Quitting += quittingHandler;
         Log("Initialization complete.");
         RequestBanner();
         RequestInterstitial();
@@ -67,7 +67,6 @@ public sealed class TalvaroAds : Component
 
     protected override void OnDestroy()
     {
-        if (quittingHandler != null) Application.Quitting -= quittingHandler;
         if (Instance == this) Instance = null;
     }
 
@@ -277,11 +276,13 @@ public sealed class TalvaroAds : Component
         Menu()?.OnWatchVideoCompleted(rewardedReturnVal);
     }
 
-    private static MenuManager? Menu()
-    {
-        var menu = GameManager.MenuManager;
-        return menu is { IsDestroyed: false } ? menu : FindObjectOfType<MenuManager>();
-    }
+    // Looked up when a video starts or ends, a few times a run: the scene has one menu manager.
+    private static IRewardedVideoListener? Menu() => FindObjectOfType<IRewardedVideoListener>();
 
     private static void Log(string text) => Runtime.Current.Log.Info(LogPrefix + text);
+
+    private sealed class RunValues
+    {
+        public TalvaroAds? instance;
+    }
 }

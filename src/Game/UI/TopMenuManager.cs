@@ -9,7 +9,13 @@ public sealed class TopMenuManager : Component
 {
     public const string CoinFormat = "{0:0,0}";
 
-    public static TopMenuManager? Instance { get; set; }
+    private static readonly RunLocal<RunValues> run = new();
+
+    public static TopMenuManager? Instance
+    {
+        get => run.Value.instance;
+        set => run.Value.instance = value;
+    }
 
     /// <summary>The balance text: child "CoinArea/CoinText".</summary>
     public Text? coinText;
@@ -19,7 +25,7 @@ public sealed class TopMenuManager : Component
     protected override void Awake()
     {
         Instance = this;
-        coinText ??= Transform.Find("CoinArea/CoinText")?.GameObject.GetComponent<Text>();
+        coinText ??= Transform.Require<Text>(TopBarPaths.CoinTextPath, TopBarPaths.Screen);
     }
 
     protected override void OnEnable() => coinText?.SetNumber(SaveManager.GetCoinCount(), CoinFormat);
@@ -33,5 +39,10 @@ public sealed class TopMenuManager : Component
     {
         SetCoinTextCalls++;
         coinText?.SetNumber(SaveManager.GetCoinCount(), CoinFormat);
+    }
+
+    private sealed class RunValues
+    {
+        public TopMenuManager? instance;
     }
 }

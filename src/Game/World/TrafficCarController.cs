@@ -126,15 +126,19 @@ public sealed class TrafficCarController : Component
         {
             rangeSolution = GameRandom.Range(s - 10f, s + 20f);
         }
-        var lane = mapRoot!.trafficSpawnPoints[GameRandom.Range(firstLane, lastLane + 1)];
+        var laneIndex = GameRandom.Range(firstLane, lastLane + 1);
+        var lane = mapRoot!.trafficSpawnPoints[laneIndex];
         car.Transform.Position = new Vector3(lane.Transform.Position.X, 0f, rangeSolution + RunRules.RangeForCreation);
+        Runtime.Current.Digest.Add("spawn", car.Name, laneIndex);
         return car;
     }
 
     private void PlaceBehind(int firstLane, int lastLane)
     {
         var car = SpawnCar();
-        var lane = mapRoot!.trafficSpawnPoints[GameRandom.Range(firstLane, lastLane + 1)];
+        var laneIndex = GameRandom.Range(firstLane, lastLane + 1);
+        var lane = mapRoot!.trafficSpawnPoints[laneIndex];
+        Runtime.Current.Digest.Add("spawnBehind", car.Name, laneIndex);
         var r = GameRandom.Range(0, 50);
         car.Transform.Position = new Vector3(lane.Transform.Position.X, 0f, RunRules.RangeForCreationBack - r);
         car.OnSpawn();

@@ -5,52 +5,47 @@ namespace TalvaroRacer.Game.World;
 /// <summary>Counters of the driving world for the run report, and the live traffic for the autopilot.</summary>
 public static class WorldStats
 {
-    private static readonly List<TrafficCar> activeCars = new();
-    private static Runtime? owner;
-    private static int trafficCarsMax;
-    private static int closeCalls;
-    private static int crashes;
+    // The counters belong to one running engine; a fresh engine (a test, a new host) starts from zero.
+    private static readonly RunLocal<Counters> run = new();
 
     /// <summary>Traffic cars on the road now.</summary>
-    public static int TrafficCars { get { Sync(); return activeCars.Count; } }
+    public static int TrafficCars => run.Value.activeCars.Count;
 
     /// <summary>The most traffic cars on the road at once.</summary>
-    public static int TrafficCarsMax { get { Sync(); return trafficCarsMax; } }
+    public static int TrafficCarsMax => run.Value.trafficCarsMax;
 
-    public static int CloseCalls { get { Sync(); return closeCalls; } }
+    public static int CloseCalls => run.Value.closeCalls;
 
     /// <summary>Contacts that ended a run.</summary>
-    public static int Crashes { get { Sync(); return crashes; } }
+    public static int Crashes => run.Value.crashes;
 
     /// <summary>The traffic cars on the road now; read by index, it allocates nothing.</summary>
-    public static IReadOnlyList<TrafficCar> ActiveTrafficCars { get { Sync(); return activeCars; } }
+    public static IReadOnlyList<TrafficCar> ActiveTrafficCars => run.Value.activeCars;
 
     public static void Reset()
     {
-        owner = Runtime.Current;
-        activeCars.Clear();
-        trafficCarsMax = closeCalls = crashes = 0;
+        var c = run.Value;
+        c.activeCars.Clear();
+        c.trafficCarsMax = c.closeCalls = c.crashes = 0;
     }
 
     internal static void TrafficCarEnabled(TrafficCar car)
     {
-        Sync();
-        activeCars.Add(car);
-        if (activeCars.Count > trafficCarsMax) trafficCarsMax = activeCars.Count;
+        var c = run.Value;
+        c.activeCars.Add(car);
+        if (c.activeCars.Count > c.trafficCarsMax) c.trafficCarsMax = c.activeCars.Count;
     }
 
-    internal static void TrafficCarDisabled(TrafficCar car)
-    {
-        Sync();
-        activeCars.Remove(car);
-    }
+    internal static void TrafficCarDisabled(TrafficCar car) => run.Value.activeCars.Remove(car);
 
-    internal static void CountCloseCall() { Sync(); closeCalls++; }
-    internal static void CountCrash() { Sync(); crashes++; }
+    internal static void CountCloseCall() => run.Value.closeCalls++;
+    internal static void CountCrash() => run.Value.crashes++;
 
-    // The counters belong to one running engine; a fresh engine (a test, a new host) starts from zero.
-    private static void Sync()
+    private sealed class Counters
     {
-        if (owner != Runtime.Current) Reset();
+        public readonly List<TrafficCar> activeCars = new();
+        public int trafficCarsMax;
+        public int closeCalls;
+        public int crashes;
     }
 }

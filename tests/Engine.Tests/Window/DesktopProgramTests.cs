@@ -19,6 +19,10 @@ public sealed class DesktopProgramTests : IDisposable
     [InlineData("unknown option '--bogus'", "--headless", "--bogus")]
     [InlineData("unknown autopilot 'wild'", "--headless", "--autopilot", "wild")]
     [InlineData("unknown scene 'NoSuchScene'", "--headless", "--scene", "NoSuchScene")]
+    [InlineData("unknown car 'NoSuchCar' (known: Hatchback, Sedan, ", "--headless", "--car", "NoSuchCar")]
+    [InlineData("--report 'data/prefs.txt' is one of the data folder's own files", "--headless", "--report", "data/prefs.txt")]
+    [InlineData("--report 'data/talvaro-racer.log' is one of the data folder's own files", "--headless", "--report", "data/talvaro-racer.log")]
+    [InlineData("--report 'data/prefs.txt.lock' is one of the data folder's own files", "--report", "data/prefs.txt.lock", "--headless")]
     public void BadArgumentsExitTwoWithAReasonAndTheUsage(string reason, params string[] args)
     {
         var run = game.Run(args);
@@ -67,7 +71,7 @@ public sealed class DesktopProgramTests : IDisposable
     [Theory]
     [InlineData("--headless", "--scene", "RenderCheck", "--autopilot", "--frames", "3")]
     [InlineData("--headless", "--scene", "RenderCheck", "--autopilot", "reckless", "--frames", "3")]
-    [InlineData("--headless", "--scene", "RenderCheck", "--mode", "timeattack", "--seed", "-5", "--car", "2", "--frames", "3")]
+    [InlineData("--headless", "--scene", "RenderCheck", "--mode", "timeattack", "--seed", "-5", "--car", "Sedan", "--frames", "3")]
     public void GoodArgumentsRunToTheEnd(params string[] args)
     {
         var run = game.Run(args);
@@ -93,6 +97,31 @@ public sealed class DesktopProgramTests : IDisposable
 
         Assert.Equal(2, run.ExitCode);
         Assert.Equal(noDisplayMessage, run.StdErr.Trim());
+    }
+
+    [Theory]
+    [InlineData(":99999", null)]
+    [InlineData(null, "no-such-wayland-socket")]
+    public void DisplayThatCannotBeReachedExitsTwoWithTheHint(string? display, string? wayland)
+    {
+        var run = game.Run(["--scene", "RenderCheck", "--frames", "3"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = game.Folder });
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(noDisplayMessage, run.StdErr.Trim());
+    }
+
+    [WindowFact]
+    public void ScreenshotToAnUnwritablePathExitsOneWithOneLine()
+    {
+        Assert.True(Display.IsAvailable, $"{Display.RequireVariable}=1 but no display: run under xvfb-run.");
+        File.WriteAllText(game.PathOf("a-file"), "");
+
+        var run = game.Run(["--scene", "RenderCheck", "--frames", "3", "--screenshot", "a-file/shot.png"]);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("TalvaroRacer: cannot write the screenshot 'a-file/shot.png'", line);
     }
 
     [Fact]

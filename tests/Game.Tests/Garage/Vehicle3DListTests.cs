@@ -12,11 +12,11 @@ namespace TalvaroRacer.Game.Tests.Garage;
 
 public class Vehicle3DListTests
 {
-    private const string Scene = "Vehicle3DListTestGarage";
+    private const string scene = "Vehicle3DListTestGarage";
 
     static Vehicle3DListTests()
     {
-        SceneManager.Register(Scene, () =>
+        SceneManager.Register(scene, () =>
         {
             var list = new GameObject("Vehicle3DList");
             foreach (var id in CarTemplates.Ids) GameObject.Instantiate(Templates.Load(CarTemplates.PathOf(id))!, list.Transform);
@@ -26,10 +26,8 @@ public class Vehicle3DListTests
 
     private static HeadlessHost StartGarage()
     {
-        GameTestHost.StartEmpty(GameState.InMenus);
-        var store = PlayerPrefs.Store;
-        var host = HeadlessHost.Start(Scene);
-        PlayerPrefs.Use(store);
+        var host = GameTestHost.StartEmpty(GameState.InMenus);
+        host.Runtime.LoadSceneNow(scene);
         return host;
     }
 

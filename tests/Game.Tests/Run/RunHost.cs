@@ -7,10 +7,11 @@ using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
+using TalvaroRacer.TestSupport;
 
 namespace TalvaroRacer.Game.Tests.Run;
 
-/// <summary>Boots the game headless the way the desktop program does, from a clean process-wide state.</summary>
+/// <summary>Boots the game headless the way the desktop program does, on a fresh engine with its own data folder.</summary>
 internal static class RunHost
 {
     public static HeadlessHost Boot(string scene = "Level01", GameMode mode = GameMode.Endless,
@@ -18,12 +19,9 @@ internal static class RunHost
         int seed = 7, Action? prepare = null)
     {
         var host = HeadlessHost.StartEmpty(seed);
+        Application.DataPath = TestFolders.Fresh("run");
         PlayerPrefs.Use(PreferenceStore.InMemory());
-        GameManager.CurrentState = GameState.InMenus;
         GameManager.Mission = mission;
-        GameManager.GameFinish = false;
-        GameManager.LevelName = "";
-        Ghost.IsActive = false;
         SaveManager.SaveVehicleControlSetting(0);
         SaveManager.SaveLastPlayedVehicle("Hatchback");
         SaveManager.RecordDistance = 0f;

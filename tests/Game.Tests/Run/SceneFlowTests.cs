@@ -4,6 +4,7 @@ using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Diagnostics;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Tests.Fixtures;
 using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.Tests.Run;
@@ -51,13 +52,11 @@ public class SceneFlowTests
     [InlineData("NoSuchScene", null, null)]
     public void BadOptionsAreRefusedWithAClearError(string scene, string? mode, string? car)
     {
-        HeadlessHostForOptions();
+        GameTestHost.StartEmpty(GameState.InMenus);
         var e = Assert.Throws<ArgumentException>(() =>
             GameBoot.Start(new GameOptions { StartScene = scene, Mode = mode, CarId = car }));
         Assert.Contains(mode ?? car ?? scene, e.Message);
     }
-
-    private static void HeadlessHostForOptions() => Engine.Hosting.HeadlessHost.StartEmpty();
 
     [Fact]
     public void OptionsChooseModeAndCarAndTheReportReadsTheRun()

@@ -9,7 +9,7 @@ using TalvaroRacer.Game.UI.Menus;
 
 namespace TalvaroRacer.Game.Tests.RunFlow;
 
-/// <summary>A level booted headless with its menus, ads scripted, and the service logs in a fresh folder.</summary>
+/// <summary>A level booted headless with its menus and ads scripted; the service logs go to the run's fresh folder.</summary>
 internal static class FlowHost
 {
     public const string Menus = "MenuManager/";
@@ -18,11 +18,6 @@ internal static class FlowHost
 
     public static HeadlessHost Boot(GameMode mode = GameMode.Endless, Mission? mission = null, string scene = "Level01")
     {
-        var data = Path.Combine(Path.GetTempPath(), "talvaro-runflow-tests");
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        Application.DataPath = data;
-        TalvaroAnalytics.Events.ClearRecent();
-        TalvaroGameServices.Scores.ClearRecent();
         var host = RunHost.Boot(scene: scene, mode: mode, mission: mission);
         Ads.Provider.scriptedInterstitial = true;
         host.StepSeconds(1.2f);

@@ -1,3 +1,4 @@
+using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Diagnostics;
 using TalvaroRacer.Game.Run;
@@ -9,7 +10,7 @@ namespace TalvaroRacer.Game.Tests.Scoring;
 
 public class ScoreFromEventsTests
 {
-    private const float RunSeconds = 75f;
+    private const float runSeconds = 75f;
 
     /// <summary>
     /// Drives a whole autopilot run and scores it again from what happened: the distance, where each bonus stretch
@@ -34,9 +35,18 @@ public class ScoreFromEventsTests
         host.Step(2);
         var closeCallsBefore = WorldStats.CloseCalls;
         RunHost.Manager.OnCloseCall += log.OnCloseCall;
+        // The careful driver keeps to its own side; on a two-way road it is sent over for a stretch, so a wrong-way
+        // bonus opens and closes inside the run.
+        OncomingStretch? oncoming = null;
+        if (mode == GameMode.EndlessTwoWay)
+        {
+            var autopilot = RunHost.Player.GetComponent<Autopilot>()!;
+            oncoming = new OncomingStretch(autopilot.Planner!, host.Runtime.ScaledTime + 15.0, seconds: 3.0);
+            autopilot.Planner = oncoming;
+        }
 
         string? firstMismatch = null;
-        var end = host.Runtime.ScaledTime + RunSeconds;
+        var end = host.Runtime.ScaledTime + runSeconds;
         var distance = RunHost.Road.totalDistance;
         while (host.Runtime.ScaledTime < end)
         {
@@ -69,9 +79,29 @@ public class ScoreFromEventsTests
         Assert.Empty(log.ComboFaults);
         Assert.True(log.Distance > 500f, $"the run went only {log.Distance} m");
         if (car != null) Assert.True(log.HighSpeedStretches > 0, "the run never reached high speed");
+        if (oncoming != null) Assert.True(oncoming.Steered, "the run ended before the driver was sent over");
         Assert.Equal(mode == GameMode.EndlessTwoWay, log.WrongWayStretches > 0);
         Assert.Null(firstMismatch);
         Assert.Equal(log.ExpectedScore(), reported);
+    }
+
+    /// <summary>The level's own driver, except for a while when it heads for the nearer oncoming lane.</summary>
+    private sealed class OncomingStretch(IAutopilotPlanner inner, double from, double seconds) : IAutopilotPlanner
+    {
+        public bool Steered { get; private set; }
+
+        public void Plan(out float steer, out float throttle)
+        {
+            // The inner driver plans every step, so it picks up where the car is when it takes over again.
+            inner.Plan(out steer, out throttle);
+            var now = Runtime.Current.ScaledTime;
+            if (now < from || now > from + seconds) return;
+            var lanes = RunHost.Road.mapRoot!.trafficSpawnPoints;
+            // Spawn points run left to right: 0 and 1 are the oncoming lanes, 1 the one next to the centre line.
+            var laneX = lanes[1].Transform.Position.X;
+            steer = Math.Clamp(laneX * 0.42f - RunHost.Player.Steer * 0.06f, -1f, 1f);
+            Steered = true;
+        }
     }
 
     private sealed class RunLog

@@ -29,14 +29,11 @@ internal sealed class ContactScene
 
     public static ContactScene Start(GameMode mode, float playerSpeed)
     {
-        GameManager.CurrentGameMode = mode;
-        GameManager.Mission = null;
         var scene = new ContactScene(RunHost.Boot("Level01", mode));
         scene.Host.Step();
         // A quiet road: no traffic but what the test places, and a road that stands still.
         RunHost.QuietRoad(scene.Host);
         scene.Host.FindComponent<RoadController>()!.Enabled = false;
-        WorldStats.Reset();
         // The car holds its speed: the test decides it.
         scene.Player.Enabled = false;
         scene.Player.speed = playerSpeed;

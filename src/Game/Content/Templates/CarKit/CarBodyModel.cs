@@ -11,7 +11,7 @@ namespace TalvaroRacer.Game.Content.Templates.CarKit;
 /// </summary>
 internal sealed class CarBodyModel
 {
-    private const int ArchSteps = 6;
+    private const int archSteps = 6;
 
     private readonly CarShape s;
     private readonly MeshBuilder paint = new();
@@ -84,7 +84,7 @@ internal sealed class CarBodyModel
         foreach (var axle in new[] { s.FrontAxle, s.RearAxle })
         {
             var r = ArchRadius;
-            for (var i = 0; i <= ArchSteps; i++) zs.Add(axle + MathF.Cos(MathF.PI * i / ArchSteps) * r);
+            for (var i = 0; i <= archSteps; i++) zs.Add(axle + MathF.Cos(MathF.PI * i / archSteps) * r);
         }
         zs.Sort();
         var unique = new List<float>();

@@ -9,8 +9,8 @@ namespace TalvaroRacer.Game.Content.Templates.Cars;
 /// <summary>The parts the garage swaps or hides: rims, calipers, spoilers, and the driver seen through the windows.</summary>
 internal static class CarPartModels
 {
-    private static readonly Color Hub = new(0.82f, 0.82f, 0.84f);
-    private static readonly Color Hole = new(0.1f, 0.1f, 0.1f);
+    private static readonly Color hub = new(0.82f, 0.82f, 0.84f);
+    private static readonly Color hole = new(0.1f, 0.1f, 0.1f);
 
     /// <summary>A rim around its wheel's centre, facing out on <paramref name="side"/> (−1 left, +1 right). White: the rim material colours it.</summary>
     public static Mesh Rim(RimStyle style, CarShape s, float side, string name)
@@ -33,7 +33,7 @@ internal static class CarPartModels
                 for (var i = 0; i < 6; i++)
                 {
                     var at = face + Ring(MathF.Tau * i / 6 + 0.3f, r * 0.6f) + new Vector3(side * 0.002f, 0, 0);
-                    DiscX(b, at, r * 0.14f, side, Hole, 6);
+                    DiscX(b, at, r * 0.14f, side, hole, 6);
                 }
                 break;
             default: // twin spokes
@@ -46,7 +46,7 @@ internal static class CarPartModels
                 RingX(b, face, r * 0.45f, r * 0.52f, side, Color.White);
                 break;
         }
-        DiscX(b, face + new Vector3(side * 0.012f, 0, 0), r * 0.22f, side, Hub, 8);
+        DiscX(b, face + new Vector3(side * 0.012f, 0, 0), r * 0.22f, side, hub, 8);
         return b.Build(name);
     }
 

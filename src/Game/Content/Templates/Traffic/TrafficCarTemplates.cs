@@ -23,19 +23,20 @@ public sealed class TrafficCarTemplates : IContentModule
     /// <summary>How far beside a car the close-call volume reaches (a car in the next lane passes at 1.7 m).</summary>
     public const float CloseCallReach = 1.6f;
 
-    private static readonly Dictionary<string, int> builtCount = new();
-    private static TrafficCarConfig? config;
+    // The deck and the paint counter belong to one engine, so a run spawns the same cars from the same seed.
+    private static readonly RunLocal<RunValues> run = new();
 
     public static IReadOnlyList<string> Kinds { get; } = TrafficCarKind.All.Select(k => k.Name).ToArray();
 
-    /// <summary>The deck of traffic templates shared by every road; it keeps its shuffle across scene loads.</summary>
+    /// <summary>The deck of traffic templates shared by every road of the engine; it keeps its shuffle across scene loads.</summary>
     public static TrafficCarConfig Config
     {
         get
         {
-            lock (builtCount)
+            var values = run.Value;
+            lock (values)
             {
-                return config ??= new TrafficCarConfig(TrafficCarKind.All.Select(k => TemplateRegistry.Load(Prefix + k.Name)!));
+                return values.config ??= new TrafficCarConfig(TrafficCarKind.All.Select(k => TemplateRegistry.Load(Prefix + k.Name)!));
             }
         }
     }
@@ -51,10 +52,11 @@ public sealed class TrafficCarTemplates : IContentModule
     private static GameObject Build(TrafficCarKind kind)
     {
         int index;
-        lock (builtCount)
+        var values = run.Value;
+        lock (values)
         {
-            builtCount.TryGetValue(kind.Name, out index);
-            builtCount[kind.Name] = index + 1;
+            values.builtCount.TryGetValue(kind.Name, out index);
+            values.builtCount[kind.Name] = index + 1;
         }
         var paintIndex = index % kind.Paints.Length;
         var shape = kind.Shape;
@@ -130,5 +132,11 @@ public sealed class TrafficCarTemplates : IContentModule
         if (tag != null) child.Tag = tag;
         child.Transform.SetParent(parent.Transform, false);
         return child;
+    }
+
+    private sealed class RunValues
+    {
+        public readonly Dictionary<string, int> builtCount = new();
+        public TrafficCarConfig? config;
     }
 }
