@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using TalvaroRacer.Engine.Platform;
+
 namespace TalvaroRacer.Engine.Audio;
 
 /// <summary>
@@ -27,9 +29,6 @@ public sealed class AudioSystem
     private readonly float limiterRelease = MathF.Exp(-1f / (0.15f * SampleRate));
 
     public AudioMixer Mixer { get; } = new();
-
-    /// <summary>The sound device (null or unavailable: the game is silent).</summary>
-    public IAudioDevice? Device { get; set; }
 
     /// <summary>Hears every mixed frame (a recording of the run).</summary>
     public IAudioTap? Tap { get; set; }
@@ -72,8 +71,8 @@ public sealed class AudioSystem
         return false;
     }
 
-    /// <summary>Advances and mixes one frame of <paramref name="realSeconds"/>.</summary>
-    public void Advance(float realSeconds)
+    /// <summary>Advances and mixes one frame of <paramref name="realSeconds"/>, for <paramref name="device"/> (null or unavailable: silent).</summary>
+    public void Advance(float realSeconds, IAudioOutput? device = null)
     {
         if (realSeconds <= 0f) return;
         var exact = realSeconds * (double)SampleRate + frameRemainder;
@@ -82,7 +81,7 @@ public sealed class AudioSystem
         if (frames <= 0) return;
         FramesAdvanced += frames;
 
-        var device = Device is { IsAvailable: true } d ? d : null;
+        if (device is { IsAvailable: false }) device = null;
         var render = device != null || Tap != null;
         var output = mix.AsSpan(0, frames * 2);
         if (render) output.Clear();
@@ -268,7 +267,7 @@ public sealed class AudioSystem
         PeakOut = peak;
     }
 
-    private void Deliver(IAudioDevice device, ReadOnlySpan<float> output, int frames)
+    private void Deliver(IAudioOutput device, ReadOnlySpan<float> output, int frames)
     {
         // A device that stalls keeps only the newest sound: the oldest frames make room.
         var overflow = pendingFrames + frames - devicePendingFrames;

@@ -1,18 +1,20 @@
 using Raylib_cs;
-using TalvaroRacer.Engine.Audio;
+using TalvaroRacer.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
 
 namespace TalvaroRacer.Engine.Raylib;
 
-/// <summary>The sound device as one stereo float stream fed by the engine's mixer, opened on the first write.</summary>
-internal sealed unsafe class RaylibAudioOutput(bool deviceReady) : IAudioDevice, IDisposable
+/// <summary>The sound device as one stereo float stream, opened on the first write so a silent game holds none.</summary>
+internal sealed unsafe class AudioOutput(bool deviceReady) : IAudioOutput, IDisposable
 {
+    private const int rate = 44100;
     private const int blockFrames = 1024;
 
     private AudioStream stream;
     private bool open;
 
     public bool IsAvailable => deviceReady;
+    public int SampleRate => rate;
 
     public int Write(ReadOnlySpan<float> interleavedStereo)
     {
@@ -20,7 +22,7 @@ internal sealed unsafe class RaylibAudioOutput(bool deviceReady) : IAudioDevice,
         if (!open)
         {
             Rl.SetAudioStreamBufferSizeDefault(blockFrames);
-            stream = Rl.LoadAudioStream(AudioSystem.SampleRate, 32, 2);
+            stream = Rl.LoadAudioStream(rate, 32, 2);
             Rl.PlayAudioStream(stream);
             open = true;
         }
