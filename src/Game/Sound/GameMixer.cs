@@ -10,7 +10,22 @@ public static class GameMixer
     public const string MusicParameter = "musicVol";
     public const string EngineParameter = "engineVol";
 
-    public static AudioMixer Mixer => Runtime.Current.Audio.Mixer;
+    /// <summary>The running engine's mixer, with the game's three groups made on first use.</summary>
+    public static AudioMixer Mixer
+    {
+        get
+        {
+            var mixer = Runtime.Current.Audio.Mixer;
+            if (mixer.FindGroup("Engine") == null)
+            {
+                mixer.GetOrAddGroup("SFX", SfxParameter);
+                mixer.GetOrAddGroup("Music", MusicParameter);
+                mixer.GetOrAddGroup("Engine", EngineParameter);
+            }
+            return mixer;
+        }
+    }
+
     public static AudioMixerGroup Sfx => Mixer.GetOrAddGroup("SFX", SfxParameter);
     public static AudioMixerGroup Music => Mixer.GetOrAddGroup("Music", MusicParameter);
     public static AudioMixerGroup Engine => Mixer.GetOrAddGroup("Engine", EngineParameter);
