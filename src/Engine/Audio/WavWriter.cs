@@ -21,7 +21,13 @@ public sealed class WavWriter : IAudioTap, IDisposable
         WriteHeader();
     }
 
-    public static WavWriter Create(string path) => new(new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read));
+    /// <summary>A new file at the path (its folder made when missing).</summary>
+    public static WavWriter Create(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        return new WavWriter(new FileStream(full, FileMode.Create, FileAccess.ReadWrite, FileShare.Read));
+    }
 
     /// <summary>Stereo frames written so far.</summary>
     public long Frames => dataBytes / 4;
