@@ -138,6 +138,12 @@ public sealed class AudioSystem
             Skip(source, frames);
             return;
         }
+        // Only a recording waits for a clip still being made; the device hears silence until it is ready.
+        if (!clip.IsReady && Tap == null)
+        {
+            Skip(source, frames);
+            return;
+        }
         if (clip.IsStreamed) MixStream(source, clip, output, frames, l0, r0, dl, dr);
         else MixSamples(source, clip, output, frames, l0, r0, dl, dr);
     }

@@ -23,7 +23,6 @@ public static class CarAudioParts
             return child.AddComponent(new AudioSource { OutputAudioMixerGroup = GameMixer.Engine, Loop = true });
         }
 
-        SoundClips.RenderInBackground();
         var vehicleAudio = new VehicleAudioNew();
         var e = vehicleAudio.engine;
         e.audioSource = Player("EngineAudio");

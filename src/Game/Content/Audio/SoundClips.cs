@@ -59,6 +59,23 @@ public static class SoundClips
         return pool;
     }
 
+    /// <summary>
+    /// Starts the background render a few frames into the run, so the first frames (the splash) do not share the
+    /// machine with it; the menus, seconds later, find every clip ready.
+    /// </summary>
+    public static void RenderSoon(Runtime runtime, int frames = 3) => runtime.AddExtension(new DeferredRender(frames));
+
+    private sealed class DeferredRender(int frames) : IFrameExtension
+    {
+        private int framesLeft = frames;
+
+        public void Update()
+        {
+            if (framesLeft < 0) return;
+            if (--framesLeft < 0) RenderInBackground();
+        }
+    }
+
     /// <summary>Starts rendering every sampled clip on a worker thread (once per process).</summary>
     public static Task RenderInBackground()
     {

@@ -10,10 +10,9 @@ public static class SoundManagerBuilder
     public static readonly string[] PlayerPaths =
         ["SoundFXPlayer", "CheerFXPlayer", "VictoryFXPlayer", "MusicPlayer", "CashRegisterPlayer", "PowerUpFXPlayer"];
 
-    /// <summary>Adds the sound manager to the scene being built and starts the clips rendering in the background.</summary>
+    /// <summary>Adds the sound manager to the scene being built.</summary>
     public static SoundManager Add()
     {
-        SoundClips.RenderInBackground();
         var root = new GameObject("SoundManager");
         foreach (var path in PlayerPaths)
         {
