@@ -1,6 +1,6 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.Effects;
 
@@ -27,7 +27,7 @@ public sealed class FlareManager : Component
     // The sparks die with a crash, a pause or the end of the run.
     protected override void Update()
     {
-        if (GameManager.CurrentState != GameState.Playing) StopFlares();
+        if (RunSession.State != GameState.Playing) StopFlares();
     }
 
     public void PlayFlare(int index)

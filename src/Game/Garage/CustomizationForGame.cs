@@ -1,7 +1,7 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.Garage;
 
@@ -69,7 +69,7 @@ public sealed class CustomizationForGame : Customization
     }
 
     /// <summary>A race is any run state past the menus; the garage's cars are shown while the game is in the menus.</summary>
-    public static bool IsInRace() => GameManager.CurrentState != GameState.InMenus;
+    public static bool IsInRace() => RunSession.State != GameState.InMenus;
 
     /// <summary>Shows item <paramref name="index"/> of a category on the car; −1 shows the record's saved choice.</summary>
     public void LoadPreviousCustomizationItem(int custItemId, int index)

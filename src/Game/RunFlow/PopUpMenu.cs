@@ -3,7 +3,7 @@ using System.Globalization;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.UI.Menus;
@@ -202,7 +202,7 @@ public sealed class PopUpMenu : MenuScreen
         StopCountdown();
         Hide();
         Time.TimeScale = 1f;
-        GameManager.Instance?.GameOver();
+        RunSession.Current?.GameOver();
     }
 
     // ---- purchases ----

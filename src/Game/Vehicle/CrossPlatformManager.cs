@@ -2,7 +2,7 @@ using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.Vehicle;
 
@@ -16,7 +16,7 @@ public sealed class CrossPlatformManager : Component
 
     protected override void Start()
     {
-        if (SceneManager.ActiveScene.Name != GameManager.MainMenuSceneName)
+        if (SceneManager.ActiveScene.Name != RunSession.MainMenuSceneName)
             SetVehicleControlSetting(SaveManager.GetVehicleControlSetting());
     }
 

@@ -4,9 +4,8 @@ using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Game.Effects;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Vehicle.Cameras;
-using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Vehicle;
 
@@ -36,7 +35,7 @@ public sealed class PlayerControl : Component
     public GameObject? vehicleModel;
     public CrossPlatformManager? crossPlatformManager;
     public VehicleCameraControllerClass? vehicleCameraController;
-    public MapRoot? mapRoot;
+    public IRoadLayout? mapRoot;
     public FlareManager? flareManager;
     public readonly Dictionary<string, float> missionUpdateDic = new(2);
     public float steerValue;
@@ -68,7 +67,7 @@ public sealed class PlayerControl : Component
         autoSpeed = SaveManager.GetAutoSpeedOption();
         crossPlatformManager = GameObject.Find("CrossPlatform")?.GetComponent<CrossPlatformManager>();
         flareManager = GameObject.Find("Flares")?.GetComponent<FlareManager>();
-        mapRoot = FindObjectOfType<MapRoot>();
+        mapRoot = FindObjectOfType<IRoadLayout>();
         ClearDriverAids();
         missionUpdateDic["speed"] = 0f;
         missionUpdateDic["deltaTime"] = 0f;
@@ -145,14 +144,14 @@ public sealed class PlayerControl : Component
 
         missionUpdateDic["speed"] = speed;
         missionUpdateDic["deltaTime"] = dt;
-        GameManager.Instance?.OnAchievementUpdate(missionUpdateDic);
+        RunSession.Current?.OnAchievementUpdate(missionUpdateDic);
     }
 
     /// <summary>True when the whole car lies left of the centre line, on the oncoming side.</summary>
     public bool IsInWrongWay()
     {
         var h = HalfWidth();
-        var separator = mapRoot?.laneSeperator;
+        var separator = mapRoot?.LaneSeperator;
         return separator != null && separator.Transform.Position.X - h > 0f;
     }
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Physics;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.World;
@@ -27,8 +27,7 @@ public sealed class CollisionDetector : Component
         carCollider = Transform.Find("Visuals/VehicleCollider")?.GameObject.GetComponent<Collider>();
         if (carCollider != null) halfVehicleSizeZ = carCollider.Bounds.Size.Z * 0.5f;
         vehicleEngine = GetComponent<VehicleEngine>();
-        var hud = GameManager.Instance?.menuManager?.HUD;
-        autoBreakWarning = hud?.Transform.Find("AutoBreak")?.GameObject;
+        autoBreakWarning = RunRules.Current?.AutoBreakWarning;
     }
 
     protected override void OnTriggerEnter(Collider other) => OnTrafficContact(other);
@@ -66,7 +65,7 @@ public sealed class CollisionDetector : Component
     {
         WorldStats.CountCrash();
         Runtime.Current.Digest.Add("crash");
-        GameManager.Instance?.OnCrash();
+        RunSession.Current?.OnCrash();
     }
 
     public IEnumerator WaitForCrash(Collider collider)

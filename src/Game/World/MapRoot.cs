@@ -1,9 +1,10 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.World;
 
 /// <summary>The common parent of the road: blocks, traffic lanes, barriers and the centre line move with it.</summary>
-public sealed class MapRoot : Component
+public sealed class MapRoot : Component, IRoadLayout
 {
     public GameObject? spawnPointsRoot;
     public GameObject? barriersRoot;

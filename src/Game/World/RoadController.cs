@@ -4,7 +4,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Pooling;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.World;
 
@@ -128,7 +128,7 @@ public sealed class RoadController : Component
         totalDistance += zDelta / RunRules.SpeedDecreaserRatio;
 
         roadInfo["distance"] = totalDistance / 1000f;
-        GameManager.Instance?.OnAchievementUpdate(roadInfo);
+        RunSession.Current?.OnAchievementUpdate(roadInfo);
         CheckRecordPassed();
     }
 
@@ -138,10 +138,10 @@ public sealed class RoadController : Component
         if (recordPassed || !RunRules.IsPlaying) return;
         // Read once a run: the best only changes on the results screen, and the lookup builds a key.
         if (recordBest < 0)
-            recordBest = SaveManager.GetTotalDistance(GameManager.levelName.Length > 0 ? GameManager.levelName : SceneManager.ActiveScene.Name);
+            recordBest = SaveManager.GetTotalDistance(RunSession.LevelName.Length > 0 ? RunSession.LevelName : SceneManager.ActiveScene.Name);
         if (recordBest <= 0 || totalDistance <= recordBest) return;
         recordPassed = true;
-        GameManager.Instance?.menuManager?.OnNewRecod();
+        RunSession.Current?.OnNewRecord();
     }
 
     private void MoveBack(GameObject obj)
@@ -190,7 +190,7 @@ public sealed class RoadController : Component
     private void UpdateRecordMarker(float rootX)
     {
         if (newRecordTemplate == null) return;
-        var best = SaveManager.GetTotalDistance(GameManager.levelName);
+        var best = SaveManager.GetTotalDistance(RunSession.LevelName);
         if (!newRecordShown)
         {
             var recordZ = (best - totalDistance) * RunRules.SpeedDecreaserRatio;
@@ -210,9 +210,9 @@ public sealed class RoadController : Component
 
     private static string FormatRecordDistance(int best)
     {
-        var hud = GameManager.Instance?.menuManager?.HUD;
-        var unitMult = hud?.GaugeBar2D?.DistanceUnitMult ?? 1f;
-        var unit = hud?.GetRecordText() ?? "km";
+        var run = RunRules.Current;
+        var unitMult = run?.DistanceUnitMult ?? 1f;
+        var unit = run?.DistanceUnit ?? "km";
         return (best * unitMult / 1000f).ToString("F1", CultureInfo.InvariantCulture) + " " + unit;
     }
 
@@ -220,13 +220,13 @@ public sealed class RoadController : Component
     {
         var traffic = trafficCarController;
         if (traffic == null) return;
-        var mission = GameManager.Mission;
+        var mission = RunSession.Mission;
         if (mission != null && mission.CustomTrafficDensity)
         {
             traffic.ChangeTrafficDensity(GameRandom.Range(mission.MinTrafficDensity, mission.MaxTrafficDensity));
             return;
         }
-        switch (GameManager.CurrentGameMode)
+        switch (RunSession.Mode)
         {
             case GameMode.FreeMode:
                 traffic.ChangeTrafficDensity(1);

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Pooling;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.World;
@@ -83,7 +83,7 @@ public sealed class TrafficCarController : Component
         var lanes = mapRoot.trafficSpawnPoints.Length;
         if (lanes == 0) return;
         var last = lanes - 1;
-        if (GameManager.CurrentGameMode == GameMode.EndlessTwoWay)
+        if (RunSession.Mode == GameMode.EndlessTwoWay)
         {
             twoWayCreationCount = count / 2 + 1;
             for (var i = 0; i < twoWayCreationCount; i++) PlaceAhead(2, last).OnSpawn();

@@ -3,6 +3,7 @@ using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Game.Missions;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.Tests.Run;
 

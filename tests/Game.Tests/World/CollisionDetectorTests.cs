@@ -1,5 +1,6 @@
 using System.Numerics;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Tests.World;

@@ -1,7 +1,6 @@
 using System.Collections;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Sound;
 
 namespace TalvaroRacer.Game.Scoring.Hud;

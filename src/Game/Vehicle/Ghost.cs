@@ -1,7 +1,7 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Physics;
 
-namespace TalvaroRacer.Game.Run;
+namespace TalvaroRacer.Game.Vehicle;
 
 /// <summary>A few seconds of protection after a continue: the car blinks and passes through traffic.</summary>
 public sealed class Ghost : Component
