@@ -1,6 +1,5 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
-using TalvaroRacer.Game.Garage;
 using TalvaroRacer.Game.Persistence;
 
 namespace TalvaroRacer.Game.Tests.Fixtures;

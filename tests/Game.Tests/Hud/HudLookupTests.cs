@@ -2,7 +2,6 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Diagnostics;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Content.Ui;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring;
 using TalvaroRacer.Game.Scoring.Hud;
 using TalvaroRacer.Game.Tests.Fixtures;

@@ -1,5 +1,4 @@
 using TalvaroRacer.Engine.Physics;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.Tests.Run;

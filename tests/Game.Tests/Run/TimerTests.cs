@@ -1,5 +1,4 @@
 using TalvaroRacer.Engine.Hosting;
-using TalvaroRacer.Game.Run;
 using Timer = TalvaroRacer.Game.Scoring.Timer;
 
 namespace TalvaroRacer.Game.Tests.Run;
