@@ -1,4 +1,4 @@
-using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Tests.Run;
