@@ -1,5 +1,7 @@
 using TalvaroRacer.Desktop.Diagnostics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Data;
+using TalvaroRacer.Engine.Diagnostics;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Engine.Raylib;
@@ -47,7 +49,16 @@ internal static class DesktopProgram
         };
         if (options.Scene != null) game.StartScene = options.Scene;
         GameOptions.Current = game;
-        GameContent.RegisterAll();
+        try
+        {
+            GameContent.RegisterAll();
+        }
+        catch (DataFileException e)
+        {
+            // Broken content is bad input like a bad flag: say where it broke and do not start.
+            stderr.WriteLine($"TalvaroRacer: {e.Message}");
+            return 2;
+        }
         DiagnosticScenes.Register();
         if (!SceneManager.IsRegistered(game.StartScene))
             return BadArguments(stderr, $"unknown scene '{game.StartScene}' (known: {string.Join(", ", KnownScenes())}).");

@@ -18,6 +18,12 @@ public sealed class GameManager : Component, IRunFlowRun
     public const string MainMenuSceneName = RunSession.MainMenuSceneName;
     public const float ContinueDistanceMetres = 5000f;
 
+    /// <summary>Length of a time-attack run outside the career: long enough to reach the denser traffic bands.</summary>
+    public const float OpenTimeAttackSeconds = 90f;
+
+    /// <summary>How long "time up" stays on screen, with the car stopped, before the results.</summary>
+    public const float TimeUpSeconds = 2f;
+
     public static Mission? Mission
     {
         get => RunSession.Mission;
@@ -174,6 +180,9 @@ public sealed class GameManager : Component, IRunFlowRun
                 StartMainMenu();
                 return;
             default:
+                // Each road's scene carries the road's name: a run started straight into it (not from the road list)
+                // reads and saves its records under that name too.
+                levelName = scene.Name;
                 playerControl = FindObjectOfType<PlayerControl>(includeInactive: true);
                 roadController = FindObjectOfType<RoadController>(includeInactive: true);
                 scoreManager = FindObjectOfType<ScoreManager>(includeInactive: true);
@@ -242,6 +251,27 @@ public sealed class GameManager : Component, IRunFlowRun
         yield return new WaitForSeconds(delaySec);
         delayedEndRoutine = null;
         FinishGame();
+    }
+
+    /// <summary>
+    /// The time-attack clock ran out: the car is switched off and "time up" is shown, then the results follow. There is
+    /// no continue offer, whatever the distance.
+    /// </summary>
+    public void TimeUp()
+    {
+        if (CurrentState != GameState.Playing) return;
+        SoundManager.StopBonusSfx();
+        DisableVehicle();
+        menuManager?.HUD?.ShowTimeUp();
+        StopDelayedFinish();
+        delayedEndRoutine = StartRoutine(GameOverAfterTimeUp());
+    }
+
+    private IEnumerator GameOverAfterTimeUp()
+    {
+        yield return new WaitForSeconds(TimeUpSeconds);
+        delayedEndRoutine = null;
+        GameOver();
     }
 
     public void StopDelayedFinish()

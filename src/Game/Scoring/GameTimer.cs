@@ -2,7 +2,7 @@ using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.Scoring;
 
-/// <summary>The time-attack clock: ends the run when its total reaches the run's length.</summary>
+/// <summary>The time-attack clock: calls time up when its total reaches the run's length.</summary>
 public sealed class GameTimer : Timer
 {
     private float timeToFinishTheGame;
@@ -20,6 +20,6 @@ public sealed class GameTimer : Timer
         base.Update();
         if (stop || totalTime < timeToFinishTheGame) return;
         stop = true;
-        RunSession.Current?.GameOver();
+        RunSession.Current?.TimeUp();
     }
 }

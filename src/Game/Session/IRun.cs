@@ -14,8 +14,14 @@ public interface IRun
 
     void GameOver();
 
+    /// <summary>The time-attack clock ran out.</summary>
+    void TimeUp();
+
     /// <summary>Pauses the run through the menus, as the pause key does.</summary>
     void PauseGame();
+
+    /// <summary>Asks the pop-up screen for the quit confirmation; the menus go back from their first screen.</summary>
+    void ActivateQuitPopUp();
 
     /// <summary>The run passed the road's best distance.</summary>
     void OnNewRecord();

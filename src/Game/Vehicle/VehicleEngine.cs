@@ -79,6 +79,10 @@ public sealed class VehicleEngine : Component
         gearRatios[4] = Level(maxSpeedRatios, 0);
     }
 
+    // Switching the car off (a crash) ends the watch routine; the flag goes with it, so after a continue a slow car
+    // starts a fresh minute instead of never being watched again.
+    protected override void OnDisable() => lowSpeed = false;
+
     private VehicleData? FindVehicleData()
     {
         var manager = GetComponentInChildren<VehicleDataManager>(includeInactive: true);

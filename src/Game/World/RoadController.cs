@@ -5,6 +5,7 @@ using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Pooling;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Session;
+using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.World;
 
@@ -34,7 +35,6 @@ public sealed class RoadController : Component
     public bool destroyNewRecord;
     public float totalDistance;
     private bool recordPassed;
-    private int recordBest = -1;
     public TrafficCarController? trafficCarController;
     public float xSpeed;
     public float zSpeed;
@@ -42,6 +42,12 @@ public sealed class RoadController : Component
     public Dictionary<string, float> roadInfo = new() { ["distance"] = 0f };
 
     private Vector3 posDelta;
+    // No banner before a run has started and said where the record lies.
+    private int recordBest = int.MaxValue;
+    private string? recordDistanceText;
+    private int recordDistanceBest;
+    private float recordDistanceMult;
+    private string recordDistanceUnit = "";
     private readonly List<LevelSection> sectionScratch = new();
 
     public float TotalDistance { get => totalDistance; set => totalDistance = value; }
@@ -57,6 +63,8 @@ public sealed class RoadController : Component
             foreach (var template in section.GetBlockList()) ObjectPool.CreatePool(template, blockPoolSize);
         }
         newRecordTemplate ??= Templates.Load(RecordMarkerTemplate);
+        // Warm, so putting the banner up mid-run creates nothing.
+        if (newRecordTemplate != null) ObjectPool.CreatePool(newRecordTemplate, 1);
         trafficCarController = GetComponent<TrafficCarController>();
         mapRoot ??= FindObjectOfType<MapRoot>();
     }
@@ -65,6 +73,9 @@ public sealed class RoadController : Component
     {
         Reset();
         currentSection = startSectionIndex;
+        // The record stands still during a run (it is saved at its end): read once, and its text made once, here.
+        recordBest = SaveManager.GetTotalDistance(RunSession.LevelName);
+        FormatRecordDistance(recordBest);
     }
 
     public void Reset()
@@ -75,7 +86,6 @@ public sealed class RoadController : Component
         newRecordShown = false;
         destroyNewRecord = false;
         recordPassed = false;
-        recordBest = -1;
         currentSection = 0;
         currentScrollPos = 0f;
         totalDistance = 0f;
@@ -107,9 +117,7 @@ public sealed class RoadController : Component
         zDelta = zSpeed * dt;
         posDelta = new Vector3(0f, 0f, zDelta);
 
-        var h = 0f;
-        var carCollider = player?.GetComponentInChildren<Collider>();
-        if (carCollider != null) h = carCollider.Bounds.Size.X * 0.5f;
+        var h = player?.HalfWidth() ?? 0f;
 
         // The world moves, the car does not: steering right pushes the road left.
         var lower = h - mapRoot.maxBarrierDist;
@@ -136,10 +144,7 @@ public sealed class RoadController : Component
     private void CheckRecordPassed()
     {
         if (recordPassed || !RunRules.IsPlaying) return;
-        // Read once a run: the best only changes on the results screen, and the lookup builds a key.
-        if (recordBest < 0)
-            recordBest = SaveManager.GetTotalDistance(RunSession.LevelName.Length > 0 ? RunSession.LevelName : SceneManager.ActiveScene.Name);
-        if (recordBest <= 0 || totalDistance <= recordBest) return;
+        if (recordBest <= 0 || recordBest == int.MaxValue || totalDistance <= recordBest) return;
         recordPassed = true;
         RunSession.Current?.OnNewRecord();
     }
@@ -190,14 +195,14 @@ public sealed class RoadController : Component
     private void UpdateRecordMarker(float rootX)
     {
         if (newRecordTemplate == null) return;
-        var best = SaveManager.GetTotalDistance(RunSession.LevelName);
+        var best = recordBest;
         if (!newRecordShown)
         {
             var recordZ = (best - totalDistance) * RunRules.SpeedDecreaserRatio;
             if (recordZ > currentScrollPos + kBlockSize * 0.5f || recordZ < -kBlockSize * 0.5f) return;
             instantiatedNewRecord = ShowNewRecordText(rootX, recordZ);
             var marker = instantiatedNewRecord.GetComponent<RecordMarker>();
-            marker?.SetTexts("Distance Record", FormatRecordDistance(best));
+            marker?.SetTexts(Terms.Translate(Terms.DistanceRecord), FormatRecordDistance(best));
             instantiatedNewRecord.Transform.SetParent(mapRoot!.Transform, worldPositionStays: true);
             newRecordShown = true;
         }
@@ -208,12 +213,18 @@ public sealed class RoadController : Component
         }
     }
 
-    private static string FormatRecordDistance(int best)
+    private string FormatRecordDistance(int best)
     {
         var run = RunRules.Current;
         var unitMult = run?.DistanceUnitMult ?? 1f;
         var unit = run?.DistanceUnit ?? "km";
-        return (best * unitMult / 1000f).ToString("F1", CultureInfo.InvariantCulture) + " " + unit;
+        // The same record in the same unit reads the same: built once, not at every run.
+        if (recordDistanceText != null && best == recordDistanceBest && unitMult == recordDistanceMult && unit == recordDistanceUnit)
+            return recordDistanceText;
+        recordDistanceBest = best;
+        recordDistanceMult = unitMult;
+        recordDistanceUnit = unit;
+        return recordDistanceText = (best * unitMult / 1000f).ToString("F1", CultureInfo.InvariantCulture) + " " + unit;
     }
 
     internal void UpdateTrafficDensity()
@@ -244,11 +255,13 @@ public sealed class RoadController : Component
         float four, float three, float two)
     {
         var d = totalDistance;
-        // The real quotient almost never equals the stored band, so far out the density is re-drawn for nearly every row.
-        if (d > randomFrom && d / bandWidth != densityChangeTrigger)
+        if (d > randomFrom)
         {
+            // Far out the density is drawn once per band and then kept for every row laid in it.
+            var band = (int)d / bandWidth;
+            if (band == densityChangeTrigger) return;
             traffic.ChangeTrafficDensity(GameRandom.Range(lowestRandom, 8));
-            densityChangeTrigger = (int)d / bandWidth;
+            densityChangeTrigger = band;
         }
         else if (d > four) traffic.ChangeTrafficDensity(4);
         else if (d > three) traffic.ChangeTrafficDensity(3);

@@ -35,6 +35,39 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.False(File.Exists(game.PathOf("data/talvaro-racer.log")), "a bad command line should not start the game");
     }
 
+    [Fact]
+    public void ABrokenDataFileStopsTheStartWithExitTwoNamingTheFileEntryAndField()
+    {
+        // A content author's slip in the second car, caught before anything starts.
+        var content = game.PathOf("content");
+        Directory.CreateDirectory(content);
+        var cars = Path.Combine(content, "cars.json");
+        File.WriteAllText(cars, """
+            { "cars": [
+              { "id": "Hatchback", "body": "Hatchback", "price": 0, "isLocked": false,
+                "upgrades": { "topSpeed": { "min": 0, "max": 5 }, "acceleration": { "min": 0, "max": 5 },
+                              "braking": { "min": 0, "max": 5 }, "steering": { "min": 0, "max": 5 } },
+                "bodyColors": { "colors": [{ "color": "#E63946" }] }, "rims": { "items": [{ "style": "Dish", "price": 0 }] },
+                "rimColors": { "colors": [{ "color": "#C8CCD0" }] }, "caliperColors": { "colors": [{ "color": "#4A4C50" }] },
+                "spoilers": { "items": [{ "style": "None", "price": 0 }] }, "spoilerColors": { "colors": [{ "color": "#1B1C1F" }] } },
+              { "id": "Sedan", "body": "Sedan", "price": -5, "isLocked": true,
+                "upgrades": { "topSpeed": { "min": 0, "max": 5 }, "acceleration": { "min": 0, "max": 5 },
+                              "braking": { "min": 0, "max": 5 }, "steering": { "min": 0, "max": 5 } },
+                "bodyColors": { "colors": [{ "color": "#1D4E89" }] }, "rims": { "items": [{ "style": "Dish", "price": 0 }] },
+                "rimColors": { "colors": [{ "color": "#C8CCD0" }] }, "caliperColors": { "colors": [{ "color": "#4A4C50" }] },
+                "spoilers": { "items": [{ "style": "None", "price": 0 }] }, "spoilerColors": { "colors": [{ "color": "#1B1C1F" }] } }
+            ] }
+            """);
+
+        var run = game.Run(["--headless", "--scene", "Level01", "--frames", "3"],
+            new Dictionary<string, string?> { ["TALVARO_CONTENT_DIR"] = content });
+
+        Assert.Equal(2, run.ExitCode);
+        var first = run.StdErr.Split('\n')[0];
+        Assert.StartsWith($"TalvaroRacer: data file {cars}, cars[1] (id \"Sedan\"), field \"price\": -5 is out of range", first);
+        Assert.False(File.Exists(game.PathOf("data/talvaro-racer.log")), "broken content should not start the game");
+    }
+
     [Theory]
     [InlineData("--headless", "--scene", "RenderCheck", "--autopilot", "--frames", "3")]
     [InlineData("--headless", "--scene", "RenderCheck", "--autopilot", "reckless", "--frames", "3")]

@@ -6,6 +6,7 @@ using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Scoring;
 using TalvaroRacer.Game.Scoring.Hud;
+using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.World.Powerups;
 
 namespace TalvaroRacer.Game.Content.Ui;
@@ -46,6 +47,7 @@ public sealed class HudLayout : IContentModule
         BuildCombo(root.Transform);
         BuildCloseCallAnchors(root.Transform);
         BuildAutoBreak(root.Transform);
+        BuildTimeUp(root.Transform);
         BuildSpeedometer(root.Transform);
 
         // The components go on last: they look their children up when they are created.
@@ -193,6 +195,20 @@ public sealed class HudLayout : IContentModule
         panel.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 150f), new Vector2(280f, 52f));
         var label = UiBuilder.Label(panel.Transform, "Text", "AUTO BRAKE", 26f, bold: true);
         label.RectTransform.Fill(6f);
+        panel.GameObject.SetActive(false);
+    }
+
+    private static void BuildTimeUp(Transform parent)
+    {
+        var panel = UiBuilder.Box(parent, HUD.TimeUpPath, new Color(0.06f, 0.06f, 0.08f, 0.82f), 18f);
+        panel.BorderWidth = 2f;
+        panel.BorderColor = UiTheme.Accent;
+        panel.ShadowSize = 12f;
+        panel.RaycastTarget = false;
+        panel.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 40f), new Vector2(520f, 120f));
+        var label = UiBuilder.Label(panel.Transform, "Text", Terms.Translate(Terms.TimeUp).ToUpperInvariant(), 64f, bold: true,
+            TextAnchor.MiddleCenter, UiTheme.Accent);
+        label.RectTransform.Fill(8f);
         panel.GameObject.SetActive(false);
     }
 

@@ -3,6 +3,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Content.Templates.CarKit;
 using TalvaroRacer.Game.World;
 using TemplateRegistry = TalvaroRacer.Engine.Core.Templates;
 
