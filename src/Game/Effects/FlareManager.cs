@@ -7,6 +7,9 @@ namespace TalvaroRacer.Game.Effects;
 /// <summary>The sparks that fly while the car scrapes a barrier: effect 0 at the lower road bound, 1 at the upper.</summary>
 public sealed class FlareManager : Component
 {
+    /// <summary>The level object that holds the barrier sparks; the player finds it by this name.</summary>
+    public const string SceneObjectName = "Flares";
+
     public ParticleEffect[] flares = Array.Empty<ParticleEffect>();
     public bool flareActive;
 

@@ -69,7 +69,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
         topMenuBar = Transform.Require(MenuPaths.TopMenuBar, MenuPaths.Screen);
         loadingScreen = Transform.Require(MenuPaths.LoadingScreen, MenuPaths.Screen);
         fader = GetComponentInChildren<Fader>(includeInactive: true);
-        var crossPlatform = GameObject.Find("CrossPlatform");
+        var crossPlatform = GameObject.Find(CrossPlatformManager.SceneObjectName);
         if (crossPlatform != null) crossPlatformCanvas = crossPlatform.GetComponent<CanvasGroup>() ?? crossPlatform.AddComponent<CanvasGroup>();
         // The main menu keeps both screens by name only: neither a HUD nor a results screen lives there.
         hud = Transform.Optional<HUD>(MenuPaths.HudMenu);

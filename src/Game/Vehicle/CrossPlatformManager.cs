@@ -9,6 +9,9 @@ namespace TalvaroRacer.Game.Vehicle;
 /// <summary>Holds the driving-control layout chosen in the settings and exposes the two input axes.</summary>
 public sealed class CrossPlatformManager : Component
 {
+    /// <summary>The level object that holds the touch controls; the player and the menus find it by this name.</summary>
+    public const string SceneObjectName = "CrossPlatform";
+
     public Template? steeringCarControl;
     public Template? steeringCarControlWithAutoSpeed;
     public Template? tiltCarControl;

@@ -70,8 +70,8 @@ public sealed class PlayerControl : Component
         SetvehicleModel(template);
         vehicleEngine = vehicleModel!.GetComponent<VehicleEngine>();
         autoSpeed = SaveManager.GetAutoSpeedOption();
-        crossPlatformManager = GameObject.Find("CrossPlatform")?.GetComponent<CrossPlatformManager>();
-        flareManager = GameObject.Find("Flares")?.GetComponent<FlareManager>();
+        crossPlatformManager = GameObject.Find(CrossPlatformManager.SceneObjectName)?.GetComponent<CrossPlatformManager>();
+        flareManager = GameObject.Find(FlareManager.SceneObjectName)?.GetComponent<FlareManager>();
         mapRoot = FindObjectOfType<IRoadLayout>();
         ClearDriverAids();
         missionUpdateDic["speed"] = 0f;
@@ -84,8 +84,7 @@ public sealed class PlayerControl : Component
         vehicleModel = Instantiate(template, Transform.Position, Transform.Rotation, Transform);
         vehicleCameraController = vehicleModel.GetComponentInChildren<VehicleCameraControllerClass>(includeInactive: true);
         // Held once: the protection after a continue blinks "Visuals" off, which would hide it from a search.
-        vehicleCollider = vehicleModel.Transform.Find("Visuals/VehicleCollider")?.GameObject.GetComponent<Collider>() ??
-                          vehicleModel.GetComponentInChildren<Collider>(includeInactive: true);
+        vehicleCollider = vehicleModel.Transform.RequireKind<Collider>(CarPaths.VehicleColliderPath, vehicleModel.Name);
     }
 
     /// <summary>Called at the start of every run.</summary>

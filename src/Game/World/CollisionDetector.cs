@@ -24,7 +24,7 @@ public sealed class CollisionDetector : Component
 
     protected override void Start()
     {
-        carCollider = Transform.Find("Visuals/VehicleCollider")?.GameObject.GetComponent<Collider>();
+        carCollider = Transform.RequireKind<Collider>(CarPaths.VehicleColliderPath, Name);
         if (carCollider != null) halfVehicleSizeZ = carCollider.Bounds.Size.Z * 0.5f;
         vehicleEngine = GetComponent<VehicleEngine>();
         autoBreakWarning = RunRules.Current?.AutoBreakWarning;

@@ -17,8 +17,8 @@ public sealed class MapRoot : Component, IRoadLayout
 
     protected override void Awake()
     {
-        spawnPointsRoot ??= Transform.Find("SpawnPoints")?.GameObject;
-        barriersRoot ??= Transform.Find("Barriers")?.GameObject;
+        spawnPointsRoot ??= Transform.Require(MapRootPaths.SpawnPoints, MapRootPaths.Screen);
+        barriersRoot ??= Transform.Require(MapRootPaths.Barriers, MapRootPaths.Screen);
         laneSeperator ??= GetComponentInChildren<LaneSeperator>(includeInactive: true)?.GameObject;
 
         var points = new List<SpawnPoint>();
