@@ -71,7 +71,7 @@ public sealed class TrafficCar : Component
     {
         trafficCarColliderObject = Transform.Require(TrafficCarPaths.TrafficCollider, Name);
         logicColliderObject = Transform.Require(TrafficCarPaths.LogicCollider, Name);
-        bodyCollider = Transform.RequireKind<Collider>(TrafficCarPaths.TrafficCollider, Name);
+        bodyCollider = trafficCarColliderObject.GetComponent<Collider>();
         if (bodyCollider != null) halfSizeOfTheCar = bodyCollider.Bounds.Size.Z * 0.5f;
         carRigidbody = GetComponent<Rigidbody>();
         var wheels = new List<Wheel>();
