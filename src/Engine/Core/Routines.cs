@@ -151,6 +151,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
         var run = free.Count > 0 ? free.Pop() : new RoutineRun();
         run.Begin(owner, body, name);
         var handle = new Routine(run);
+        Claim(body, handle);
         active.Add(run);
         Advance(run);
         return handle;
@@ -178,6 +179,14 @@ internal sealed class RoutineScheduler(Runtime runtime)
         {
             if (r.Owner.GameObject == obj) r.IsFinished = true;
         }
+    }
+
+    // A reusable body stepped by two routines would run twice as fast: the newer routine takes it over.
+    private static void Claim(IEnumerator body, Routine routine)
+    {
+        if (body is not ReusableRoutine reusable) return;
+        if (reusable.RunningIn != routine) reusable.RunningIn.Stop();
+        reusable.RunningIn = routine;
     }
 
     /// <summary>Resumes every routine whose wait (other than end of frame) is over.</summary>
@@ -286,6 +295,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
                 r.Awaited = until.Condition;
                 return true;
             case IEnumerator nested:
+                Claim(nested, new Routine(r));
                 r.Stack.Push(nested);
                 return false;
             default:

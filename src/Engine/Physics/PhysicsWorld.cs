@@ -22,6 +22,8 @@ public sealed class PhysicsWorld
     private readonly List<long> staleKeys = new();
     private readonly Comparison<Collider> byMinX = static (a, b) => a.CachedBounds.Min.X.CompareTo(b.CachedBounds.Min.X);
     private int nextId;
+    // One contact object for every solid contact: receivers read it during their callback only.
+    private readonly Collision contact = new(null!, null!, Vector3.Zero);
 
     internal PhysicsWorld(Runtime runtime) => this.runtime = runtime;
 
@@ -122,9 +124,9 @@ public sealed class PhysicsWorld
         {
             var va = a.CachedBody?.Velocity ?? Vector3.Zero;
             var vb = b.CachedBody?.Velocity ?? Vector3.Zero;
-            Notify(a, b, true, new Collision(b, a, vb - va));
+            Notify(a, b, true, contact.Set(b, a, vb - va));
             if (!Live(b)) return;
-            Notify(b, a, true, new Collision(a, b, va - vb));
+            Notify(b, a, true, contact.Set(a, b, va - vb));
         }
     }
 

@@ -216,7 +216,7 @@ public sealed class MenuManager : Component
 
     private IEnumerator ContinueAfterDelay()
     {
-        yield return new WaitForSecondsRealtime(ContinueDelaySeconds);
+        yield return WaitForSecondsRealtime.Of(ContinueDelaySeconds);
         continueRoutine = null;
         BringTheCarBack();
     }
@@ -353,7 +353,7 @@ public sealed class MenuManager : Component
         loadingScreen?.SetActive(condition);
         if (condition) TalvaroAds.ShowBannerAd();
         else TalvaroAds.HideBannerAd();
-        yield return new WaitForSecondsRealtime(LoadingScreenSeconds);
+        yield return WaitForSecondsRealtime.Of(LoadingScreenSeconds);
         callback?.Invoke(condition);
     }
 

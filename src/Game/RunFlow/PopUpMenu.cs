@@ -77,8 +77,9 @@ public sealed class PopUpMenu : MenuScreen
         get
         {
             if (!isPopUpActive) return null;
-            foreach (var p in PopUps()) if (p is { ActiveSelf: true }) return p.Name;
-            return null;
+            // Asked every frame by the run digest: no iterator here.
+            return NameIfShown(popUpForPurchase) ?? NameIfShown(popUpForQuit) ?? NameIfShown(popUpNotEnoughFunds) ??
+                   NameIfShown(popUpForReward) ?? NameIfShown(popUpRateUs) ?? NameIfShown(popUpContinue);
         }
     }
 
@@ -115,6 +116,8 @@ public sealed class PopUpMenu : MenuScreen
     private GameObject? Child(string path) => Transform.Find(path)?.GameObject;
 
     private static Text? TextAt(GameObject? root, string path) => root?.Transform.Find(path)?.GameObject.GetComponent<Text>();
+
+    private static string? NameIfShown(GameObject? popUp) => popUp is { ActiveSelf: true } ? popUp.Name : null;
 
     private IEnumerable<GameObject?> PopUps()
     {
@@ -182,7 +185,7 @@ public sealed class PopUpMenu : MenuScreen
                 yield break;
             }
             popUpContinueTimer?.SetNumber(left, "{0}");
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.Of(1f);
             left--;
         }
     }

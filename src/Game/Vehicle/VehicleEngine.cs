@@ -169,7 +169,7 @@ public sealed class VehicleEngine : Component
     private IEnumerator LowSpeedEnum()
     {
         lowSpeed = true;
-        yield return new WaitForSeconds(LowSpeedPauseSeconds);
+        yield return WaitForSeconds.Of(LowSpeedPauseSeconds);
         GameManager.MenuManager?.PauseGame();
         lowSpeed = false;
     }

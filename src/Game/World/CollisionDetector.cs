@@ -110,7 +110,7 @@ public sealed class CollisionDetector : Component
         autoBreakWarning?.SetActive(true);
         trafficCar?.SlowDownTheTrafficCar(0f);
         while (player.Speed > crashClosingSpeed) yield return speedPoll;
-        yield return new WaitForSeconds(vehicleEngine?.GetBrakingDistanceAccelerationMatrix() ?? RunRules.BrakingFactor);
+        yield return WaitForSeconds.Of(vehicleEngine?.GetBrakingDistanceAccelerationMatrix() ?? RunRules.BrakingFactor);
         autoBreakWarning?.SetActive(false);
         player.AutoBreak = false;
         player.AutoSteer = 0;
