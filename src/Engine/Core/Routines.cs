@@ -134,7 +134,7 @@ internal enum WaitKind
 internal sealed class RoutineScheduler(Runtime runtime)
 {
     private readonly List<RoutineRun> active = new();
-    private readonly Stack<RoutineRun> free = new();
+    private readonly Stack<RoutineRun> free = NewRecords(256);
 
     public int Count => active.Count;
 
@@ -179,6 +179,14 @@ internal sealed class RoutineScheduler(Runtime runtime)
         {
             if (r.Owner.GameObject == obj) r.IsFinished = true;
         }
+    }
+
+    // Enough records for a busy road from the start, so a run does not allocate them in its middle.
+    private static Stack<RoutineRun> NewRecords(int count)
+    {
+        var records = new Stack<RoutineRun>(count * 2);
+        for (var i = 0; i < count; i++) records.Push(new RoutineRun());
+        return records;
     }
 
     // A reusable body stepped by two routines would run twice as fast: the newer routine takes it over.

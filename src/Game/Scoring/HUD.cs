@@ -61,8 +61,9 @@ public sealed class HUD : Component
     private Vector2 distanceStartScale;
     private RectTransform? scoreRect;
     private Vector2 scoreStartScale;
-    private Tween? comboTween;
-    private Tween? comboTween2;
+    // Restarted at every close call rather than made anew, so combos allocate nothing.
+    private Tween<Vector3>? comboTween;
+    private Tween<Vector2>? comboTween2;
     private GameObject? highSpeedPanel;
     private RectTransform? highSpeedRect;
     private Vector2 highSpeedPanelLoc;
@@ -366,8 +367,9 @@ public sealed class HUD : Component
         comboText?.SetNumber(closeCallCombo, ComboFormat);
         Tweener.Remove(comboTween2);
         if (comboRect == null) return;
-        comboTween2 = comboRect.TweenAnchoredPosition(new Vector2(comboPanelLoc.X + ComboSlideUnits, comboPanelLoc.Y), 0.5f)
-            .SetEase(Ease.EaseIn);
+        var shown = new Vector2(comboPanelLoc.X + ComboSlideUnits, comboPanelLoc.Y);
+        comboTween2 = comboTween2?.Restart(shown, 0.5f) ?? comboRect.TweenAnchoredPosition(shown, 0.5f);
+        comboTween2.SetEase(Ease.EaseIn);
     }
 
     public void ShowComboPanel(int closeCallCombo)
@@ -376,7 +378,8 @@ public sealed class HUD : Component
         if (comboRect == null) return;
         comboRect.LocalScale = new Vector3(comboStartScale, 1f);
         Tweener.Remove(comboTween);
-        comboTween = comboRect.TweenScale(comboRect.LocalScale * 1.2f, 0.8f).SetEase(Ease.Kick);
+        comboTween = comboTween?.Restart(comboRect.LocalScale * 1.2f, 0.8f) ?? comboRect.TweenScale(comboRect.LocalScale * 1.2f, 0.8f);
+        comboTween.SetEase(Ease.Kick);
     }
 
     public void CloseComboPanel()
@@ -384,7 +387,8 @@ public sealed class HUD : Component
         Tweener.Remove(comboTween);
         Tweener.Remove(comboTween2);
         if (comboRect == null) return;
-        comboTween2 = comboRect.TweenAnchoredPosition(comboPanelLoc, 1f).SetEase(Ease.EaseOut).SetOnComplete(comboHidden);
+        comboTween2 = comboTween2?.Restart(comboPanelLoc, 1f) ?? comboRect.TweenAnchoredPosition(comboPanelLoc, 1f);
+        comboTween2.SetEase(Ease.EaseOut).SetOnComplete(comboHidden);
     }
 
     private void OnComboHidden()

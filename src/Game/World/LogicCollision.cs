@@ -20,6 +20,14 @@ public sealed class LogicCollision : Component
     private readonly List<ChainBrake> chains = new();
     private BrakeLights? brakeLights;
 
+    protected override void Awake()
+    {
+        // Made with the car, so its first contacts on the road allocate nothing.
+        brakeLights = new BrakeLights();
+        chains.Add(new ChainBrake());
+        chains.Add(new ChainBrake());
+    }
+
     protected override void OnEnable()
     {
         trafficCar = Transform.Parent?.GameObject.GetComponent<TrafficCar>() ?? GetComponentInParent<TrafficCar>();

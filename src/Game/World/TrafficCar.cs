@@ -91,6 +91,10 @@ public sealed class TrafficCar : Component
                            Array.IndexOf(leftSignalLights, r) >= 0 || Array.IndexOf(runningLights, r) >= 0);
         bodyRenderers = all.ToArray();
         signalWait = new WaitForSeconds(signalDuration);
+        // Made with the car, so its first contact on the road allocates nothing.
+        flashers = new Flashers(this);
+        slowDown = new SlowDown(this);
+        blinkOut = new BlinkOut(this);
     }
 
     private MeshRenderer[] RenderersBelow(string path)

@@ -94,7 +94,7 @@ internal static class LevelSceneBuilder
         });
         road.AddComponent(new TrafficCarController
         {
-            objectPoolSize = 10,
+            objectPoolSize = 16,
             trafficCarConfig = TrafficCarTemplates.Config,
             mapRoot = mapRoot,
             runningLights = look.Night,
