@@ -1,16 +1,19 @@
 using TalvaroRacer.Desktop.Diagnostics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Data;
 using TalvaroRacer.Engine.Diagnostics;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Engine.Raylib;
 using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Content.Templates.Cars;
 
 namespace TalvaroRacer.Desktop;
 
 /// <summary>From the command line to a running game: flags, data folder, log, content, then the frame loop.</summary>
 internal static class DesktopProgram
 {
-    public const string LogFileName = "talvaro-racer.log";
+    public const string LogFileName = SaveFolder.DefaultLogFileName;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -21,7 +24,7 @@ internal static class DesktopProgram
             stdout.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (!options.Headless && !RaylibHost.HasDisplay())
+        if (!options.Headless && (!RaylibHost.HasDisplay() || !DisplayProbe.CanOpen(Environment.GetEnvironmentVariable)))
         {
             stderr.WriteLine(RaylibHost.NoDisplayMessage);
             return 2;
@@ -46,58 +49,80 @@ internal static class DesktopProgram
         };
         if (options.Scene != null) game.StartScene = options.Scene;
         GameOptions.Current = game;
-        GameContent.RegisterAll();
+        try
+        {
+            GameContent.RegisterAll();
+        }
+        catch (DataFileException e)
+        {
+            // Broken content is bad input like a bad flag: say where it broke and do not start.
+            stderr.WriteLine($"TalvaroRacer: {e.Message}");
+            return 2;
+        }
         DiagnosticScenes.Register();
         if (!SceneManager.IsRegistered(game.StartScene))
             return BadArguments(stderr, $"unknown scene '{game.StartScene}' (known: {string.Join(", ", KnownScenes())}).");
+        if (options.CarId != null)
+        {
+            var car = Array.Find(CarTemplates.Ids, id => string.Equals(id, options.CarId, StringComparison.OrdinalIgnoreCase));
+            if (car == null) return BadArguments(stderr, $"unknown car '{options.CarId}' (known: {string.Join(", ", CarTemplates.Ids)}).");
+            game.CarId = options.CarId = car;
+        }
 
         string dataDir;
-        FileLogSink log;
         try
         {
             dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-            Directory.CreateDirectory(dataDir);
-            log = new FileLogSink(Path.Combine(dataDir, LogFileName), () => Runtime.Current.RealTime);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return BadArguments(stderr, $"cannot use the data folder: {e.Message}");
         }
-
-        using (log)
+        // Our outputs must never replace the player's saves or the log.
+        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath), ("--record-input", options.RecordInputPath) })
         {
-            runtime.Log.AddSink(log);
-            Application.DataPath = dataDir;
-            Application.UrlOpener = SystemLinks.Open;
-            runtime.Log.Info($"Talvaro Racer {Application.Version} starting '{game.StartScene}', data in '{dataDir}'.");
-            InputRecorder? recorder = null;
-            if (options.RecordInputPath != null)
-            {
-                try
-                {
-                    recorder = new InputRecorder(new StreamWriter(options.RecordInputPath, append: false), runtime,
-                        RecordedRun.Header(options, game), replay);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-                {
-                    stderr.WriteLine($"TalvaroRacer: cannot write the input recording '{options.RecordInputPath}': {e.Message}");
-                    return 2;
-                }
-            }
-            replay?.ApplyScreen(runtime);
-            var exitCode = new GameRunner(runtime, options, game, stderr, (IFrameInputSource?)recorder ?? replay).Run();
+            if (path != null && SaveFolder.Owns(dataDir, path, LogFileName))
+                return BadArguments(stderr, $"{flag} '{path}' is one of the data folder's own files; choose another file.");
+        }
+        if (options.ScreenshotPath != null && !options.Headless && !OutputFile.CanWrite(options.ScreenshotPath, out var shotError))
+        {
+            stderr.WriteLine($"TalvaroRacer: cannot write the screenshot '{options.ScreenshotPath}': {shotError}");
+            return 1;
+        }
+
+        // A folder that cannot be written still plays: read-only, with the log on standard error and a notice.
+        using var folder = SaveFolder.Open(dataDir, runtime.Log, () => Runtime.Current.RealTime,
+            new SaveFolderOptions { LogFileName = LogFileName });
+        PlayerPrefs.Use(folder.Store);
+        Application.DataPath = dataDir;
+        Application.UrlOpener = SystemLinks.Open;
+        runtime.Log.Info($"Talvaro Racer {Application.Version} starting '{game.StartScene}', data in '{dataDir}'.");
+        InputRecorder? recorder = null;
+        if (options.RecordInputPath != null)
+        {
             try
             {
-                recorder?.Dispose();
+                recorder = new InputRecorder(new StreamWriter(options.RecordInputPath, append: false), runtime,
+                    RecordedRun.Header(options, game), replay);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                stderr.WriteLine($"TalvaroRacer: could not finish the input recording '{options.RecordInputPath}': {e.Message}");
-                exitCode = 1;
+                stderr.WriteLine($"TalvaroRacer: cannot write the input recording '{options.RecordInputPath}': {e.Message}");
+                return 2;
             }
-            runtime.Log.RemoveSink(log);
-            return exitCode;
         }
+        replay?.ApplyScreen(runtime);
+        var exitCode = new GameRunner(runtime, options, game, stderr, (IFrameInputSource?)recorder ?? replay).Run();
+        try
+        {
+            recorder?.Dispose();
+        }
+        catch (IOException e)
+        {
+            stderr.WriteLine($"TalvaroRacer: could not finish the input recording '{options.RecordInputPath}': {e.Message}");
+            exitCode = 1;
+        }
+        return exitCode;
     }
 
     private static int BadArguments(TextWriter stderr, string reason)

@@ -17,6 +17,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
 
     private readonly FrameSamples samples = new();
     private long frames;
+    private bool screenshotFailed;
 
     /// <summary>Runs to the end; 0 on a normal end, 1 when the loop crashed or the report could not be written.</summary>
     public int Run()
@@ -46,6 +47,11 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
             runtime.RaiseQuitting();
             host?.Dispose();
             if (report != null && !WriteReport(report)) exitCode = 1;
+            if (screenshotFailed)
+            {
+                stderr.WriteLine($"TalvaroRacer: could not write the screenshot '{options.ScreenshotPath}'.");
+                exitCode = 1;
+            }
         }
         return exitCode;
     }
@@ -80,7 +86,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
             var start = Stopwatch.GetTimestamp();
             var lastFrame = limit != null && frames == limit - 1;
             var shot = lastFrame ? screenshot : null;
-            host.Frame(delta, shot);
+            screenshotFailed |= !host.Frame(delta, shot);
             shotTaken |= shot != null;
             frames++;
             // Frame time is the frame's own work; the sleep that paces it to the target rate is left out.
@@ -90,7 +96,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
             host.WaitForNextFrame(work.TotalSeconds);
             delta = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
         }
-        if (screenshot != null && !shotTaken) host.Draw(screenshot);
+        if (screenshot != null && !shotTaken) screenshotFailed |= !host.Draw(screenshot);
     }
 
     private Dictionary<string, object?> Collect(double wallSeconds, bool window)

@@ -18,7 +18,11 @@ public sealed class SceneRenderer : IDisposable
     private const int cullFaceFront = 0;
     private const int cullFaceBack = 1;
 
+    // Signs in the world are drawn from one atlas size, big enough to stay sharp from close by.
+    private const float worldTextAtlasPixels = 96f;
+
     private readonly MeshCache meshes = new();
+    private readonly Ui.UiFontCache textFonts = new();
     private readonly LitShader lit;
     private readonly GreyscaleEffect greyscale;
     private readonly ShadowBlobs shadows = new();
@@ -72,6 +76,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        textFonts.Dispose();
         foreach (var (_, texture) in targets) Rl.UnloadRenderTexture(texture);
         targets.Clear();
         shadows.Dispose();
@@ -178,6 +183,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         drawCalls += shadows.Draw();
+        DrawTexts(world, eye, settings, fogSpan);
 
         if (transparent.Count > 0)
         {
@@ -201,6 +207,73 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         Rl.EndScissorMode();
+    }
+
+    /// <summary>
+    /// World text as textured quads from the font atlas, in each object's own plane, depth-tested against the scene
+    /// and faded into the fog like the meshes around it.
+    /// </summary>
+    private void DrawTexts(RenderWorld world, Vector3 eye, RenderSettings settings, float fogSpan)
+    {
+        var texts = world.Texts;
+        if (texts.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var text = texts[i];
+            var value = text.Text;
+            if (!text.Enabled || value.Length == 0 || text.Height <= 0f) continue;
+            var atlas = textFonts.Get(text.Font, worldTextAtlasPixels);
+            if (atlas == null) continue;
+            var m = text.Transform.WorldMatrix;
+            var fog = Math.Clamp((Vector3.Distance(m.Translation, eye) - settings.FogStart) / fogSpan, 0f, 1f);
+            var c = text.Color;
+            var f = settings.FogColor;
+            var colour = MeshCache.ToBytes(new Rendering.Color(c.R + (f.R - c.R) * fog, c.G + (f.G - c.G) * fog, c.B + (f.B - c.B) * fog, c.A));
+
+            var metrics = text.Font.Metrics;
+            var height = text.Height;
+            var k = height / atlas.BaseSize;
+            var x = -metrics.Measure(value) * height * 0.5f;
+            var top = height * 0.5f;
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(WorldSpace.Model(m));
+            Rlgl.SetTexture(atlas.Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            for (var j = 0; j < value.Length; j++)
+            {
+                var ch = value[j];
+                if (ch != ' ')
+                {
+                    var index = Ui.UiFontAtlas.Find(ch);
+                    if (index >= 0)
+                    {
+                        ref readonly var glyph = ref atlas[index];
+                        var x0 = x + glyph.OffsetX * k;
+                        var y0 = top - glyph.OffsetY * k;
+                        var x1 = x0 + glyph.Width * k;
+                        var y1 = y0 - glyph.Height * k;
+                        Rlgl.TexCoord2f(glyph.U0, glyph.V0);
+                        Rlgl.Vertex3f(x0, y0, 0f);
+                        Rlgl.TexCoord2f(glyph.U0, glyph.V1);
+                        Rlgl.Vertex3f(x0, y1, 0f);
+                        Rlgl.TexCoord2f(glyph.U1, glyph.V1);
+                        Rlgl.Vertex3f(x1, y1, 0f);
+                        Rlgl.TexCoord2f(glyph.U1, glyph.V0);
+                        Rlgl.Vertex3f(x1, y0, 0f);
+                    }
+                }
+                x += metrics.Advance(ch) * height;
+            }
+            Rlgl.End();
+            Rlgl.PopMatrix();
+            drawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawMesh(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world)

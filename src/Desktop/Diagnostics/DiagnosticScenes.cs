@@ -1,12 +1,13 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Game.Content.Templates.Traffic;
 
 namespace TalvaroRacer.Desktop.Diagnostics;
 
 /// <summary>
-/// The program's own check scenes, independent of the game: "RenderCheck" (coloured boxes that show which way is
-/// right and ahead) and "RenderBench" (a road with sixty car-like meshes driving, for frame-time measurements).
+/// The program's own check scenes: "RenderCheck" (coloured boxes that show which way is right and ahead) and
+/// "RenderBench" (a road with sixty of the game's traffic cars driving, for frame-time measurements).
 /// </summary>
 internal static class DiagnosticScenes
 {
@@ -58,23 +59,26 @@ internal static class DiagnosticScenes
         AddMesh("Verge", Ground(60f, 420f, new Color(0.36f, 0.52f, 0.3f)), new Vector3(0f, -0.02f, 190f), new Material("Verge"));
 
         var traffic = new GameObject("Traffic").AddComponent<BenchTraffic>();
-        var carMesh = CarMeshes.Sedan();
-        var paints = new[]
-        {
-            new Color(0.7f, 0.7f, 0.72f), new Color(0.15f, 0.2f, 0.35f), new Color(0.55f, 0.1f, 0.1f),
-            new Color(0.9f, 0.9f, 0.88f), new Color(0.1f, 0.1f, 0.1f), new Color(0.3f, 0.4f, 0.3f),
-        };
+        var kinds = TrafficCarTemplates.Kinds;
         for (var i = 0; i < BenchCars; i++)
         {
             var lane = i % 4;
             var car = new GameObject($"Car{i}");
             car.Transform.SetParent(traffic.Transform, false);
             car.Transform.LocalPosition = new Vector3((lane - 1.5f) * 3.5f, 0f, 12f + i * 5.5f);
-            var renderer = car.AddComponent<MeshRenderer>();
-            renderer.Mesh = carMesh;
-            renderer.Material = new Material("Paint") { Color = paints[i % paints.Length], Gloss = 0.3f };
-            renderer.CastsShadow = true;
+            TrafficBody(kinds[i % kinds.Count]).SetParent(car.Transform, false);
         }
+    }
+
+    /// <summary>
+    /// The drawn part of a traffic template, exactly as the game builds it (mesh, paint, material); the rest of the
+    /// template (driving, colliders, lights off by day) belongs to a road and is left behind unattached.
+    /// </summary>
+    private static Transform TrafficBody(string kind)
+    {
+        var template = Templates.Load(TrafficCarTemplates.Prefix + kind)
+                       ?? throw new InvalidOperationException($"No traffic template '{kind}'.");
+        return template.Build().Transform.Find("Body")!;
     }
 
     private static void AddSun()

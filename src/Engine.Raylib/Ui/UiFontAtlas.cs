@@ -10,8 +10,8 @@ namespace TalvaroRacer.Engine.Raylib.Ui;
 /// </summary>
 internal sealed unsafe class UiFontAtlas : IDisposable
 {
-    private const int Padding = 4;
-    private const int FlatRange = 0x2200;
+    private const int padding = 4;
+    private const int flatRange = 0x2200;
 
     // Glyph i of every atlas is codepoint i of the shared list, so one lookup serves every size and face.
     private static readonly int[] flat = BuildFlat();
@@ -55,7 +55,7 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         }
         if (infos == null) return null;
         Rectangle* recs = null;
-        var image = Raylib_cs.Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, size, Padding, 1);
+        var image = Raylib_cs.Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, size, padding, 1);
         var atlasHeight = image.Height;
         // A solid white block below the glyphs: shapes drawn with this texture bound stay in the same draw call.
         Raylib_cs.Raylib.ImageResizeCanvas(&image, image.Width, atlasHeight + 4, 0, 0, new Color(255, 255, 255, 0));
@@ -83,7 +83,7 @@ internal sealed unsafe class UiFontAtlas : IDisposable
     /// <summary>Index of the glyph for a character; '?' for characters the font lacks, −1 for none at all.</summary>
     public static int Find(char c)
     {
-        var i = c < FlatRange ? flat[c] : others.TryGetValue(c, out var v) ? v : -1;
+        var i = c < flatRange ? flat[c] : others.TryGetValue(c, out var v) ? v : -1;
         return i >= 0 ? i : fallback;
     }
 
@@ -93,12 +93,12 @@ internal sealed unsafe class UiFontAtlas : IDisposable
 
     private static int[] BuildFlat()
     {
-        var table = new int[FlatRange];
+        var table = new int[flatRange];
         Array.Fill(table, -1);
         var codepoints = UiFonts.Codepoints;
         for (var i = 0; i < codepoints.Length; i++)
         {
-            if (codepoints[i] < FlatRange) table[codepoints[i]] = i;
+            if (codepoints[i] < flatRange) table[codepoints[i]] = i;
         }
         return table;
     }
@@ -109,7 +109,7 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         var codepoints = UiFonts.Codepoints;
         for (var i = 0; i < codepoints.Length; i++)
         {
-            if (codepoints[i] >= FlatRange) table[codepoints[i]] = i;
+            if (codepoints[i] >= flatRange) table[codepoints[i]] = i;
         }
         return table;
     }

@@ -7,21 +7,21 @@ namespace TalvaroRacer.Engine.Raylib.Ui;
 internal sealed class UiFontCache : IDisposable
 {
     // Roughly 1.1× apart: text is drawn from the next size up, never magnified by more than a little.
-    private static readonly int[] Sizes = [14, 16, 18, 20, 22, 24, 26, 28, 32, 36, 40, 44, 48, 54, 60, 66, 72, 80, 90, 100, 112, 126, 144, 162, 184];
+    private static readonly int[] sizes = [14, 16, 18, 20, 22, 24, 26, 28, 32, 36, 40, 44, 48, 54, 60, 66, 72, 80, 90, 100, 112, 126, 144, 162, 184];
 
-    private readonly UiFontAtlas?[] regular = new UiFontAtlas?[Sizes.Length];
-    private readonly UiFontAtlas?[] bold = new UiFontAtlas?[Sizes.Length];
-    private readonly bool[] failed = new bool[Sizes.Length * 2];
+    private readonly UiFontAtlas?[] regular = new UiFontAtlas?[sizes.Length];
+    private readonly UiFontAtlas?[] bold = new UiFontAtlas?[sizes.Length];
+    private readonly bool[] failed = new bool[sizes.Length * 2];
     // Each face's file is read once: a size first needed mid-game then costs no disk read and no ~700 KB buffer.
     private byte[]? regularData;
     private byte[]? boldData;
 
     public UiFontAtlas? Get(UiFont font, float pixelSize)
     {
-        var slot = Sizes.Length - 1;
-        for (var i = 0; i < Sizes.Length; i++)
+        var slot = sizes.Length - 1;
+        for (var i = 0; i < sizes.Length; i++)
         {
-            if (Sizes[i] >= pixelSize * 0.97f) { slot = i; break; }
+            if (sizes[i] >= pixelSize * 0.97f) { slot = i; break; }
         }
         var table = font.IsBold ? bold : regular;
         var atlas = table[slot];
@@ -29,11 +29,11 @@ internal sealed class UiFontCache : IDisposable
         var failIndex = slot * 2 + (font.IsBold ? 1 : 0);
         if (failed[failIndex]) return null;
         var data = FaceData(font);
-        if (data != null) atlas = UiFontAtlas.Load(data, Sizes[slot]);
+        if (data != null) atlas = UiFontAtlas.Load(data, sizes[slot]);
         if (atlas == null)
         {
             failed[failIndex] = true;
-            Runtime.Current.Log.Warning($"No font atlas for '{font.FileName}' at {Sizes[slot]} px; such text is not drawn.");
+            Runtime.Current.Log.Warning($"No font atlas for '{font.FileName}' at {sizes[slot]} px; such text is not drawn.");
             return null;
         }
         table[slot] = atlas;
@@ -62,7 +62,7 @@ internal sealed class UiFontCache : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < Sizes.Length; i++)
+        for (var i = 0; i < sizes.Length; i++)
         {
             regular[i]?.Dispose();
             bold[i]?.Dispose();

@@ -7,13 +7,13 @@ namespace TalvaroRacer.Engine.Raylib.Ui;
 /// <summary>The built-in icons, drawn from primitives in a square box (y down). The tint multiplies each icon's palette.</summary>
 internal static class UiIcons
 {
-    private static readonly EColor CoinRim = EColor.FromHex("#B8780A");
-    private static readonly EColor CoinFace = EColor.FromHex("#FFC93C");
-    private static readonly EColor CoinFaceLow = EColor.FromHex("#F2A91B");
-    private static readonly EColor CoinEmboss = EColor.FromHex("#E0960F");
-    private static readonly EColor CarWheel = new(0.08f, 0.08f, 0.09f);
-    private static readonly EColor CarGlass = new(0.55f, 0.72f, 0.85f);
-    private static readonly EColor Hole = new(0.1f, 0.1f, 0.12f);
+    private static readonly EColor coinRim = EColor.FromHex("#B8780A");
+    private static readonly EColor coinFace = EColor.FromHex("#FFC93C");
+    private static readonly EColor coinFaceLow = EColor.FromHex("#F2A91B");
+    private static readonly EColor coinEmboss = EColor.FromHex("#E0960F");
+    private static readonly EColor carWheel = new(0.08f, 0.08f, 0.09f);
+    private static readonly EColor carGlass = new(0.55f, 0.72f, 0.85f);
+    private static readonly EColor hole = new(0.1f, 0.1f, 0.12f);
 
     public static void Draw(UiPainter p, IconKind kind, Rect box, EColor tint, float alpha)
     {
@@ -24,13 +24,13 @@ internal static class UiIcons
         switch (kind)
         {
             case IconKind.Coin:
-                p.SetSolid(CoinRim * tint);
+                p.SetSolid(coinRim * tint);
                 p.PathCircle(c, 0.5f * s);
                 p.Fill(-1f, alpha);
-                p.SetGradient(CoinFace * tint, CoinFaceLow * tint, o.Y, o.Y + s);
+                p.SetGradient(coinFace * tint, coinFaceLow * tint, o.Y, o.Y + s);
                 p.PathCircle(c, 0.41f * s);
                 p.Fill(-1f, alpha);
-                p.SetSolid(CoinEmboss * tint);
+                p.SetSolid(coinEmboss * tint);
                 p.PathCircle(c, 0.29f * s);
                 p.InnerCircle(c, 0.22f * s);
                 p.FillRing(alpha);
@@ -55,7 +55,7 @@ internal static class UiIcons
                 Arch(p, P(0.5f, 0.42f), 0.22f * s, 0.08f * s, alpha);
                 p.PathRoundedRect(new Rect(o.X + 0.16f * s, o.Y + 0.42f * s, 0.68f * s, 0.52f * s), 0.1f * s);
                 p.Fill(-1f, alpha);
-                p.SetSolid(Hole.WithAlpha(0.85f));
+                p.SetSolid(hole.WithAlpha(0.85f));
                 p.PathCircle(P(0.5f, 0.63f), 0.07f * s);
                 p.Fill(-1f, alpha);
                 p.Line(P(0.5f, 0.65f), P(0.5f, 0.8f), 0.06f * s, alpha);
@@ -196,7 +196,7 @@ internal static class UiIcons
         p.AddPoint(P(0.76f, 0.47f));
         p.AddPoint(P(0.2f, 0.47f));
         p.Fill(-1f, alpha);
-        p.SetSolid(CarGlass * tint);
+        p.SetSolid(carGlass * tint);
         p.ClearPath();
         p.AddPoint(P(0.33f, 0.34f));
         p.AddPoint(P(0.6f, 0.34f));
@@ -209,7 +209,7 @@ internal static class UiIcons
         for (var wheel = 0; wheel < 2; wheel++)
         {
             var x = wheel == 0 ? 0.25f : 0.75f;
-            p.SetSolid(CarWheel);
+            p.SetSolid(carWheel);
             p.PathCircle(P(x, 0.66f), 0.11f * s);
             p.Fill(-1f, alpha);
             p.SetSolid(new EColor(0.75f, 0.77f, 0.8f));

@@ -124,8 +124,7 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
 
     private void DrawGraphic(Graphic g, RectTransform rt)
     {
-        var color = g.Color;
-        if (g.TintSource is { IsActiveAndEnabled: true } tinter) color *= tinter.CurrentTint;
+        var color = g.DrawnColor;
         var alpha = rt.LayoutAlpha;
         if (color.A * alpha <= 0.002f && !(g is Image { BorderWidth: > 0f })) return;
         GraphicsDrawn++;
@@ -186,9 +185,9 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
                 else fr = area;
                 painter.SetTextured(texture.Id, area, 0f, 0f, 1f, 1f, color);
             }
-            else if (image.GradientBottom is { } bottom)
+            else if (image.DrawnGradientBottom is { } bottom)
             {
-                painter.SetGradient(color, bottom * new EColor(1f, 1f, 1f, color.A), 0f, r.Height);
+                painter.SetGradient(color, bottom, 0f, r.Height);
             }
             else
             {

@@ -3,22 +3,21 @@ namespace TalvaroRacer.Engine.Core;
 /// <summary>The one seeded random source of the game, so a run repeats from its seed and inputs.</summary>
 public static class GameRandom
 {
-    private static Random random = new(1);
+    private static readonly SeededRandom random = new(1);
 
     public static int Seed { get; private set; } = 1;
 
     public static void Reset(int seed)
     {
         Seed = seed;
-        random = new Random(seed);
+        random.Reset(seed);
     }
 
     /// <summary>0 inclusive … 1 inclusive.</summary>
-    public static float Value => (float)(random.Next(0, (1 << 24) + 1) / (double)(1 << 24));
+    public static float Value => random.Value();
 
     /// <summary>Integer in [min, max); min when the range is empty.</summary>
-    public static int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
+    public static int Range(int minInclusive, int maxExclusive) => random.Next(minInclusive, maxExclusive);
 
     /// <summary>Float in [min, max].</summary>
     public static float Range(float minInclusive, float maxInclusive) => minInclusive + (maxInclusive - minInclusive) * Value;
@@ -28,7 +27,7 @@ public static class GameRandom
     {
         for (var i = list.Count - 1; i > 0; i--)
         {
-            var j = random.Next(0, i + 1);
+            var j = (int)random.Below((uint)i + 1);
             (list[i], list[j]) = (list[j], list[i]);
         }
     }

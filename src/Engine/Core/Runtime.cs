@@ -51,6 +51,9 @@ public sealed class Runtime
 
     public Logger Log { get; } = new();
 
+    /// <summary>Messages the game shows the player on screen until they are withdrawn.</summary>
+    public NoticeBoard Notices { get; } = new();
+
     /// <summary>The hash of this run's own events, fed by the game; see <see cref="RunDigest"/>.</summary>
     public RunDigest Digest { get; }
     public InputState Input { get; } = new();

@@ -221,10 +221,10 @@ public sealed class Transform
 /// <summary>Conversion between quaternions and Euler angles in degrees (z, then x, then y).</summary>
 public static class EulerMath
 {
-    private const float DegToRad = MathF.PI / 180f;
+    private const float degToRad = MathF.PI / 180f;
 
     public static Quaternion FromEuler(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * DegToRad, degrees.X * DegToRad, degrees.Z * DegToRad);
+        Quaternion.CreateFromYawPitchRoll(degrees.Y * degToRad, degrees.X * degToRad, degrees.Z * degToRad);
 
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 
@@ -246,7 +246,7 @@ public static class EulerMath
             y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
             z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         }
-        return new Vector3(Wrap(x / DegToRad), Wrap(y / DegToRad), Wrap(z / DegToRad));
+        return new Vector3(Wrap(x / degToRad), Wrap(y / degToRad), Wrap(z / degToRad));
     }
 
     private static float Wrap(float degrees)

@@ -8,7 +8,7 @@ public static class Input
 {
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
-    private const float StickDeadZone = 0.2f;
+    private const float stickDeadZone = 0.2f;
 
     private static InputState State => Runtime.Current.Input;
 
@@ -43,7 +43,7 @@ public static class Input
         {
             value = (s.IsDown(Key.D) || s.IsDown(Key.Right) ? 1f : 0f) - (s.IsDown(Key.A) || s.IsDown(Key.Left) ? 1f : 0f);
             var stick = s.Axis(GamepadAxis.LeftX);
-            if (MathF.Abs(stick) > StickDeadZone) value += stick;
+            if (MathF.Abs(stick) > stickDeadZone) value += stick;
             if (s.IsDown(GamepadButton.DPadRight)) value += 1f;
             if (s.IsDown(GamepadButton.DPadLeft)) value -= 1f;
         }

@@ -12,8 +12,8 @@ namespace TalvaroRacer.Engine.Prefs;
 public static class PrefsFileFormat
 {
     public const string Header = "TalvaroPrefs 1";
-    private const string ChecksumMark = "sha256 ";
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private const string checksumMark = "sha256 ";
+    private static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static byte[] Write(IReadOnlyDictionary<string, PrefValue> entries)
     {
@@ -45,8 +45,8 @@ public static class PrefsFileFormat
             }
             sb.Append('\n');
         }
-        var body = Utf8.GetBytes(sb.ToString());
-        var trailer = Encoding.ASCII.GetBytes(ChecksumMark + Convert.ToHexStringLower(SHA256.HashData(body)) + "\n");
+        var body = utf8.GetBytes(sb.ToString());
+        var trailer = Encoding.ASCII.GetBytes(checksumMark + Convert.ToHexStringLower(SHA256.HashData(body)) + "\n");
         var all = new byte[body.Length + trailer.Length];
         body.CopyTo(all, 0);
         trailer.CopyTo(all, body.Length);
@@ -72,9 +72,9 @@ public static class PrefsFileFormat
         var lastStart = data[..^1].LastIndexOf((byte)'\n') + 1;
         var body = data[..lastStart];
         var trailer = Encoding.ASCII.GetString(data[lastStart..^1]);
-        if (!trailer.StartsWith(ChecksumMark, StringComparison.Ordinal)) { error = "the checksum line is missing"; return false; }
+        if (!trailer.StartsWith(checksumMark, StringComparison.Ordinal)) { error = "the checksum line is missing"; return false; }
         var expected = Convert.ToHexStringLower(SHA256.HashData(body));
-        if (!string.Equals(trailer[ChecksumMark.Length..], expected, StringComparison.Ordinal))
+        if (!string.Equals(trailer[checksumMark.Length..], expected, StringComparison.Ordinal))
         {
             error = "the checksum does not match";
             return false;
@@ -83,7 +83,7 @@ public static class PrefsFileFormat
         string text;
         try
         {
-            text = Utf8.GetString(body);
+            text = utf8.GetString(body);
         }
         catch (DecoderFallbackException)
         {
@@ -139,6 +139,39 @@ public static class PrefsFileFormat
         }
         error = "";
         return true;
+    }
+
+    /// <summary>
+    /// <paramref name="value"/> as <paramref name="kind"/> when that loses nothing ("12345" as a whole number, 1 as a
+    /// long, 0 or 1 as a flag); null otherwise.
+    /// </summary>
+    public static PrefValue? ConvertValue(PrefValue value, PrefKind kind)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var text = value.Kind switch
+        {
+            PrefKind.String => value.StringValue.Trim(),
+            PrefKind.Float => value.FloatValue.ToString("R", inv),
+            PrefKind.Bool => value.BoolValue ? "1" : "0",
+            _ => value.Number.ToString(inv),
+        };
+        switch (kind)
+        {
+            case PrefKind.Int when int.TryParse(text, NumberStyles.AllowLeadingSign, inv, out var i):
+                return PrefValue.OfInt(i);
+            case PrefKind.Long when long.TryParse(text, NumberStyles.AllowLeadingSign, inv, out var l):
+                return PrefValue.OfLong(l);
+            case PrefKind.Float when float.TryParse(text, NumberStyles.Float, inv, out var f):
+                return PrefValue.OfFloat(f);
+            case PrefKind.Bool when text is "0" or "1":
+                return PrefValue.OfBool(text == "1");
+            case PrefKind.Bool when bool.TryParse(text, out var b):
+                return PrefValue.OfBool(b);
+            case PrefKind.String when value.Kind != PrefKind.String:
+                return PrefValue.OfString(text);
+            default:
+                return null;
+        }
     }
 
     private static char Mark(PrefKind kind) => kind switch

@@ -76,6 +76,7 @@ public sealed class RenderWorld : IFrameExtension
     public List<MeshRenderer> Renderers { get; } = new();
     public List<Camera> Cameras { get; } = new();
     public List<Light> Lights { get; } = new();
+    public List<WorldText> Texts { get; } = new();
     public RenderSettings Settings { get; set; } = new();
 
     /// <summary>Draw submissions of the last rendered frame, counted by the backend.</summary>

@@ -7,30 +7,30 @@ namespace TalvaroRacer.Engine.Tweening;
 /// <summary>Adds and removes tweens. The getter is read once, now; the tween moves from the next update on.</summary>
 public static class Tweener
 {
-    private static readonly Func<float, float, float, float> LerpFloat = static (a, b, f) => a + (b - a) * f;
-    private static readonly Func<int, int, float, int> LerpInt = static (a, b, f) => (int)(a + (b - a) * f);
-    private static readonly Func<Vector2, Vector2, float, Vector2> LerpVector2 = static (a, b, f) => a + (b - a) * f;
-    private static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = static (a, b, f) => a + (b - a) * f;
+    private static readonly Func<float, float, float, float> lerpFloat = static (a, b, f) => a + (b - a) * f;
+    private static readonly Func<int, int, float, int> lerpInt = static (a, b, f) => (int)(a + (b - a) * f);
+    private static readonly Func<Vector2, Vector2, float, Vector2> lerpVector2 = static (a, b, f) => a + (b - a) * f;
+    private static readonly Func<Vector3, Vector3, float, Vector3> lerpVector3 = static (a, b, f) => a + (b - a) * f;
 
-    private static readonly Func<Color, Color, float, Color> LerpColor = static (a, b, f) =>
+    private static readonly Func<Color, Color, float, Color> lerpColor = static (a, b, f) =>
         new Color(a.R + (b.R - a.R) * f, a.G + (b.G - a.G) * f, a.B + (b.B - a.B) * f, a.A + (b.A - a.A) * f);
 
     public static Tween<float> Add(GameObject owner, Func<float> getter, Action<float> setter, float target, float duration) =>
-        Register(new Tween<float>(owner, getter, setter, target, duration, LerpFloat));
+        Register(new Tween<float>(owner, getter, setter, target, duration, lerpFloat));
 
     /// <summary>The value is computed as a float and truncated toward zero.</summary>
     public static Tween<int> Add(GameObject owner, Func<int> getter, Action<int> setter, int target, float duration) =>
-        Register(new Tween<int>(owner, getter, setter, target, duration, LerpInt));
+        Register(new Tween<int>(owner, getter, setter, target, duration, lerpInt));
 
     public static Tween<Vector2> Add(GameObject owner, Func<Vector2> getter, Action<Vector2> setter, Vector2 target, float duration) =>
-        Register(new Tween<Vector2>(owner, getter, setter, target, duration, LerpVector2));
+        Register(new Tween<Vector2>(owner, getter, setter, target, duration, lerpVector2));
 
     public static Tween<Vector3> Add(GameObject owner, Func<Vector3> getter, Action<Vector3> setter, Vector3 target, float duration) =>
-        Register(new Tween<Vector3>(owner, getter, setter, target, duration, LerpVector3));
+        Register(new Tween<Vector3>(owner, getter, setter, target, duration, lerpVector3));
 
     /// <summary>Each of the four channels is interpolated on its own, unclamped.</summary>
     public static Tween<Color> Add(GameObject owner, Func<Color> getter, Action<Color> setter, Color target, float duration) =>
-        Register(new Tween<Color>(owner, getter, setter, target, duration, LerpColor));
+        Register(new Tween<Color>(owner, getter, setter, target, duration, lerpColor));
 
     /// <summary>Stops the tween where it is; its completion callback never runs. Null or finished: nothing happens.</summary>
     public static void Remove(Tween? tween)

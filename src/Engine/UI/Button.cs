@@ -4,6 +4,7 @@ namespace TalvaroRacer.Engine.UI;
 public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     /// <summary>Raised on a click or a submit while interactable.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Menus and content bind to this name as it stands.")]
     public UiEvent onClick { get; } = new();
 
     public void OnPointerClick(PointerEvent e)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using TalvaroRacer.Engine.Rendering;
 
 namespace TalvaroRacer.Engine.UI;
@@ -22,4 +23,19 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     public static implicit operator Color(Color32 c) => c.ToColor();
+
+    /// <summary>Reads "#RRGGBB" (opaque) or "#RRGGBBAA"; false for anything else.</summary>
+    public static bool TryParseHex(string? text, out Color32 color)
+    {
+        color = default;
+        if (text is not { Length: 7 or 9 } || text[0] != '#') return false;
+        Span<byte> channels = stackalloc byte[] { 0, 0, 0, 255 };
+        for (var i = 0; i < (text.Length - 1) / 2; i++)
+        {
+            if (!byte.TryParse(text.AsSpan(1 + 2 * i, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out channels[i]))
+                return false;
+        }
+        color = new Color32(channels[0], channels[1], channels[2], channels[3]);
+        return true;
+    }
 }

@@ -16,6 +16,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
 
     public Text? CaptionText { get; set; }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Menus and content bind to this name as it stands.")]
     public UiEvent<int> onValueChanged { get; } = new();
 
     /// <summary>Height of one entry of the open list, in reference units.</summary>

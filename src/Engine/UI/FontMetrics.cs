@@ -10,9 +10,9 @@ namespace TalvaroRacer.Engine.UI;
 public sealed class FontMetrics
 {
     /// <summary>Codepoints looked up from a flat table; others go through a dictionary.</summary>
-    private const int FlatRange = 0x2200;
+    private const int flatRange = 0x2200;
 
-    private readonly float[] flat = new float[FlatRange];
+    private readonly float[] flat = new float[flatRange];
     private readonly Dictionary<int, float> others = new();
     private readonly float missingAdvance;
 
@@ -39,7 +39,7 @@ public sealed class FontMetrics
     /// <summary>Advance of one character as a fraction of the font size.</summary>
     public float Advance(char c)
     {
-        if (c < FlatRange)
+        if (c < flatRange)
         {
             var a = flat[c];
             return a > 0f || c == '\u200B' ? a : missingAdvance;
@@ -47,7 +47,7 @@ public sealed class FontMetrics
         return others.TryGetValue(c, out var v) ? v : missingAdvance;
     }
 
-    public bool HasGlyph(char c) => c < FlatRange ? flat[c] > 0f : others.ContainsKey(c);
+    public bool HasGlyph(char c) => c < flatRange ? flat[c] > 0f : others.ContainsKey(c);
 
     /// <summary>Width of a run of text at font size 1.</summary>
     public float Measure(ReadOnlySpan<char> text)
@@ -62,7 +62,7 @@ public sealed class FontMetrics
     {
         var k = bold ? 1.08f : 1f;
         var m = new FontMetrics(0.8f, 0.2f, 0f, 0.5f * k, isApproximate: true);
-        for (var c = 32; c < FlatRange; c++)
+        for (var c = 32; c < flatRange; c++)
         {
             var ch = (char)c;
             var a = ch == ' ' ? 0.27f : char.IsDigit(ch) ? 0.53f : char.IsUpper(ch) ? 0.62f : 0.5f;
@@ -138,7 +138,7 @@ public sealed class FontMetrics
                 }
                 if (glyph == 0) continue;
                 var advance = GlyphAdvance(d, hmtx, numberOfHMetrics, glyph, height);
-                if (c < FlatRange) metrics.flat[c] = advance;
+                if (c < flatRange) metrics.flat[c] = advance;
                 else metrics.others[c] = advance;
             }
         }

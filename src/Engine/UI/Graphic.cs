@@ -19,6 +19,13 @@ public abstract class Graphic : Component
     /// <summary>The widget whose hover, pressed and disabled looks tint this graphic.</summary>
     internal Selectable? TintSource { get; set; }
 
+    /// <summary>The colour as drawn this frame: <see cref="Color"/> in the hover, pressed or disabled look of its widget.</summary>
+    public Color DrawnColor => InLook(Color);
+
+    /// <summary>A colour of this graphic in its widget's current look, clamped to what a screen can show.</summary>
+    public Color InLook(Color color) =>
+        TintSource is { IsActiveAndEnabled: true } tinter ? tinter.ApplyLook(color) : color;
+
     public float Alpha
     {
         get => Color.A;

@@ -41,6 +41,9 @@ public sealed class Image : Graphic
     /// <summary>When set, the fill fades from <see cref="Graphic.Color"/> at the top to this colour at the bottom.</summary>
     public Color? GradientBottom { get; set; }
 
+    /// <summary>The gradient's bottom colour as drawn: in the widget's look, with the top colour's opacity.</summary>
+    public Color? DrawnGradientBottom => GradientBottom is { } bottom ? DrawnBottom(bottom) : null;
+
     /// <summary>Softness of a drop shadow in reference units; 0 for none.</summary>
     public float ShadowSize { get; set; }
 
@@ -68,5 +71,11 @@ public sealed class Image : Graphic
     {
         get => fillAmount;
         set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    private Color DrawnBottom(Color bottom)
+    {
+        var top = DrawnColor;
+        return InLook(bottom).WithAlpha(bottom.A * top.A);
     }
 }

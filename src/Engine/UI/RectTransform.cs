@@ -9,11 +9,11 @@ namespace TalvaroRacer.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private static readonly Vector2 Half = new(0.5f, 0.5f);
+    private static readonly Vector2 half = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMin { get; set; } = Half;
-    public Vector2 AnchorMax { get; set; } = Half;
-    public Vector2 Pivot { get; set; } = Half;
+    public Vector2 AnchorMin { get; set; } = half;
+    public Vector2 AnchorMax { get; set; } = half;
+    public Vector2 Pivot { get; set; } = half;
 
     /// <summary>Offset of the pivot from the anchors' reference point.</summary>
     public Vector2 AnchoredPosition { get; set; }
@@ -81,7 +81,7 @@ public sealed class RectTransform : Component
         get
         {
             var size = Size;
-            var pivot = IsRoot ? Half : Pivot;
+            var pivot = IsRoot ? half : Pivot;
             return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         }
     }

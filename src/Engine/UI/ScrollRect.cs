@@ -28,6 +28,7 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
     /// <summary>Share of the fling speed kept after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Menus and content bind to this name as it stands.")]
     public UiEvent<Vector2> onValueChanged { get; } = new();
 
     private RectTransform View => Viewport ?? UiObjects.EnsureRect(GameObject);

@@ -38,17 +38,24 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         }
     }
 
-    // Tints multiply the target graphic's colour; values above 1 brighten (clamped when drawn).
+    // Tints multiply the target graphic's colour. A multiplier cannot brighten a dark button much nor a full
+    // colour at all, so hover also lifts the colour a share of the way to white.
     public Color NormalTint { get; set; } = Color.White;
-    public Color HighlightedTint { get; set; } = new(1.18f, 1.18f, 1.18f, 1f);
-    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color HighlightedTint { get; set; } = Color.White;
+    public Color PressedTint { get; set; } = new(0.7f, 0.7f, 0.7f, 1f);
     public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.6f);
+
+    /// <summary>Share of the way to white the colour moves while hovered or focused (0 none, 1 white).</summary>
+    public float HighlightedLift { get; set; } = 0.24f;
 
     /// <summary>Seconds a state change takes to show.</summary>
     public float TintFadeSeconds { get; set; } = 0.08f;
 
     /// <summary>The tint as it is drawn this frame.</summary>
     public Color CurrentTint { get; internal set; } = Color.White;
+
+    /// <summary>The lift towards white as it is drawn this frame.</summary>
+    public float CurrentLift { get; internal set; }
 
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; private set; }
@@ -111,11 +118,30 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
             SelectionState.Disabled => DisabledTint,
             _ => NormalTint,
         };
+        var lift = State == SelectionState.Highlighted ? HighlightedLift : 0f;
         var current = CurrentTint;
-        if (current == target) return;
+        if (current == target && CurrentLift == lift) return;
         var k = TintFadeSeconds <= 0f ? 1f : Math.Min(1f, realDelta / TintFadeSeconds);
         CurrentTint = new Color(current.R + (target.R - current.R) * k, current.G + (target.G - current.G) * k,
             current.B + (target.B - current.B) * k, current.A + (target.A - current.A) * k);
+        CurrentLift += (lift - CurrentLift) * k;
+        // Easing only approaches its goal; land on it so a settled widget stops changing.
+        if (k >= 1f || MathF.Abs(lift - CurrentLift) < 1e-3f) CurrentLift = lift;
+        if (k >= 1f) CurrentTint = target;
+    }
+
+    /// <summary>A colour of the widget's graphics in the widget's current look.</summary>
+    public Color ApplyLook(Color color)
+    {
+        var c = color * CurrentTint;
+        var lift = CurrentLift;
+        return new Color(Lift(c.R, lift), Lift(c.G, lift), Lift(c.B, lift), Math.Clamp(c.A, 0f, 1f));
+    }
+
+    private static float Lift(float channel, float lift)
+    {
+        var c = Math.Clamp(channel, 0f, 1f);
+        return c + (1f - c) * lift;
     }
 
     public virtual void OnPointerEnter(PointerEvent e) => IsHovered = true;

@@ -19,6 +19,7 @@ public sealed class Slider : Selectable, IDragHandler, IMoveHandler
     /// <summary>Anchored at the value across its parent.</summary>
     public RectTransform? HandleRect { get; set; }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Menus and content bind to this name as it stands.")]
     public UiEvent<float> onValueChanged { get; } = new();
 
     public float MinValue { get => minValue; set { minValue = value; Set(this.value, notify: false); } }

@@ -9,6 +9,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>Shown while the toggle is on (a check mark or a highlight).</summary>
     public Graphic? Graphic { get; set; }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Menus and content bind to this name as it stands.")]
     public UiEvent<bool> onValueChanged { get; } = new();
 
     public ToggleGroup? Group

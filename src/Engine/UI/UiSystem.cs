@@ -10,9 +10,9 @@ namespace TalvaroRacer.Engine.UI;
 /// </summary>
 public sealed class UiSystem : IFrameExtension
 {
-    private const float DragThresholdPixels = 8f;
-    private const float RepeatDelaySeconds = 0.4f;
-    private const float RepeatEverySeconds = 0.12f;
+    private const float dragThresholdPixels = 8f;
+    private const float repeatDelaySeconds = 0.4f;
+    private const float repeatEverySeconds = 0.12f;
 
     private readonly List<Canvas> canvases = new();
     private readonly List<Selectable> selectables = new();
@@ -348,7 +348,7 @@ public sealed class UiSystem : IFrameExtension
 
         if (input.IsDown(MouseButton.Left) && !input.WentDown(MouseButton.Left))
         {
-            if (!dragging && dragTarget != null && Vector2.Distance(position, pointer.PressPosition) > DragThresholdPixels)
+            if (!dragging && dragTarget != null && Vector2.Distance(position, pointer.PressPosition) > dragThresholdPixels)
             {
                 dragging = true;
                 dragTarget.OnBeginDrag(pointer);
@@ -431,13 +431,13 @@ public sealed class UiSystem : IFrameExtension
         if (pressed != null || held != heldDirection)
         {
             heldDirection = held;
-            nextRepeatAt = now + RepeatDelaySeconds;
+            nextRepeatAt = now + repeatDelaySeconds;
             return pressed ?? held;
         }
         if (now >= nextRepeatAt)
         {
-            nextRepeatAt += RepeatEverySeconds;
-            if (nextRepeatAt < now) nextRepeatAt = now + RepeatEverySeconds;
+            nextRepeatAt += repeatEverySeconds;
+            if (nextRepeatAt < now) nextRepeatAt = now + repeatEverySeconds;
             return held;
         }
         return null;

@@ -47,6 +47,6 @@ public static class GameBoot
     public static GameManager EnsureGameManager()
     {
         if (GameManager.Instance is { IsDestroyed: false } existing) return existing;
-        return new GameObject("GameManager").AddComponent<GameManager>();
+        return new GameObject("GameManager").AddComponent(new GameManager { TotalGameTime = GameManager.OpenTimeAttackSeconds });
     }
 }

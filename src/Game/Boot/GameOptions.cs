@@ -28,12 +28,12 @@ public sealed class GameOptions
     /// <summary>The options of the running engine; a fresh engine starts from the defaults.</summary>
     public static GameOptions Current
     {
-        get => run.Value.Options;
-        set => run.Value.Options = value;
+        get => run.Value.options;
+        set => run.Value.options = value;
     }
 
     private sealed class RunValues
     {
-        public GameOptions Options = new();
+        public GameOptions options = new();
     }
 }

@@ -6,7 +6,7 @@ namespace TalvaroRacer.Game.Garage;
 /// <summary>The garage's cars: the children of the "Vehicle3DList" object, in display order, idle and hidden.</summary>
 public sealed class Vehicle3DList : Component
 {
-    private static readonly string[] IdleChildren = { "Audio", "Visuals/hands", "Visuals/Driver" };
+    private static readonly string[] idleChildren = { "Audio", "Visuals/hands", "Visuals/Driver" };
 
     public GameObject[] vehicleList = Array.Empty<GameObject>();
 
@@ -22,7 +22,7 @@ public sealed class Vehicle3DList : Component
         }
         foreach (var car in vehicleList)
         {
-            foreach (var path in IdleChildren) car.Transform.Find(path)?.GameObject.SetActive(false);
+            foreach (var path in idleChildren) car.Transform.Find(path)?.GameObject.SetActive(false);
             foreach (var c in car.GetComponentsInChildren<Component>(includeInactive: true))
             {
                 // The engine's own parts (renderers, colliders, cameras) stay on: the car must still be drawn and

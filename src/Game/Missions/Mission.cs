@@ -9,13 +9,17 @@ public class Mission
     public event Action? OnAccomplished;
 
     public bool hasAccomplished;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public int Index;
     public int reward;
     public string goalKey = "distance";
 
     /// <summary>A mission may fix the traffic density to a random value in its own range.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public bool CustomTrafficDensity;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public int MinTrafficDensity = 1;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public int MaxTrafficDensity = 7;
     public float goalValue = float.MaxValue;
 

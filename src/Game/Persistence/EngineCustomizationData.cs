@@ -7,8 +7,11 @@ public class EngineCustomizationData : IMergable<EngineCustomizationData>
 {
     public const float KmhToMph = 0.621371f;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Element name in the saved files.")]
     [XmlIgnore] public int[] MaxEngineCustomizationIndexes = new int[4];
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Element name in the saved files.")]
     [XmlIgnore] public string[] EngineCustomizationNames = { "MaxSpeed", "Acceleration", "BreakDistance", "Steering" };
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Element name in the saved files.")]
     public int[] EngineCustomizationIndexes = Array.Empty<int>();
 
     public float GetTopSpeed() => MaxEngineCustomizationIndexes[0] * 10 + 80;

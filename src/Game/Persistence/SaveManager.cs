@@ -192,6 +192,22 @@ public sealed class SaveManager : Component
 
     public static VehicleData? GetVehicleData(string vehicleID) => GetTheObject<VehicleData>(VehicleDataKey(vehicleID));
 
+    /// <summary>The saved text of a car's record as stored, readable or not; "" when there is none.</summary>
+    public static string GetVehicleDataText(string vehicleID) => PlayerPrefs.GetString(VehicleDataKey(vehicleID));
+
+    /// <summary>
+    /// Stores an unreadable record's text under a dated key of its own ("{id}_VehicleData.unreadable-…"), so the
+    /// fresh record saved in its place does not destroy it; returns the key.
+    /// </summary>
+    public static string KeepUnreadableVehicleData(string vehicleID, string text)
+    {
+        var stem = VehicleDataKey(vehicleID) + ".unreadable-" + PlayerPrefs.Store.Clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var key = stem;
+        for (var n = 2; PlayerPrefs.HasKey(key) && PlayerPrefs.GetString(key) != text; n++) key = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        SetString(key, text);
+        return key;
+    }
+
     public static string VehicleDataKey(string vehicleID) => string.Format(CultureInfo.InvariantCulture, VehicleDataKeyFormat, vehicleID);
 
     // ---- helpers ----

@@ -8,7 +8,7 @@ namespace TalvaroRacer.Game.Persistence;
 public static class StringSerializer
 {
     // Saved text is outside input: no DTDs, no external entities.
-    private static readonly XmlReaderSettings ReaderSettings = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+    private static readonly XmlReaderSettings readerSettings = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
 
     /// <summary>The record as XML text; a serialiser failure propagates.</summary>
     public static string SerializeObject<T>(T toSerialize)
@@ -21,18 +21,27 @@ public static class StringSerializer
     }
 
     /// <summary>The record read from the text, or null for empty, malformed or foreign text.</summary>
-    public static T? DeserializeObject<T>(string? toDeserialize) where T : class
+    public static T? DeserializeObject<T>(string? toDeserialize) where T : class =>
+        TryDeserializeObject<T>(toDeserialize, out var result, out _) ? result : null;
+
+    /// <summary>As <see cref="DeserializeObject{T}"/>, with the reason when the text does not read.</summary>
+    public static bool TryDeserializeObject<T>(string? toDeserialize, out T? result, out string error) where T : class
     {
-        if (string.IsNullOrEmpty(toDeserialize)) return null;
+        result = null;
+        if (string.IsNullOrEmpty(toDeserialize)) { error = "no text"; return false; }
         try
         {
             var serializer = new XmlSerializer(typeof(T));
-            using var reader = XmlReader.Create(new StringReader(toDeserialize), ReaderSettings);
-            return serializer.Deserialize(reader) as T;
+            using var reader = XmlReader.Create(new StringReader(toDeserialize), readerSettings);
+            result = serializer.Deserialize(reader) as T;
+            error = result == null ? $"not a {typeof(T).Name} record" : "";
+            return result != null;
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            return null;
+            // The serialiser wraps the reader's complaint; the inner one names the flaw.
+            error = (e.InnerException ?? e).Message;
+            return false;
         }
     }
 }

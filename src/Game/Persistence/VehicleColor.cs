@@ -1,4 +1,5 @@
 using System.Xml.Serialization;
+using TalvaroRacer.Engine.UI;
 
 namespace TalvaroRacer.Game.Persistence;
 

@@ -85,15 +85,23 @@ public sealed class VehicleDataManager : Component
         data.VehicleMainData.VehicleID = id;
         vehicleData = data;
 
-        var saved = SaveManager.GetVehicleData(id);
-        if (saved != null)
+        var savedText = SaveManager.GetVehicleDataText(id);
+        if (StringSerializer.TryDeserializeObject<VehicleData>(savedText, out var saved, out var error))
         {
-            data.Merge(saved);
+            data.Merge(saved!);
             return data;
         }
         // First load on this device, or the saved text was unreadable: start from the template and save at once.
         var converter = GetComponentInChildren<OldDataConverter>();
         if (converter != null) data.VehicleMainData.IsLocked = converter.GetOldLockValue();
+        if (savedText.Length > 0)
+        {
+            // Unreadable is not empty: the text is kept under a key of its own and every field that reads is kept.
+            var keptUnder = SaveManager.KeepUnreadableVehicleData(id, savedText);
+            var taken = VehicleDataSalvage.Apply(savedText, data);
+            Runtime.Current.Log.Warning(
+                $"VehicleDataManager: the saved record of car '{id}' could not be read ({error}); kept its text under '{keptUnder}' and {taken} field(s) that still read.");
+        }
         SaveManager.SaveVehicleData(id, data);
         return data;
     }

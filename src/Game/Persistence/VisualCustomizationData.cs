@@ -6,12 +6,19 @@ public class VisualCustomizationData : IMergable<VisualCustomizationData>
     public const int CategoryCount = 6;
 
     // Empty until built, so a saved record without this element is told apart from one of zeros.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Element name in the saved files.")]
     public int[] VisualCustomizationIndexes = Array.Empty<int>();
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Element name in the saved files.")]
     public List<VehicleColor> ColorList = new();
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Element name in the saved files.")]
     public List<VehiclePartData> RimList = new();
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Element name in the saved files.")]
     public List<VehicleColor> RimColorList = new();
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Element name in the saved files.")]
     public List<VehicleColor> CaliperColorList = new();
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Element name in the saved files.")]
     public List<VehiclePartData> SpoilerList = new();
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Element name in the saved files.")]
     public List<VehicleColor> SpoilerColorList = new();
 
     /// <summary>Number of items in a category's list; 0 for an unknown category.</summary>

@@ -17,26 +17,33 @@ public sealed class GameManager : Component
     public const string MainMenuSceneName = "MainMenu_Racer";
     public const float ContinueDistanceMetres = 5000f;
 
+    /// <summary>Length of a time-attack run outside the career: long enough to reach the denser traffic bands.</summary>
+    public const float OpenTimeAttackSeconds = 90f;
+
+    /// <summary>How long "time up" stays on screen, with the car stopped, before the results.</summary>
+    public const float TimeUpSeconds = 2f;
+
     private static readonly RunLocal<RunValues> run = new();
 
     public static Mission? Mission
     {
-        get => run.Value.Mission;
-        set => run.Value.Mission = value;
+        get => run.Value.mission;
+        set => run.Value.mission = value;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public float TotalGameTime = 10f;
 
     public static GameState CurrentState
     {
-        get => run.Value.State;
-        set => run.Value.State = value;
+        get => run.Value.state;
+        set => run.Value.state = value;
     }
 
     public static GameMode CurrentGameMode
     {
-        get => run.Value.Mode;
-        set => run.Value.Mode = value;
+        get => run.Value.mode;
+        set => run.Value.mode = value;
     }
 
     private Action<bool>? onCloseCall;
@@ -44,10 +51,11 @@ public sealed class GameManager : Component
     public int rangeForCreation = 150;
     public int rangeForCreationBack = -50;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public static string curVehicleID
     {
-        get => run.Value.VehicleId;
-        set => run.Value.VehicleId = value;
+        get => run.Value.vehicleId;
+        set => run.Value.vehicleId = value;
     }
 
     public PlayerControl? playerControl;
@@ -55,10 +63,11 @@ public sealed class GameManager : Component
     public ScoreManager? scoreManager;
     public MenuManager? menuManager;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public static string levelName
     {
-        get => run.Value.LevelName;
-        set => run.Value.LevelName = value;
+        get => run.Value.levelName;
+        set => run.Value.levelName = value;
     }
 
     public bool crashedBefore;
@@ -70,22 +79,24 @@ public sealed class GameManager : Component
     /// <summary>Counted over the running engine for the run report (crashes and close calls are counted by the world).</summary>
     public static int ContinuesOffered
     {
-        get => run.Value.ContinuesOffered;
-        set => run.Value.ContinuesOffered = value;
+        get => run.Value.continuesOffered;
+        set => run.Value.continuesOffered = value;
     }
 
     public static GameManager? Instance => instance;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     private static GameManager? instance
     {
-        get => run.Value.Instance;
-        set => run.Value.Instance = value;
+        get => run.Value.instance;
+        set => run.Value.instance = value;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     private static bool gameFinish
     {
-        get => run.Value.GameFinish;
-        set => run.Value.GameFinish = value;
+        get => run.Value.gameFinish;
+        set => run.Value.gameFinish = value;
     }
 
     public Action<bool>? OnCloseCall
@@ -168,6 +179,9 @@ public sealed class GameManager : Component
                 StartMainMenu();
                 return;
             default:
+                // Each road's scene carries the road's name: a run started straight into it (not from the road list)
+                // reads and saves its records under that name too.
+                levelName = scene.Name;
                 playerControl = FindObjectOfType<PlayerControl>(includeInactive: true);
                 roadController = FindObjectOfType<RoadController>(includeInactive: true);
                 scoreManager = FindObjectOfType<ScoreManager>(includeInactive: true);
@@ -208,6 +222,7 @@ public sealed class GameManager : Component
     public void OnCrash()
     {
         playerControl!.VehicleEngine?.RaiseCrash();
+        menuManager?.HideHud();
         DisableVehicle();
         var camera = playerControl.VehicleCameraController?.VehicleCamera;
         camera?.GetComponent<Vehicle.Cameras.CameraShake>()?.DoShake();
@@ -235,6 +250,27 @@ public sealed class GameManager : Component
         yield return WaitForSeconds.Of(delaySec);
         delayedEndRoutine = null;
         FinishGame();
+    }
+
+    /// <summary>
+    /// The time-attack clock ran out: the car is switched off and "time up" is shown, then the results follow. There is
+    /// no continue offer, whatever the distance.
+    /// </summary>
+    public void TimeUp()
+    {
+        if (CurrentState != GameState.Playing) return;
+        SoundManager.StopBonusSfx();
+        DisableVehicle();
+        menuManager?.HUD?.ShowTimeUp();
+        StopDelayedFinish();
+        delayedEndRoutine = StartRoutine(GameOverAfterTimeUp());
+    }
+
+    private IEnumerator GameOverAfterTimeUp()
+    {
+        yield return new WaitForSeconds(TimeUpSeconds);
+        delayedEndRoutine = null;
+        GameOver();
     }
 
     public void StopDelayedFinish()
@@ -320,13 +356,13 @@ public sealed class GameManager : Component
     // The run values persist across scenes but belong to one engine: a fresh engine starts in the menus.
     private sealed class RunValues
     {
-        public Mission? Mission;
-        public GameState State = GameState.InMenus;
-        public GameMode Mode = GameMode.Endless;
-        public string VehicleId = "";
-        public string LevelName = "";
-        public bool GameFinish;
-        public int ContinuesOffered;
-        public GameManager? Instance;
+        public Mission? mission;
+        public GameState state = GameState.InMenus;
+        public GameMode mode = GameMode.Endless;
+        public string vehicleId = "";
+        public string levelName = "";
+        public bool gameFinish;
+        public int continuesOffered;
+        public GameManager? instance;
     }
 }

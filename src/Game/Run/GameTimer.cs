@@ -1,6 +1,6 @@
 namespace TalvaroRacer.Game.Run;
 
-/// <summary>The time-attack clock: ends the run when its total reaches the run's length.</summary>
+/// <summary>The time-attack clock: calls time up when its total reaches the run's length.</summary>
 public sealed class GameTimer : Timer
 {
     private float timeToFinishTheGame;
@@ -18,6 +18,6 @@ public sealed class GameTimer : Timer
         base.Update();
         if (stop || totalTime < timeToFinishTheGame) return;
         stop = true;
-        GameManager.Instance?.GameOver();
+        GameManager.Instance?.TimeUp();
     }
 }

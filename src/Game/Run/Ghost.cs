@@ -10,11 +10,13 @@ public sealed class Ghost : Component
 
     public static bool IsActive
     {
-        get => run.Value.IsActive;
-        set => run.Value.IsActive = value;
+        get => run.Value.isActive;
+        set => run.Value.isActive = value;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public float Duration = 3f;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public int BlinkAmount = 6;
     public float elapsedTime;
     public float elapsedBlink;
@@ -55,6 +57,6 @@ public sealed class Ghost : Component
 
     private sealed class RunValues
     {
-        public bool IsActive;
+        public bool isActive;
     }
 }

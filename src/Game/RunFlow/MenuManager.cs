@@ -16,7 +16,7 @@ namespace TalvaroRacer.Game.RunFlow;
 /// The hub between the run and the screens: menus, pause and resume, the back key, the continue offer (coins or
 /// video), the results and the loading screen around scene loads. One per scene that has menus.
 /// </summary>
-public sealed class MenuManager : Component
+public sealed class MenuManager : Component, IRewardedVideoListener
 {
     public const string DefaultLevel = "Level01";
     public const float ScreenFade = 0.5f;
@@ -65,13 +65,14 @@ public sealed class MenuManager : Component
     {
         TalvaroAds.EnsureInstance();
         menuSystem = GetComponent<MenuSystem>();
-        topMenuBar = Transform.Find("TopMenuBar")?.GameObject;
-        loadingScreen = Transform.Find("LoadingScreen")?.GameObject;
+        topMenuBar = Transform.Require(MenuPaths.TopMenuBar, MenuPaths.Screen);
+        loadingScreen = Transform.Require(MenuPaths.LoadingScreen, MenuPaths.Screen);
         fader = GetComponentInChildren<Fader>(includeInactive: true);
         var crossPlatform = GameObject.Find("CrossPlatform");
         if (crossPlatform != null) crossPlatformCanvas = crossPlatform.GetComponent<CanvasGroup>() ?? crossPlatform.AddComponent<CanvasGroup>();
-        hud = Transform.Find("HudMenu")?.GameObject.GetComponent<HUD>();
-        restartMenu = Transform.Find("RestartMenu")?.GameObject.GetComponent<RestartMenu>();
+        // The main menu keeps both screens by name only: neither a HUD nor a results screen lives there.
+        hud = Transform.Optional<HUD>(MenuPaths.HudMenu);
+        restartMenu = Transform.Optional<RestartMenu>(MenuPaths.RestartMenu);
     }
 
     protected override void Start()
@@ -102,6 +103,12 @@ public sealed class MenuManager : Component
             case GameState.Dead:
                 // A finished run is never reopened: back from the results always leaves for the main menu.
                 LoadMainMenu();
+                break;
+            case GameState.BeforeDead when PopUpMenu.instance is { IsContinueOfferOpen: true }:
+                // Back on the continue offer is its close button: the offer is declined and the results follow,
+                // whose transition releases the key.
+                CancelContinue();
+                if (GameManager.CurrentState != GameState.Dead) transitionLocked = false;
                 break;
             default:
                 transitionLocked = false;
@@ -179,8 +186,15 @@ public sealed class MenuManager : Component
     public void ResumeGameWithGhost()
     {
         ResumeGame();
+        // The HUD stayed the current screen through the crash, so showing it again is the HUD's own slide back in.
+        hud?.Show();
         GameManager.PlayerControl?.VehicleEngine?.GameObject.AddComponent<Ghost>();
     }
+
+    public void HideHud() => hud?.Hide();
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
+    public void OnNewRecod() => hud?.OnNewRecord();
 
     public void CrossPlatformVisualsOnOff(bool on)
     {

@@ -23,27 +23,28 @@ public sealed class PopUpMenu : MenuScreen
 
     private static readonly RunLocal<RunValues> run = new();
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public static PopUpMenu? instance
     {
-        get => run.Value.Instance;
-        set => run.Value.Instance = value;
+        get => run.Value.instance;
+        set => run.Value.instance = value;
     }
 
     private Action<int>? onConfirmationClicked;
-    public GameObject? popUpForPurchase;
-    public GameObject? popUpForQuit;
-    public GameObject? popUpNotEnoughFunds;
-    public GameObject? popUpForReward;
-    public GameObject? popUpRateUs;
-    public GameObject? popUpContinue;
-    public GameObject? basket;
-    public GameObject? onlyOneItem;
-    public Text? coinsToUnlockText;
-    public Text? explanationText;
-    public Text? popUpTotalPrice;
-    public GameObject? popUpContinueApproveButton;
-    public Text? popUpContinuePrice;
-    public Text? popUpContinueTimer;
+    public GameObject popUpForPurchase = null!;
+    public GameObject popUpForQuit = null!;
+    public GameObject popUpNotEnoughFunds = null!;
+    public GameObject popUpForReward = null!;
+    public GameObject popUpRateUs = null!;
+    public GameObject popUpContinue = null!;
+    public GameObject basket = null!;
+    public GameObject onlyOneItem = null!;
+    public Text coinsToUnlockText = null!;
+    public Text explanationText = null!;
+    public Text popUpTotalPrice = null!;
+    public GameObject popUpContinueApproveButton = null!;
+    public Text popUpContinuePrice = null!;
+    public Text popUpContinueTimer = null!;
     public Routine? continueCountdown;
     public MenuSystem? menuSystem;
     public int purchasedItemType = -1;
@@ -87,20 +88,20 @@ public sealed class PopUpMenu : MenuScreen
     {
         instance = this;
         onConfirmationClicked = null;
-        popUpForPurchase = Child("PopUpPurchase");
-        popUpForQuit = Child("PopUpForQuit");
-        popUpNotEnoughFunds = Child("PopUpInsufficientCoins");
-        popUpForReward = Child("PopUpReward");
-        popUpRateUs = Child("PopUpRateUs");
-        popUpContinue = Child("PopUpContinue");
-        basket = popUpForPurchase?.Transform.Find("PopUpFrame/Basket")?.GameObject;
-        onlyOneItem = popUpForPurchase?.Transform.Find("PopUpFrame/OnlyOneItem")?.GameObject;
-        coinsToUnlockText = TextAt(onlyOneItem, "OnlyOneItem2/MoneyContainer/CoinsToUnlockText");
-        explanationText = TextAt(onlyOneItem, "OnlyOneItem2/Image/ItemText");
-        popUpTotalPrice = TextAt(basket, "PopUpTotalMoneyContainer/CoinsToUnlockText");
-        popUpContinueApproveButton = popUpContinue?.Transform.Find("PopUpFrame/PopUpApproveButton")?.GameObject;
-        popUpContinuePrice = TextAt(popUpContinueApproveButton, "MoneyContainer/CoinText");
-        popUpContinueTimer = TextAt(popUpContinue, "PopUpFrame/TimerText");
+        popUpForPurchase = Child(PopUpPaths.Purchase);
+        popUpForQuit = Child(PopUpPaths.Quit);
+        popUpNotEnoughFunds = Child(PopUpPaths.InsufficientCoins);
+        popUpForReward = Child(PopUpPaths.Reward);
+        popUpRateUs = Child(PopUpPaths.RateUs);
+        popUpContinue = Child(PopUpPaths.Continue);
+        basket = Child(PopUpPaths.BasketPath);
+        onlyOneItem = Child(PopUpPaths.OnlyOneItemPath);
+        coinsToUnlockText = TextAt(PopUpPaths.ItemPricePath);
+        explanationText = TextAt(PopUpPaths.ItemTextPath);
+        popUpTotalPrice = TextAt(PopUpPaths.BasketTotalPath);
+        popUpContinueApproveButton = Child(PopUpPaths.ContinueApprovePath);
+        popUpContinuePrice = TextAt(PopUpPaths.ContinuePricePath);
+        popUpContinueTimer = TextAt(PopUpPaths.ContinueTimerPath);
         isPopUpActive = false;
         menuType = 0;
         purchasedItemType = -1;
@@ -113,13 +114,13 @@ public sealed class PopUpMenu : MenuScreen
         if (instance == this) instance = null;
     }
 
-    private GameObject? Child(string path) => Transform.Find(path)?.GameObject;
+    private GameObject Child(string path) => Transform.Require(path, PopUpPaths.Screen);
 
-    private static Text? TextAt(GameObject? root, string path) => root?.Transform.Find(path)?.GameObject.GetComponent<Text>();
+    private Text TextAt(string path) => Transform.Require<Text>(path, PopUpPaths.Screen);
 
-    private static string? NameIfShown(GameObject? popUp) => popUp is { ActiveSelf: true } ? popUp.Name : null;
+    private static string? NameIfShown(GameObject popUp) => popUp.ActiveSelf ? popUp.Name : null;
 
-    private IEnumerable<GameObject?> PopUps()
+    private IEnumerable<GameObject> PopUps()
     {
         yield return popUpForPurchase;
         yield return popUpForQuit;
@@ -129,10 +130,10 @@ public sealed class PopUpMenu : MenuScreen
         yield return popUpContinue;
     }
 
-    private void ShowScreenWith(GameObject? popUp)
+    private void ShowScreenWith(GameObject popUp)
     {
         Show(Fade, TransitionDirection.Forward, null);
-        popUp?.SetActive(true);
+        popUp.SetActive(true);
         isPopUpActive = true;
         ApplyFocus();
     }
@@ -163,8 +164,8 @@ public sealed class PopUpMenu : MenuScreen
     public void ActivateContinuePopUp(int priceToContinue)
     {
         var canPay = SaveManager.HasSufficientCoins(priceToContinue);
-        popUpContinueApproveButton?.SetActive(canPay);
-        if (canPay) popUpContinuePrice?.SetNumber(priceToContinue, CoinFormat);
+        popUpContinueApproveButton.SetActive(canPay);
+        if (canPay) popUpContinuePrice.SetNumber(priceToContinue, CoinFormat);
         ShowScreenWith(popUpContinue);
         StopCountdown();
         continueCountdown = StartRoutine(ContinueCountdown(ContinueSeconds));
@@ -172,19 +173,19 @@ public sealed class PopUpMenu : MenuScreen
 
     private IEnumerator ContinueCountdown(int seconds)
     {
-        popUpContinueTimer?.GameObject.SetActive(true);
+        popUpContinueTimer.GameObject.SetActive(true);
         var left = seconds;
         while (true)
         {
             ContinueSecondsLeft = left;
             if (left <= 0)
             {
-                popUpContinueTimer?.GameObject.SetActive(false);
+                popUpContinueTimer.GameObject.SetActive(false);
                 continueCountdown = null;
                 CancelContinuePopUp();
                 yield break;
             }
-            popUpContinueTimer?.SetNumber(left, "{0}");
+            popUpContinueTimer.SetNumber(left, "{0}");
             yield return WaitForSecondsRealtime.Of(1f);
             left--;
         }
@@ -211,8 +212,8 @@ public sealed class PopUpMenu : MenuScreen
 
     public void SetPurchasedItemType(int type)
     {
-        basket?.SetActive(type == 3);
-        onlyOneItem?.SetActive(type != 3);
+        basket.SetActive(type == 3);
+        onlyOneItem.SetActive(type != 3);
         purchasedItemType = type;
     }
 
@@ -224,7 +225,7 @@ public sealed class PopUpMenu : MenuScreen
             ShowScreenWith(popUpNotEnoughFunds);
             return;
         }
-        coinsToUnlockText?.SetNumber(price, CoinFormat);
+        coinsToUnlockText.SetNumber(price, CoinFormat);
         if (explanationText != null) explanationText.Value = item;
         ShowScreenWith(popUpForPurchase);
     }
@@ -237,25 +238,21 @@ public sealed class PopUpMenu : MenuScreen
             ShowScreenWith(popUpNotEnoughFunds);
             return;
         }
-        var rows = basket?.Transform.Find("TopInfoContainer");
-        if (rows != null)
+        var rows = Transform.Require(PopUpPaths.BasketRowsPath, PopUpPaths.Screen).Transform;
+        for (var i = 0; i < rows.ChildCount; i++)
         {
-            for (var i = 0; i < rows.ChildCount; i++)
-            {
-                var row = rows.GetChild(i).GameObject;
-                var price = i == 0 ? vehiclePrice : itemPrices[i - 1];
-                row.SetActive(price > 0);
-                row.Transform.Find("PriceText")?.GameObject.GetComponent<Text>()?.SetNumber(price, CoinFormat);
-            }
+            var row = rows.GetChild(i);
+            var price = i == 0 ? vehiclePrice : itemPrices[i - 1];
+            row.GameObject.SetActive(price > 0);
+            row.Require<Text>(PopUpPaths.RowPrice, PopUpPaths.Screen).SetNumber(price, CoinFormat);
         }
-        popUpTotalPrice?.SetNumber(totalPrice, CoinFormat);
+        popUpTotalPrice.SetNumber(totalPrice, CoinFormat);
         ShowScreenWith(popUpForPurchase);
     }
 
     public void SetVehicleNameForPopUp(string name)
     {
-        var header = TextAt(basket, "TopInfoContainer/VehicleContainer/HeaderText");
-        if (header != null) header.Value = name;
+        TextAt(PopUpPaths.VehicleHeaderPath).Value = name;
     }
 
     public void OnConfirmation() => onConfirmationClicked?.Invoke(purchasedItemType);
@@ -283,7 +280,7 @@ public sealed class PopUpMenu : MenuScreen
         {
             try
             {
-                popUp?.SetActive(false);
+                popUp.SetActive(false);
             }
             catch (Exception e)
             {
@@ -298,6 +295,6 @@ public sealed class PopUpMenu : MenuScreen
 
     private sealed class RunValues
     {
-        public PopUpMenu? Instance;
+        public PopUpMenu? instance;
     }
 }

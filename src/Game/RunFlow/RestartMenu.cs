@@ -18,10 +18,11 @@ namespace TalvaroRacer.Game.RunFlow;
 /// </summary>
 public sealed class RestartMenu : MenuScreen
 {
-    public const string CoinFormat = "{0:0,0}";
+    /// <summary>Every coin amount on the screen, counting or still: grouped thousands, and no padding zero under ten.</summary>
+    public const string CoinFormat = "{0:#,0}";
     public const string StarHitAudio = "StarHit";
-    private const string Table = "RestartPanel/DataTable/";
-    private const string Details = Table + "ScoreDetailArea/";
+    private const string table = ResultsPaths.Table;
+    private const string details = ResultsPaths.Details;
 
     public Text? distanceText, distanceCoinText;
     public Text? highSpeedText, highSpeedCoinText;
@@ -64,41 +65,38 @@ public sealed class RestartMenu : MenuScreen
     protected override void Awake()
     {
         base.Awake();
-        distanceText = TextAt(Details + "Distance/Distance/DistanceText");
-        distanceCoinText = TextAt(Details + "Distance/DistanceCoin/CoinText");
-        highSpeedText = TextAt(Details + "HighSpeed/HighSpeed/HighSpeedText");
-        highSpeedCoinText = TextAt(Details + "HighSpeed/HighSpeedCoin/CoinText");
-        wrongWayText = TextAt(Details + "WrongWay/WrongWay/WrongWayText");
-        wrongWayCoinText = TextAt(Details + "WrongWay/WrongWayCoin/CoinText");
-        closeCallText = TextAt(Details + "CloseCall/CloseCall/CloseCallText");
-        closeCallCoinText = TextAt(Details + "CloseCall/CloseCallCoin/CoinText");
-        scoreText = TextAt(Table + "ScoreArea/ScoreField/ScoreText");
-        bestScoreText = TextAt(Table + "ScoreArea/BestScore/BestScoreText");
-        coinText = TextAt(Table + "Money/EarnedCoins/CoinText");
-        newTextField = Obj(Table + "ScoreArea/NewTextField");
-        bottomMenu = Obj("BottomMenu");
-        doubleCoinsButton = Obj(Table + "Money/DoubleCoin/WatchVideoButton");
-        doubleCoinsCompleted = Obj(Table + "Money/DoubleCoin/VideoCompleted");
-        levelNameText = TextAt("LevelNameArea/LevelNameText");
-        starField = Obj(Table + "ScoreArea/StarField");
-        if (starField != null)
+        distanceText = TextAt(ResultsPaths.ValuePath(ResultsPaths.DistanceRow, ResultsPaths.DistanceText));
+        distanceCoinText = TextAt(ResultsPaths.CoinPath(ResultsPaths.DistanceRow));
+        highSpeedText = TextAt(ResultsPaths.ValuePath(ResultsPaths.HighSpeedRow, ResultsPaths.HighSpeedText));
+        highSpeedCoinText = TextAt(ResultsPaths.CoinPath(ResultsPaths.HighSpeedRow));
+        wrongWayText = TextAt(ResultsPaths.ValuePath(ResultsPaths.WrongWayRow, ResultsPaths.WrongWayText));
+        wrongWayCoinText = TextAt(ResultsPaths.CoinPath(ResultsPaths.WrongWayRow));
+        closeCallText = TextAt(ResultsPaths.ValuePath(ResultsPaths.CloseCallRow, ResultsPaths.CloseCallText));
+        closeCallCoinText = TextAt(ResultsPaths.CoinPath(ResultsPaths.CloseCallRow));
+        scoreText = TextAt(table + ResultsPaths.ScoreArea + "/" + ResultsPaths.ScoreField + "/" + ResultsPaths.ScoreText);
+        bestScoreText = TextAt(table + ResultsPaths.ScoreArea + "/" + ResultsPaths.BestScore + "/" + ResultsPaths.BestScoreText);
+        coinText = TextAt(table + ResultsPaths.Money + "/" + ResultsPaths.EarnedCoins + "/" + ResultsPaths.CoinText);
+        newTextField = Obj(table + ResultsPaths.ScoreArea + "/" + ResultsPaths.NewTextField);
+        bottomMenu = Obj(ResultsPaths.BottomMenu);
+        doubleCoinsButton = Obj(table + ResultsPaths.Money + "/" + ResultsPaths.DoubleCoin + "/" + ResultsPaths.WatchVideoButton);
+        doubleCoinsCompleted = Obj(table + ResultsPaths.Money + "/" + ResultsPaths.DoubleCoin + "/" + ResultsPaths.VideoCompleted);
+        levelNameText = TextAt(ResultsPaths.LevelNameArea + "/" + ResultsPaths.LevelNameText);
+        var stars = Obj(table + ResultsPaths.ScoreArea + "/" + ResultsPaths.StarField);
+        starField = stars;
+        for (var i = 0; i < stars.Transform.ChildCount; i++)
         {
-            for (var i = 0; i < starField.Transform.ChildCount; i++)
-            {
-                var full = starField.Transform.GetChild(i).Find("Full");
-                var image = full?.GameObject.GetComponent<Image>();
-                if (image != null) starArray.Add(new StarClass(image.RectTransform, image));
-            }
-            starField.SetActive(false);
+            var image = stars.Transform.GetChild(i).Require<Image>(ResultsPaths.StarFull, ResultsPaths.Screen);
+            starArray.Add(new StarClass(image.RectTransform, image));
         }
+        stars.SetActive(false);
         coinValue = 0;
         currentScene = SceneManager.ActiveScene.Name;
         newTextField?.SetActive(false);
         // Remote game data would replace both rates here; none is configured on the desktop.
     }
 
-    private GameObject? Obj(string path) => Transform.Find(path)?.GameObject;
-    private Text? TextAt(string path) => Obj(path)?.GetComponent<Text>();
+    private GameObject Obj(string path) => Transform.Require(path, ResultsPaths.Screen);
+    private Text TextAt(string path) => Transform.Require<Text>(path, ResultsPaths.Screen);
 
     public override void Show(float fade, TransitionDirection direction, Action? callback)
     {
@@ -149,7 +147,7 @@ public sealed class RestartMenu : MenuScreen
         if (distance > SaveManager.GetTotalDistance(levelName)) SaveManager.SetTotalDistance(levelName, (int)MathF.Ceiling(distance));
         SetHighestScore(score, oldBest);
 
-        Obj(Details + "WrongWay")?.SetActive(mode == GameMode.EndlessTwoWay);
+        Obj(details + ResultsPaths.WrongWayRow).SetActive(mode == GameMode.EndlessTwoWay);
         const float distanceUnitMult = 1f;
         if (distanceText != null)
             distanceText.Value = string.Format(CultureInfo.InvariantCulture, "{0:F1} {1}", distance * distanceUnitMult / 1000f, "km");
@@ -165,8 +163,8 @@ public sealed class RestartMenu : MenuScreen
         SoundManager.PlaySfx("Coin");
 
         UpdateMissionProgress(mission, accomplished);
-        bottomMenu?.Transform.Find("RestartButton")?.GameObject.SetActive(!accomplished);
-        bottomMenu?.Transform.Find("MissionButton")?.GameObject.SetActive(accomplished);
+        Obj(ResultsPaths.BottomMenu + "/" + ResultsPaths.RestartButton).SetActive(!accomplished);
+        Obj(ResultsPaths.BottomMenu + "/" + ResultsPaths.MissionButton).SetActive(accomplished);
         bottomMenu?.SetActive(false);
 
         if (coinText == null)
@@ -174,14 +172,14 @@ public sealed class RestartMenu : MenuScreen
             OnCoinsCounted();
             return;
         }
-        coinText.TweenNumber(0, coinValue, "{0}", 0.5f).SetDelay(0.5f).SetRealTime().SetOnComplete(OnCoinsCounted);
+        coinText.TweenNumber(0, coinValue, CoinFormat, 0.5f).SetDelay(0.5f).SetRealTime().SetOnComplete(OnCoinsCounted);
     }
 
     private static int CeilCoins(float value) => (int)MathF.Ceiling(value - 1e-4f);
 
     private static void CountUp(Text? text, int coins)
     {
-        text?.TweenNumber(0, coins, "{0}", 0.5f).SetDelay(0.1f).SetRealTime();
+        text?.TweenNumber(0, coins, CoinFormat, 0.5f).SetDelay(0.1f).SetRealTime();
     }
 
     private void OnCoinsCounted()
@@ -228,13 +226,13 @@ public sealed class RestartMenu : MenuScreen
 
     private void ShowMissionPanel(bool running, bool accomplished, int missionCoins)
     {
-        var panel = Obj("RestartPanel/MissionPanel");
-        panel?.SetActive(running);
-        Obj(Details + "Mission")?.SetActive(running);
+        const string panelPath = ResultsPaths.RestartPanel + "/" + ResultsPaths.MissionPanel;
+        Obj(panelPath).SetActive(running);
+        Obj(details + ResultsPaths.MissionRow).SetActive(running);
         if (!running) return;
-        panel?.Transform.Find("Image/SuccessText")?.GameObject.SetActive(accomplished);
-        panel?.Transform.Find("Image/FailText")?.GameObject.SetActive(!accomplished);
-        TextAt(Details + "Mission/MissionCoin/CoinText")?.SetNumber(missionCoins, "{0}");
+        Obj(panelPath + "/" + ResultsPaths.MissionRibbon + "/" + ResultsPaths.SuccessText).SetActive(accomplished);
+        Obj(panelPath + "/" + ResultsPaths.MissionRibbon + "/" + ResultsPaths.FailText).SetActive(!accomplished);
+        TextAt(ResultsPaths.CoinPath(ResultsPaths.MissionRow)).SetNumber(missionCoins, CoinFormat);
     }
 
     private static void UpdateMissionProgress(Missions.Mission? mission, bool accomplished)
@@ -260,8 +258,8 @@ public sealed class RestartMenu : MenuScreen
         var carId = GameManager.CurVehicleID.Length > 0 ? GameManager.CurVehicleID : SaveManager.GetLastPlayedCar();
         var visual = new List<KeyValuePair<string, double>>();
         var indexes = data.VisualCustomizationData.VisualCustomizationIndexes;
-        for (var slot = 0; slot < indexes.Length && slot < VisualSlotNames.Length; slot++)
-            visual.Add(new(VisualSlotNames[slot], indexes[slot]));
+        for (var slot = 0; slot < indexes.Length && slot < visualSlotNames.Length; slot++)
+            visual.Add(new(visualSlotNames[slot], indexes[slot]));
         TalvaroAnalytics.LogCustomEvent("Played_Cust", carId, 1f, visual);
         var engine = new List<KeyValuePair<string, double>>();
         var upgrades = data.EngineCustomizationData;
@@ -270,7 +268,7 @@ public sealed class RestartMenu : MenuScreen
         TalvaroAnalytics.LogCustomEvent("Played_Cust", carId, 1f, engine);
     }
 
-    private static readonly string[] VisualSlotNames = { "COLOR", "RIM", "RIMCOLOR", "CALIPERCOLOR", "SPOILER", "SPOILERCOLOR" };
+    private static readonly string[] visualSlotNames = { "COLOR", "RIM", "RIMCOLOR", "CALIPERCOLOR", "SPOILER", "SPOILERCOLOR" };
 
     // ---- double coins ----
 
@@ -291,7 +289,7 @@ public sealed class RestartMenu : MenuScreen
         doubleCoinsCompleted?.SetActive(true);
         if (coinText == null) return;
         var target = coinValue * 2;
-        coinText.TweenNumber(coinValue, target, "{0}", 0.5f).SetDelay(0.8f).SetRealTime()
+        coinText.TweenNumber(coinValue, target, CoinFormat, 0.5f).SetDelay(0.8f).SetRealTime()
             .SetOnComplete(() => coinText.SetNumber(target, CoinFormat));
         ApplyFocus();
     }
@@ -332,7 +330,5 @@ public sealed class RestartMenu : MenuScreen
         });
     }
 
-    /// <summary>"Level01" reads as "ROAD 01" on the results title.</summary>
-    private static string LevelTitle(string levelName) =>
-        levelName.StartsWith("Level", StringComparison.Ordinal) ? "ROAD " + levelName[5..] : levelName.ToUpperInvariant();
+    private static string LevelTitle(string levelName) => RoadNames.Of(levelName).ToUpperInvariant();
 }

@@ -1,6 +1,7 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Scoring.Hud;
 using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.Scoring;
@@ -8,8 +9,8 @@ namespace TalvaroRacer.Game.Scoring;
 /// <summary>The HUD's speedometer: a needle that follows km/h and, when digital, the speed in the chosen unit.</summary>
 public sealed class GaugeBar2D : Component
 {
-    public const string NeedlePath = "SpeedIndicator";
-    public const string DigitalPath = "SpeedText";
+    public const string NeedlePath = HudPaths.SpeedIndicator;
+    public const string DigitalPath = HudPaths.SpeedText;
     private const string speedFormat = "D";
 
     public float rotationValMult = 1f;
@@ -27,8 +28,8 @@ public sealed class GaugeBar2D : Component
     {
         var player = GameManager.PlayerControl ?? FindObjectOfType<PlayerControl>();
         if (player != null) vehicleEngine = player.VehicleEngine;
-        consoleLineSpeed = Transform.Find(NeedlePath)?.GameObject.GetComponent<RectTransform>();
-        if (digitalSpeedometer) consoleDigitalSpeed = Transform.Find(DigitalPath)?.GameObject.GetComponent<Text>();
+        consoleLineSpeed = Transform.Require<RectTransform>(NeedlePath, HudPaths.Screen);
+        if (digitalSpeedometer) consoleDigitalSpeed = Transform.Require<Text>(DigitalPath, HudPaths.Screen);
         rotationValSpeed = 0f;
         prevSpeed = 0f;
     }

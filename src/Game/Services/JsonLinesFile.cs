@@ -7,14 +7,14 @@ namespace TalvaroRacer.Game.Services;
 /// <summary>Appends one JSON object per line to a file in the data folder; a failure to write is logged, never thrown.</summary>
 public sealed class JsonLinesFile(string fileName)
 {
-    private const int RecentLimit = 64;
+    private const int recentLimit = 64;
     private readonly RunLocal<RecentLines> run = new();
 
     public string FileName { get; } = fileName;
     public string FullPath => Path.Combine(Application.DataPath, FileName);
 
     /// <summary>The latest lines the running engine wrote, oldest first.</summary>
-    public IReadOnlyList<string> Recent => run.Value.Lines;
+    public IReadOnlyList<string> Recent => run.Value.lines;
 
     public void Write(Action<Utf8JsonWriter> fill)
     {
@@ -29,8 +29,8 @@ public sealed class JsonLinesFile(string fileName)
                 writer.WriteEndObject();
             }
             var line = Encoding.UTF8.GetString(buffer.ToArray());
-            var recent = run.Value.Lines;
-            if (recent.Count == RecentLimit) recent.RemoveAt(0);
+            var recent = run.Value.lines;
+            if (recent.Count == recentLimit) recent.RemoveAt(0);
             recent.Add(line);
             Directory.CreateDirectory(Application.DataPath);
             File.AppendAllText(FullPath, line + "\n");
@@ -41,10 +41,10 @@ public sealed class JsonLinesFile(string fileName)
         }
     }
 
-    public void ClearRecent() => run.Value.Lines.Clear();
+    public void ClearRecent() => run.Value.lines.Clear();
 
     private sealed class RecentLines
     {
-        public readonly List<string> Lines = new();
+        public readonly List<string> lines = new();
     }
 }

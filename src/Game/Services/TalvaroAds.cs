@@ -2,7 +2,6 @@ using System.Globalization;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
-using TalvaroRacer.Game.RunFlow;
 
 namespace TalvaroRacer.Game.Services;
 
@@ -20,8 +19,8 @@ public sealed class TalvaroAds : Component
 
     public static TalvaroAds? Instance
     {
-        get => run.Value.Instance;
-        private set => run.Value.Instance = value;
+        get => run.Value.instance;
+        private set => run.Value.instance = value;
     }
 
     public string interstitialID = "desktop-interstitial";
@@ -277,16 +276,13 @@ public sealed class TalvaroAds : Component
         Menu()?.OnWatchVideoCompleted(rewardedReturnVal);
     }
 
-    private static MenuManager? Menu()
-    {
-        var menu = GameManager.MenuManager;
-        return menu is { IsDestroyed: false } ? menu : FindObjectOfType<MenuManager>();
-    }
+    // Looked up when a video starts or ends, a few times a run: the scene has one menu manager.
+    private static IRewardedVideoListener? Menu() => FindObjectOfType<IRewardedVideoListener>();
 
     private static void Log(string text) => Runtime.Current.Log.Info(LogPrefix + text);
 
     private sealed class RunValues
     {
-        public TalvaroAds? Instance;
+        public TalvaroAds? instance;
     }
 }

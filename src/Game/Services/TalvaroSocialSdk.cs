@@ -7,10 +7,11 @@ public static class TalvaroSocialSdk
 {
     private static readonly RunLocal<RunValues> run = new();
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     private static float? scaleBeforeHidden
     {
-        get => run.Value.ScaleBeforeHidden;
-        set => run.Value.ScaleBeforeHidden = value;
+        get => run.Value.scaleBeforeHidden;
+        set => run.Value.scaleBeforeHidden = value;
     }
 
     public static void OnGameShownOrHidden(bool isGameShown)
@@ -28,6 +29,6 @@ public static class TalvaroSocialSdk
 
     private sealed class RunValues
     {
-        public float? ScaleBeforeHidden;
+        public float? scaleBeforeHidden;
     }
 }

@@ -7,10 +7,11 @@ public sealed class SoundManager : Component
 {
     private static readonly RunLocal<RunValues> run = new();
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public static SoundManager? instance
     {
-        get => run.Value.Instance;
-        set => run.Value.Instance = value;
+        get => run.Value.instance;
+        set => run.Value.instance = value;
     }
 
     public static string buttonPressedAudio = "ButtonPress2";
@@ -21,8 +22,8 @@ public sealed class SoundManager : Component
     /// <summary>The last effect asked for, so a run can be checked without audio.</summary>
     public static string? LastSfx
     {
-        get => run.Value.LastSfx;
-        private set => run.Value.LastSfx = value;
+        get => run.Value.lastSfx;
+        private set => run.Value.lastSfx = value;
     }
 
     public static void PlaySfx(string sfxName) => LastSfx = sfxName;
@@ -39,7 +40,7 @@ public sealed class SoundManager : Component
 
     private sealed class RunValues
     {
-        public SoundManager? Instance;
-        public string? LastSfx;
+        public SoundManager? instance;
+        public string? lastSfx;
     }
 }

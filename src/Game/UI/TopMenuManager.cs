@@ -13,8 +13,8 @@ public sealed class TopMenuManager : Component
 
     public static TopMenuManager? Instance
     {
-        get => run.Value.Instance;
-        set => run.Value.Instance = value;
+        get => run.Value.instance;
+        set => run.Value.instance = value;
     }
 
     /// <summary>The balance text: child "CoinArea/CoinText".</summary>
@@ -25,7 +25,7 @@ public sealed class TopMenuManager : Component
     protected override void Awake()
     {
         Instance = this;
-        coinText ??= Transform.Find("CoinArea/CoinText")?.GameObject.GetComponent<Text>();
+        coinText ??= Transform.Require<Text>(TopBarPaths.CoinTextPath, TopBarPaths.Screen);
     }
 
     protected override void OnEnable() => coinText?.SetNumber(SaveManager.GetCoinCount(), CoinFormat);
@@ -43,6 +43,6 @@ public sealed class TopMenuManager : Component
 
     private sealed class RunValues
     {
-        public TopMenuManager? Instance;
+        public TopMenuManager? instance;
     }
 }

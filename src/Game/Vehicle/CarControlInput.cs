@@ -24,6 +24,7 @@ public sealed class CarControlInput : Component, IAxisSource
     public Selectable? brakeButton;
     /// <summary>Shows the on-screen buttons only while the mouse is the player's device.</summary>
     public CanvasGroup? buttonsGroup;
+    private CanvasGroup? drivingControls;
     private float touchHorizontal;
     private float touchVertical;
     private bool buttonsHeld;
@@ -32,7 +33,11 @@ public sealed class CarControlInput : Component, IAxisSource
     {
         if (buttonsGroup != null)
         {
-            var shown = Input.MouseIsPrimary;
+            // The layout is a canvas of its own, so the menus' on/off group above it does not reach its drawing:
+            // the pads follow it here, and show only while the player drives.
+            drivingControls ??= Transform.Parent?.GameObject.GetComponent<CanvasGroup>();
+            var driving = drivingControls == null || (drivingControls.Alpha > 0f && drivingControls.BlocksRaycasts);
+            var shown = driving && Input.MouseIsPrimary;
             buttonsGroup.Alpha = shown ? 1f : 0f;
             buttonsGroup.BlocksRaycasts = shown;
         }

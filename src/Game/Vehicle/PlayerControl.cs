@@ -18,6 +18,9 @@ public sealed class PlayerControl : Component
 {
     public const string VehicleTemplateFormat = "Vehicles/{0}";
 
+    /// <summary>Lateral speed towards a rail below which the car no longer presses against it.</summary>
+    private const float railPushSpeed = 0.1f;
+
     public float speed = 80f;
     public float steerSpeed = 8f;
     public float tiltAngle = 30f;
@@ -45,6 +48,8 @@ public sealed class PlayerControl : Component
     public float targetTilt2;
     public float targetTilt;
     public Vector3 rot2;
+
+    private Collider? vehicleCollider;
 
     public bool AutoBreak { get => autoBreak; set => autoBreak = value; }
     public bool AutoSpeed { get => autoSpeed; set => autoSpeed = value; }
@@ -79,6 +84,9 @@ public sealed class PlayerControl : Component
         if (vehicleModel != null) Destroy(vehicleModel);
         vehicleModel = Instantiate(template, Transform.Position, Transform.Rotation, Transform);
         vehicleCameraController = vehicleModel.GetComponentInChildren<VehicleCameraControllerClass>(includeInactive: true);
+        // Held once: the protection after a continue blinks "Visuals" off, which would hide it from a search.
+        vehicleCollider = vehicleModel.Transform.Find("Visuals/VehicleCollider")?.GameObject.GetComponent<Collider>() ??
+                          vehicleModel.GetComponentInChildren<Collider>(includeInactive: true);
     }
 
     /// <summary>Called at the start of every run.</summary>
@@ -102,6 +110,8 @@ public sealed class PlayerControl : Component
 
     protected override void FixedUpdate()
     {
+        // A switched-off car (after a crash, at the end of the run) keeps the speed it had: that is what is shown.
+        if (vehicleEngine == null || !vehicleEngine.GameObject.ActiveInHierarchy) return;
         steerValue = GetSteerInput();
         var a = GetSpeedInput() * rotAngle;
         if (autoBreak) speedValue = -1f;
@@ -156,18 +166,31 @@ public sealed class PlayerControl : Component
         return separator != null && separator.Transform.Position.X - h > 0f;
     }
 
-    /// <summary>Half the x extent of the first collider below the player object (0 when there is none).</summary>
+    /// <summary>
+    /// Half the width of the car's collider as authored, whether it is switched on, off or blinking (0 when the car has
+    /// none). The lean turns the car by a degree or so; the authored size does not move with it.
+    /// </summary>
     public float HalfWidth()
     {
-        var collider = GetComponentInChildren<Collider>();
-        return collider != null ? collider.Bounds.Size.X * 0.5f : 0f;
+        var collider = vehicleCollider;
+        if (collider == null || collider.IsDestroyed) return 0f;
+        if (collider is BoxCollider box)
+        {
+            var m = collider.Transform.WorldMatrix;
+            return box.Size.X * 0.5f * new Vector3(m.M11, m.M12, m.M13).Length();
+        }
+        return collider.Bounds.Size.X * 0.5f;
     }
 
     /// <summary>Barrier contact, called each frame after the road has moved sideways.</summary>
     public void UpdateFlare(Vector3 mapRootPosition, float minX, float maxX)
     {
         var x = mapRootPosition.X;
-        if (x == minX || x == maxX)
+        // The road rests against a bound for as long as nothing moves it; the car only scrapes while it still pushes
+        // into the rail (steering right drives the road down to the lower bound). Once the steering lets go it comes
+        // off, straightens and the automatic slowing ends.
+        var pushing = (x == minX && steer > railPushSpeed) || (x == maxX && steer < -railPushSpeed);
+        if (pushing)
         {
             if (!drag)
             {
@@ -179,6 +202,11 @@ public sealed class PlayerControl : Component
                 flareManager?.PlayFlare(x != minX ? 1 : 0);
                 slowDown = true;
                 drag = true;
+            }
+            else if (flareManager != null && !flareManager.FlareActive && RunRules.IsPlaying)
+            {
+                // A pause stops the sparks; the car still scrapes once the run goes on, so they fly again.
+                flareManager.PlayFlare(x != minX ? 1 : 0);
             }
             if (vehicleEngine != null) vehicleEngine.localDragVelocityMagnitude = speed * speedMultiplier * 0.25f;
         }

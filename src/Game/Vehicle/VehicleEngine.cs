@@ -31,7 +31,9 @@ public sealed class VehicleEngine : Component
     public bool computeExtendedTireData = true;
     public int wheelDataLength = 4;
     public float throttleInput;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public event Action? onImpact;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public event Action? onCrash;
     public float localImpactVelocityMagnitude = 20f;
     public float localDragVelocityMagnitude;
@@ -77,6 +79,10 @@ public sealed class VehicleEngine : Component
         gearRatios[4] = Level(maxSpeedRatios, 0);
     }
 
+    // Switching the car off (a crash) ends the watch routine; the flag goes with it, so after a continue a slow car
+    // starts a fresh minute instead of never being watched again.
+    protected override void OnDisable() => lowSpeed = false;
+
     private VehicleData? FindVehicleData()
     {
         var manager = GetComponentInChildren<VehicleDataManager>(includeInactive: true);
@@ -98,12 +104,12 @@ public sealed class VehicleEngine : Component
     };
 
     /// <summary>One engine step: RPM from the throttle, shifting, speed, sound flags, the low-speed watch.</summary>
-    public void ChangeGear(float RPMMult)
+    public void ChangeGear(float rpmMult)
     {
-        if ((rpmMin < rPM && rPM < rpmMax) || (RPMMult < 0f && rPM >= rpmMax) || (RPMMult > 0f && rPM <= rpmMin))
+        if ((rpmMin < rPM && rPM < rpmMax) || (rpmMult < 0f && rPM >= rpmMax) || (rpmMult > 0f && rPM <= rpmMin))
         {
             var acc = Level(acceleration0_100Mult, 1) * GearFactor(gear);
-            var m = acc * RPMMult;
+            var m = acc * rpmMult;
             if (m < 0f) m *= Level(breakDistanceMult, 2) * 6f;
             rPM += m * 150f / (gear + 1);
         }

@@ -44,11 +44,15 @@ public sealed class CollisionDetector : Component
         var car = other.GetComponentInParent<TrafficCar>();
         if (player == null || car == null || carCollider == null) return;
         Runtime.Current.Digest.Add("contact", car.Name);
+        car.touchedByPlayer = true;
 
-        var trafficZ = other.Bounds.Center.Z;
-        var playerZ = carCollider.Bounds.Center.Z;
+        var trafficBounds = other.Bounds;
+        var playerBounds = carCollider.Bounds;
+        var trafficZ = trafficBounds.Center.Z;
+        var playerZ = playerBounds.Center.Z;
         var v = player.Speed;
-        if (trafficZ + car.halfSizeOfTheCar <= playerZ - halfVehicleSizeZ + 0.05f)
+        if (trafficZ + car.halfSizeOfTheCar <= playerZ - halfVehicleSizeZ + 0.05f ||
+            (trafficZ < playerZ && IsEndOn(trafficBounds, playerBounds)))
         {
             // The traffic car ran into the player from behind.
             car.ChangeSpeed(v - 1f);
@@ -60,6 +64,18 @@ public sealed class CollisionDetector : Component
             return;
         }
         if (!player.AutoBreak) StartRoutine(WaitForCrash(other));
+    }
+
+    /// <summary>
+    /// The boxes meet nose to tail rather than side by side: they overlap less along the road than across it. A car
+    /// closing from behind goes a good way into the player's box within one physics step at low speed, further than
+    /// a fixed tolerance; taken for a side contact, it would brake the player it ran into.
+    /// </summary>
+    private static bool IsEndOn(in Bounds a, in Bounds b)
+    {
+        var alongRoad = MathF.Min(a.Max.Z, b.Max.Z) - MathF.Max(a.Min.Z, b.Min.Z);
+        var across = MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X);
+        return alongRoad <= across;
     }
 
     public void FinishTheGame()

@@ -98,8 +98,8 @@ public sealed class LogicCollision : Component
     // Contacts between traffic cars are frequent: reusable bodies keep them free of allocations.
     private sealed class ChainBrake : ReusableRoutine
     {
-        public TrafficCar? Owner;
-        public TrafficCar? Other;
+        public TrafficCar? Owner { get; set; }
+        public TrafficCar? Other { get; set; }
 
         protected override object? Step()
         {
@@ -117,7 +117,7 @@ public sealed class LogicCollision : Component
 
     private sealed class BrakeLights : ReusableRoutine
     {
-        public TrafficCar? Car;
+        public TrafficCar? Car { get; set; }
 
         protected override object? Step()
         {

@@ -5,6 +5,7 @@ using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Pooling;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.World;
 
@@ -14,6 +15,7 @@ namespace TalvaroRacer.Game.World;
 /// </summary>
 public sealed class RoadController : Component
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public const float kBlockSize = 100f;
     public const string RecordMarkerTemplate = "Markers/RecordMarker";
 
@@ -32,6 +34,7 @@ public sealed class RoadController : Component
     public bool newRecordShown;
     public bool destroyNewRecord;
     public float totalDistance;
+    private bool recordPassed;
     public TrafficCarController? trafficCarController;
     public float xSpeed;
     public float zSpeed;
@@ -39,6 +42,12 @@ public sealed class RoadController : Component
     public Dictionary<string, float> roadInfo = new() { ["distance"] = 0f };
 
     private Vector3 posDelta;
+    // No banner before a run has started and said where the record lies.
+    private int recordBest = int.MaxValue;
+    private string? recordDistanceText;
+    private int recordDistanceBest;
+    private float recordDistanceMult;
+    private string recordDistanceUnit = "";
     private readonly List<LevelSection> sectionScratch = new();
 
     public float TotalDistance { get => totalDistance; set => totalDistance = value; }
@@ -54,6 +63,8 @@ public sealed class RoadController : Component
             foreach (var template in section.GetBlockList()) ObjectPool.CreatePool(template, blockPoolSize);
         }
         newRecordTemplate ??= Templates.Load(RecordMarkerTemplate);
+        // Warm, so putting the banner up mid-run creates nothing.
+        if (newRecordTemplate != null) ObjectPool.CreatePool(newRecordTemplate, 1);
         trafficCarController = GetComponent<TrafficCarController>();
         mapRoot ??= FindObjectOfType<MapRoot>();
     }
@@ -62,6 +73,9 @@ public sealed class RoadController : Component
     {
         Reset();
         currentSection = startSectionIndex;
+        // The record stands still during a run (it is saved at its end): read once, and its text made once, here.
+        recordBest = SaveManager.GetTotalDistance(GameManager.levelName);
+        FormatRecordDistance(recordBest);
     }
 
     public void Reset()
@@ -71,6 +85,7 @@ public sealed class RoadController : Component
         instantiatedNewRecord = null;
         newRecordShown = false;
         destroyNewRecord = false;
+        recordPassed = false;
         currentSection = 0;
         currentScrollPos = 0f;
         totalDistance = 0f;
@@ -102,9 +117,7 @@ public sealed class RoadController : Component
         zDelta = zSpeed * dt;
         posDelta = new Vector3(0f, 0f, zDelta);
 
-        var h = 0f;
-        var carCollider = player?.GetComponentInChildren<Collider>();
-        if (carCollider != null) h = carCollider.Bounds.Size.X * 0.5f;
+        var h = player?.HalfWidth() ?? 0f;
 
         // The world moves, the car does not: steering right pushes the road left.
         var lower = h - mapRoot.maxBarrierDist;
@@ -124,6 +137,16 @@ public sealed class RoadController : Component
 
         roadInfo["distance"] = totalDistance / 1000f;
         GameManager.Instance?.OnAchievementUpdate(roadInfo);
+        CheckRecordPassed();
+    }
+
+    // The HUD cheers once a run, the moment it goes past the road's best distance.
+    private void CheckRecordPassed()
+    {
+        if (recordPassed || !RunRules.IsPlaying) return;
+        if (recordBest <= 0 || recordBest == int.MaxValue || totalDistance <= recordBest) return;
+        recordPassed = true;
+        GameManager.Instance?.menuManager?.OnNewRecod();
     }
 
     private void MoveBack(GameObject obj)
@@ -172,14 +195,14 @@ public sealed class RoadController : Component
     private void UpdateRecordMarker(float rootX)
     {
         if (newRecordTemplate == null) return;
-        var best = SaveManager.GetTotalDistance(GameManager.levelName);
+        var best = recordBest;
         if (!newRecordShown)
         {
             var recordZ = (best - totalDistance) * RunRules.SpeedDecreaserRatio;
             if (recordZ > currentScrollPos + kBlockSize * 0.5f || recordZ < -kBlockSize * 0.5f) return;
             instantiatedNewRecord = ShowNewRecordText(rootX, recordZ);
             var marker = instantiatedNewRecord.GetComponent<RecordMarker>();
-            marker?.SetTexts("Distance Record", FormatRecordDistance(best));
+            marker?.SetTexts(Terms.Translate(Terms.DistanceRecord), FormatRecordDistance(best));
             instantiatedNewRecord.Transform.SetParent(mapRoot!.Transform, worldPositionStays: true);
             newRecordShown = true;
         }
@@ -190,12 +213,18 @@ public sealed class RoadController : Component
         }
     }
 
-    private static string FormatRecordDistance(int best)
+    private string FormatRecordDistance(int best)
     {
         var hud = GameManager.Instance?.menuManager?.HUD;
         var unitMult = hud?.GaugeBar2D?.DistanceUnitMult ?? 1f;
         var unit = hud?.GetRecordText() ?? "km";
-        return (best * unitMult / 1000f).ToString("F1", CultureInfo.InvariantCulture) + " " + unit;
+        // The same record in the same unit reads the same: built once, not at every run.
+        if (recordDistanceText != null && best == recordDistanceBest && unitMult == recordDistanceMult && unit == recordDistanceUnit)
+            return recordDistanceText;
+        recordDistanceBest = best;
+        recordDistanceMult = unitMult;
+        recordDistanceUnit = unit;
+        return recordDistanceText = (best * unitMult / 1000f).ToString("F1", CultureInfo.InvariantCulture) + " " + unit;
     }
 
     internal void UpdateTrafficDensity()
@@ -226,11 +255,13 @@ public sealed class RoadController : Component
         float four, float three, float two)
     {
         var d = totalDistance;
-        // The real quotient almost never equals the stored band, so far out the density is re-drawn for nearly every row.
-        if (d > randomFrom && d / bandWidth != densityChangeTrigger)
+        if (d > randomFrom)
         {
+            // Far out the density is drawn once per band and then kept for every row laid in it.
+            var band = (int)d / bandWidth;
+            if (band == densityChangeTrigger) return;
             traffic.ChangeTrafficDensity(GameRandom.Range(lowestRandom, 8));
-            densityChangeTrigger = (int)d / bandWidth;
+            densityChangeTrigger = band;
         }
         else if (d > four) traffic.ChangeTrafficDensity(4);
         else if (d > three) traffic.ChangeTrafficDensity(3);

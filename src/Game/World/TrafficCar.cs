@@ -41,6 +41,9 @@ public sealed class TrafficCar : Component
     public Routine? instanceIEnum;
     public Vector3 spawnLocalPosition;
 
+    /// <summary>The player's car touched this one since it was spawned (it can then no longer be a close call).</summary>
+    public bool touchedByPlayer;
+
     private Collider? bodyCollider;
     internal TrafficCarController? spawner;
     private MeshRenderer[] bodyRenderers = Array.Empty<MeshRenderer>();
@@ -108,6 +111,7 @@ public sealed class TrafficCar : Component
     {
         destroyed = false;
         crashOccured = false;
+        touchedByPlayer = false;
         instanceIEnum = null;
         // A car returned to the pool half-way through its blinking comes back visible.
         SetHidden(false);
@@ -311,7 +315,7 @@ public sealed class TrafficCar : Component
 
     private sealed class SlowDown(TrafficCar car) : ReusableRoutine
     {
-        public float EndValue;
+        public float EndValue { get; set; }
         private double tStart;
         private float vStart;
         private float duration;

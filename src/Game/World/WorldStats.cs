@@ -9,43 +9,43 @@ public static class WorldStats
     private static readonly RunLocal<Counters> run = new();
 
     /// <summary>Traffic cars on the road now.</summary>
-    public static int TrafficCars => run.Value.ActiveCars.Count;
+    public static int TrafficCars => run.Value.activeCars.Count;
 
     /// <summary>The most traffic cars on the road at once.</summary>
-    public static int TrafficCarsMax => run.Value.TrafficCarsMax;
+    public static int TrafficCarsMax => run.Value.trafficCarsMax;
 
-    public static int CloseCalls => run.Value.CloseCalls;
+    public static int CloseCalls => run.Value.closeCalls;
 
     /// <summary>Contacts that ended a run.</summary>
-    public static int Crashes => run.Value.Crashes;
+    public static int Crashes => run.Value.crashes;
 
     /// <summary>The traffic cars on the road now; read by index, it allocates nothing.</summary>
-    public static IReadOnlyList<TrafficCar> ActiveTrafficCars => run.Value.ActiveCars;
+    public static IReadOnlyList<TrafficCar> ActiveTrafficCars => run.Value.activeCars;
 
     public static void Reset()
     {
         var c = run.Value;
-        c.ActiveCars.Clear();
-        c.TrafficCarsMax = c.CloseCalls = c.Crashes = 0;
+        c.activeCars.Clear();
+        c.trafficCarsMax = c.closeCalls = c.crashes = 0;
     }
 
     internal static void TrafficCarEnabled(TrafficCar car)
     {
         var c = run.Value;
-        c.ActiveCars.Add(car);
-        if (c.ActiveCars.Count > c.TrafficCarsMax) c.TrafficCarsMax = c.ActiveCars.Count;
+        c.activeCars.Add(car);
+        if (c.activeCars.Count > c.trafficCarsMax) c.trafficCarsMax = c.activeCars.Count;
     }
 
-    internal static void TrafficCarDisabled(TrafficCar car) => run.Value.ActiveCars.Remove(car);
+    internal static void TrafficCarDisabled(TrafficCar car) => run.Value.activeCars.Remove(car);
 
-    internal static void CountCloseCall() => run.Value.CloseCalls++;
-    internal static void CountCrash() => run.Value.Crashes++;
+    internal static void CountCloseCall() => run.Value.closeCalls++;
+    internal static void CountCrash() => run.Value.crashes++;
 
     private sealed class Counters
     {
-        public readonly List<TrafficCar> ActiveCars = new();
-        public int TrafficCarsMax;
-        public int CloseCalls;
-        public int Crashes;
+        public readonly List<TrafficCar> activeCars = new();
+        public int trafficCarsMax;
+        public int closeCalls;
+        public int crashes;
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Prefs;
 
 namespace TalvaroRacer.Engine.Tests.Prefs;
@@ -10,7 +11,7 @@ public class KillWhileSavingTests
     public void HundredKillsWhileSavingNeverLoseTheStore()
     {
         using var folder = new TempFolder();
-        var random = new Random(20250304);
+        var random = new SeededRandom(20250304);
         long lastCommitted = 0;
         for (var round = 0; round < 100; round++)
         {

@@ -36,4 +36,20 @@ public class PlayerPrefsTests
         Assert.False(reopened.IsReadOnly);
         Assert.Equal(42, reopened.GetInt("Coin"));
     }
+
+    [Fact]
+    public void EachEngineHasItsOwnStoreAndAResetReleasesTheFolder()
+    {
+        using var folder = new TempFolder();
+        HeadlessHost.StartEmpty();
+        Application.DataPath = folder.Path;
+        PlayerPrefs.SetInt("Coin", 42);
+
+        HeadlessHost.StartEmpty();
+        Application.DataPath = folder.Path;
+        // A store left open would still hold the folder's lock and the next engine could only read.
+        Assert.False(PlayerPrefs.Store.IsReadOnly);
+        Assert.Equal(42, PlayerPrefs.GetInt("Coin"));
+        PlayerPrefs.Use(PreferenceStore.InMemory());
+    }
 }

@@ -1,18 +1,22 @@
 using System.Text;
+using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Diagnostics;
+using TalvaroRacer.Engine.IO;
 using TalvaroRacer.Engine.Prefs;
+using TalvaroRacer.Engine.Tests.IO;
 
 namespace TalvaroRacer.Engine.Tests.Prefs;
 
 public class PreferenceStoreTests
 {
-    private static readonly DateTime KeptAsideAt = new(2025, 3, 4, 5, 6, 7);
+    private static readonly FixedClock keptAsideAt = new(new DateTimeOffset(2025, 3, 4, 5, 6, 7, TimeSpan.Zero));
 
-    private static PreferenceStore OpenIn(TempFolder folder, MemoryLogSink? sink = null)
+    private static PreferenceStore OpenIn(TempFolder folder, MemoryLogSink? sink = null, IFileSystem? files = null)
     {
         var log = new Logger { ConsoleEnabled = false };
         if (sink != null) log.AddSink(sink);
-        return PreferenceStore.Open(folder.Path, new PreferenceStoreOptions { Clock = () => KeptAsideAt, Log = log });
+        return PreferenceStore.Open(folder.Path,
+            new PreferenceStoreOptions { Clock = keptAsideAt, Log = log, Notices = new NoticeBoard(), Files = files });
     }
 
     [Fact]
@@ -49,7 +53,7 @@ public class PreferenceStoreTests
     }
 
     [Fact]
-    public void AbsentKeysAndValuesOfAnotherTypeReadAsZeroValues()
+    public void AbsentKeysReadAsZeroValuesAndAWholeNumberSavedAsTextKeepsItsValue()
     {
         var store = PreferenceStore.InMemory();
         Assert.Equal(0, store.GetInt("Coin"));
@@ -59,6 +63,8 @@ public class PreferenceStoreTests
         Assert.Equal("", store.GetString("LastPlayedCar"));
 
         store.SetString("Coin", "7500");
+        Assert.Equal(7500, store.GetInt("Coin"));
+        store.SetString("Coin", "lots");
         Assert.Equal(0, store.GetInt("Coin"));
         Assert.True(store.HasKey("Coin"));
         store.DeleteKey("Coin");
@@ -106,7 +112,7 @@ public class PreferenceStoreTests
         var flipped = (byte[])good.Clone();
         flipped[good.Length / 2] ^= 0x20;
         var random = new byte[300];
-        new Random(11).NextBytes(random);
+        new SeededRandom(11).NextBytes(random);
         return new TheoryData<string, byte[]>
         {
             { "zero bytes", Array.Empty<byte>() },
@@ -191,13 +197,13 @@ public class PreferenceStoreTests
     {
         using var folder = new TempFolder();
         var sink = new MemoryLogSink();
-        using var store = OpenIn(folder, sink);
+        var files = new FaultyFiles();
+        using var store = OpenIn(folder, sink, files);
         store.SetInt("Coin", 1);
         store.Save();
         var good = File.ReadAllBytes(store.StorePath!);
 
-        // A folder in the way of the temporary file makes every write fail, even for root.
-        Directory.CreateDirectory(store.TempPath!);
+        files.FreeBytes = 0;
         store.SetInt("Coin", 2);
         Assert.False(store.Save());
         Assert.False(store.Save());
@@ -206,7 +212,8 @@ public class PreferenceStoreTests
         Assert.True(store.IsDirty);
         Assert.Single(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be saved"));
 
-        Directory.Delete(store.TempPath!);
+        Assert.False(File.Exists(store.TempPath), "a failed write leaves no temporary file");
+        files.FreeBytes = null;
         Assert.True(store.Save());
         var values = new Dictionary<string, PrefValue>();
         Assert.True(PrefsFileFormat.TryRead(File.ReadAllBytes(store.StorePath!), values, out _));

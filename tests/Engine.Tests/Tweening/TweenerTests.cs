@@ -9,7 +9,7 @@ namespace TalvaroRacer.Engine.Tests.Tweening;
 public class TweenerTests
 {
     // 1/32 s is exact in binary, so delays and durations land on whole frames.
-    private const float Frame = 1f / 32f;
+    private const float frame = 1f / 32f;
 
     [Theory]
     [InlineData(Ease.Linear, 0.25f, 0.25f)]
@@ -41,14 +41,14 @@ public class TweenerTests
         Tweener.Add(owner, () => v3, x => v3 = x, new Vector3(3f, 3f, 3f), 1f).SetEase(Ease.Linear);
         Tweener.Add(owner, () => c, x => c = x, new Color(1f, 0.5f, 0f, 0f), 1f).SetEase(Ease.Linear);
 
-        host.Step(12, Frame); // t = 0.375
+        host.Step(12, frame); // t = 0.375
         Assert.Equal(2.75f, f, 4);
         Assert.Equal(3, n);
         Assert.Equal(new Vector2(3.75f, -3.75f), v2);
         Assert.Equal(new Vector3(1.75f, 1.75f, 1.75f), v3);
         Assert.Equal(new Color(0.375f, 0.1875f, 0f, 0.625f), c);
 
-        host.Step(20, Frame);
+        host.Step(20, frame);
         Assert.Equal((4f, 10, 3f, 0f), (f, n, v3.X, c.A));
         Assert.Equal(0, Tweener.ActiveCount);
     }
@@ -61,7 +61,7 @@ public class TweenerTests
         var peak = 0f;
         Tweener.Add(owner, () => owner.Transform.LocalScale, s => { owner.Transform.LocalScale = s; peak = MathF.Max(peak, s.X); },
             owner.Transform.LocalScale * 1.2f, 0.8f).SetEase(Ease.Kick);
-        host.Step(40, Frame);
+        host.Step(40, frame);
         Assert.Equal(Vector3.One, owner.Transform.LocalScale);
         Assert.Equal(1.2f, peak, 2);
     }
@@ -73,12 +73,12 @@ public class TweenerTests
         var owner = new GameObject("Owner");
         var sets = 0;
         var value = 0f;
-        Tweener.Add(owner, () => value, v => { value = v; sets++; }, 1f, 1f).SetDelay(4 * Frame).SetEase(Ease.Linear);
-        host.Step(4, Frame);
+        Tweener.Add(owner, () => value, v => { value = v; sets++; }, 1f, 1f).SetDelay(4 * frame).SetEase(Ease.Linear);
+        host.Step(4, frame);
         Assert.Equal(0, sets);
-        host.Step(1, Frame);
+        host.Step(1, frame);
         Assert.Equal(1, sets);
-        Assert.Equal(Frame, value, 5);
+        Assert.Equal(frame, value, 5);
     }
 
     [Fact]
@@ -94,11 +94,11 @@ public class TweenerTests
         Assert.Equal(0.01f, tween.Duration);
 
         // Duration 0 runs as 0.01 s: the first frame finishes it.
-        host.Step(1, Frame);
+        host.Step(1, frame);
         Assert.Equal([(1f, true)], completions);
         Assert.False(tween.IsActive);
         Assert.Equal(0, Tweener.ActiveCount);
-        host.Step(3, Frame);
+        host.Step(3, frame);
         Assert.Single(completions);
     }
 
@@ -110,11 +110,11 @@ public class TweenerTests
         var value = 0f;
         var completed = false;
         var tween = Tweener.Add(owner, () => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetOnComplete(() => completed = true);
-        host.Step(8, Frame);
+        host.Step(8, frame);
         Tweener.Remove(tween);
         Tweener.Remove(tween);
         Tweener.Remove(null);
-        host.Step(40, Frame);
+        host.Step(40, frame);
         Assert.Equal(0.25f, value, 4);
         Assert.False(completed);
         Assert.False(tween.IsActive);
@@ -129,11 +129,11 @@ public class TweenerTests
         Tweener.Add(owner, () => real, v => real = v, 1f, 0.5f).SetRealTime();
         Tweener.Add(owner, () => scaled, v => scaled = v, 1f, 0.5f);
         Time.TimeScale = 0f;
-        host.Step(16, Frame);
+        host.Step(16, frame);
         Assert.Equal(1f, real);
         Assert.Equal(0f, scaled);
         Time.TimeScale = 0.5f;
-        host.Step(32, Frame);
+        host.Step(32, frame);
         Assert.Equal(1f, scaled);
     }
 
@@ -151,7 +151,7 @@ public class TweenerTests
         Tweener.Add(loose, () => 0f, _ => { }, 1f, 1f).SetOnComplete(() => looseCompleted = true);
         GameObject.Destroy(loose);
         SceneManager.LoadScene("TweenOtherScene");
-        host.Step(60, Frame);
+        host.Step(60, frame);
         Assert.False(inScene);
         Assert.False(looseCompleted);
         Assert.Equal(0, Tweener.ActiveCount);
@@ -163,11 +163,11 @@ public class TweenerTests
         var host = HeadlessHost.StartEmpty();
         var owner = new GameObject("Panel");
         var second = -1f;
-        Tweener.Add(owner, () => 0f, _ => { }, 1f, Frame).SetOnComplete(() =>
-            Tweener.Add(owner, () => 0f, v => second = v, 1f, 4 * Frame).SetEase(Ease.Linear));
-        host.Step(1, Frame);
+        Tweener.Add(owner, () => 0f, _ => { }, 1f, frame).SetOnComplete(() =>
+            Tweener.Add(owner, () => 0f, v => second = v, 1f, 4 * frame).SetEase(Ease.Linear));
+        host.Step(1, frame);
         Assert.Equal(-1f, second);
-        host.Step(1, Frame);
+        host.Step(1, frame);
         Assert.Equal(0.25f, second, 4);
     }
 }

@@ -94,7 +94,7 @@ public class HitTestingTests
         ui.Host.HoverWidget("Canvas/Button");
         ui.Step(10);
         Assert.Equal(SelectionState.Highlighted, button.State);
-        Assert.True(button.CurrentTint.R > 1.1f);
+        Assert.True(button.CurrentLift > 0.2f);
 
         button.Interactable = false;
         ui.Step(30);

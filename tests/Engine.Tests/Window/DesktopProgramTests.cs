@@ -19,6 +19,10 @@ public sealed class DesktopProgramTests : IDisposable
     [InlineData("unknown option '--bogus'", "--headless", "--bogus")]
     [InlineData("unknown autopilot 'wild'", "--headless", "--autopilot", "wild")]
     [InlineData("unknown scene 'NoSuchScene'", "--headless", "--scene", "NoSuchScene")]
+    [InlineData("unknown car 'NoSuchCar' (known: Hatchback, Sedan, ", "--headless", "--car", "NoSuchCar")]
+    [InlineData("--report 'data/prefs.txt' is one of the data folder's own files", "--headless", "--report", "data/prefs.txt")]
+    [InlineData("--report 'data/talvaro-racer.log' is one of the data folder's own files", "--headless", "--report", "data/talvaro-racer.log")]
+    [InlineData("--report 'data/prefs.txt.lock' is one of the data folder's own files", "--report", "data/prefs.txt.lock", "--headless")]
     public void BadArgumentsExitTwoWithAReasonAndTheUsage(string reason, params string[] args)
     {
         var run = game.Run(args);
@@ -31,10 +35,43 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.False(File.Exists(game.PathOf("data/talvaro-racer.log")), "a bad command line should not start the game");
     }
 
+    [Fact]
+    public void ABrokenDataFileStopsTheStartWithExitTwoNamingTheFileEntryAndField()
+    {
+        // A content author's slip in the second car, caught before anything starts.
+        var content = game.PathOf("content");
+        Directory.CreateDirectory(content);
+        var cars = Path.Combine(content, "cars.json");
+        File.WriteAllText(cars, """
+            { "cars": [
+              { "id": "Hatchback", "body": "Hatchback", "price": 0, "isLocked": false,
+                "upgrades": { "topSpeed": { "min": 0, "max": 5 }, "acceleration": { "min": 0, "max": 5 },
+                              "braking": { "min": 0, "max": 5 }, "steering": { "min": 0, "max": 5 } },
+                "bodyColors": { "colors": [{ "color": "#E63946" }] }, "rims": { "items": [{ "style": "Dish", "price": 0 }] },
+                "rimColors": { "colors": [{ "color": "#C8CCD0" }] }, "caliperColors": { "colors": [{ "color": "#4A4C50" }] },
+                "spoilers": { "items": [{ "style": "None", "price": 0 }] }, "spoilerColors": { "colors": [{ "color": "#1B1C1F" }] } },
+              { "id": "Sedan", "body": "Sedan", "price": -5, "isLocked": true,
+                "upgrades": { "topSpeed": { "min": 0, "max": 5 }, "acceleration": { "min": 0, "max": 5 },
+                              "braking": { "min": 0, "max": 5 }, "steering": { "min": 0, "max": 5 } },
+                "bodyColors": { "colors": [{ "color": "#1D4E89" }] }, "rims": { "items": [{ "style": "Dish", "price": 0 }] },
+                "rimColors": { "colors": [{ "color": "#C8CCD0" }] }, "caliperColors": { "colors": [{ "color": "#4A4C50" }] },
+                "spoilers": { "items": [{ "style": "None", "price": 0 }] }, "spoilerColors": { "colors": [{ "color": "#1B1C1F" }] } }
+            ] }
+            """);
+
+        var run = game.Run(["--headless", "--scene", "Level01", "--frames", "3"],
+            new Dictionary<string, string?> { ["TALVARO_CONTENT_DIR"] = content });
+
+        Assert.Equal(2, run.ExitCode);
+        var first = run.StdErr.Split('\n')[0];
+        Assert.StartsWith($"TalvaroRacer: data file {cars}, cars[1] (id \"Sedan\"), field \"price\": -5 is out of range", first);
+        Assert.False(File.Exists(game.PathOf("data/talvaro-racer.log")), "broken content should not start the game");
+    }
+
     [Theory]
     [InlineData("--headless", "--scene", "RenderCheck", "--autopilot", "--frames", "3")]
     [InlineData("--headless", "--scene", "RenderCheck", "--autopilot", "reckless", "--frames", "3")]
-    [InlineData("--headless", "--scene", "RenderCheck", "--mode", "timeattack", "--seed", "-5", "--car", "2", "--frames", "3")]
+    [InlineData("--headless", "--scene", "RenderCheck", "--mode", "timeattack", "--seed", "-5", "--car", "Sedan", "--frames", "3")]
     public void GoodArgumentsRunToTheEnd(params string[] args)
     {
         var run = game.Run(args);
@@ -60,6 +97,31 @@ public sealed class DesktopProgramTests : IDisposable
 
         Assert.Equal(2, run.ExitCode);
         Assert.Equal(noDisplayMessage, run.StdErr.Trim());
+    }
+
+    [Theory]
+    [InlineData(":99999", null)]
+    [InlineData(null, "no-such-wayland-socket")]
+    public void DisplayThatCannotBeReachedExitsTwoWithTheHint(string? display, string? wayland)
+    {
+        var run = game.Run(["--scene", "RenderCheck", "--frames", "3"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = game.Folder });
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(noDisplayMessage, run.StdErr.Trim());
+    }
+
+    [WindowFact]
+    public void ScreenshotToAnUnwritablePathExitsOneWithOneLine()
+    {
+        Assert.True(Display.IsAvailable, $"{Display.RequireVariable}=1 but no display: run under xvfb-run.");
+        File.WriteAllText(game.PathOf("a-file"), "");
+
+        var run = game.Run(["--scene", "RenderCheck", "--frames", "3", "--screenshot", "a-file/shot.png"]);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("TalvaroRacer: cannot write the screenshot 'a-file/shot.png'", line);
     }
 
     [Fact]

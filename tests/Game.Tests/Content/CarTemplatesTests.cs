@@ -10,7 +10,7 @@ public class CarTemplatesTests
 {
     public static TheoryData<string> Ids() => new(CarTemplates.Ids);
 
-    private static readonly string[] RequiredPaths =
+    private static readonly string[] requiredPaths =
     {
         "VehicleDataManager/MainData",
         "VehicleDataManager/EngineCustomization/SpeedInfo", "VehicleDataManager/EngineCustomization/AccelerationInfo",
@@ -29,7 +29,7 @@ public class CarTemplatesTests
         GameTestHost.StartEmpty();
         var car = GameTestHost.Spawn("Vehicles/" + id);
 
-        foreach (var path in RequiredPaths) Assert.True(car.Transform.Find(path) != null, $"{id} lacks {path}");
+        foreach (var path in requiredPaths) Assert.True(car.Transform.Find(path) != null, $"{id} lacks {path}");
         Assert.NotNull(car.GetComponent<CustomizationForGame>());
 
         // The body draws as paint, glass and one mesh for everything else.

@@ -1,6 +1,7 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Garage;
+using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
 
 namespace TalvaroRacer.Game.Tests.Fixtures;

@@ -9,7 +9,7 @@ namespace TalvaroRacer.Game.Tests.Garage;
 
 public class CustomizationForGameTests
 {
-    private static readonly string[] Suffixes = { "FL", "FR", "RL", "RR" };
+    private static readonly string[] suffixes = { "FL", "FR", "RL", "RR" };
 
     /// <summary>Saves a Sedan record with these choices, the way the garage would after a purchase.</summary>
     private static void SaveSedanLook(params int[] indexes)
@@ -40,10 +40,10 @@ public class CustomizationForGameTests
         var rimPart = visual.RimList[2].vehiclePart!.Transform;
         for (var k = 0; k < 4; k++)
         {
-            var wheel = Renderer(car, $"Visuals/Caliper {Suffixes[k]}/Whl HD {Suffixes[k]}");
+            var wheel = Renderer(car, $"Visuals/Caliper {suffixes[k]}/Whl HD {suffixes[k]}");
             Assert.Same(rimPart.GetChild(k).GameObject.GetComponent<MeshRenderer>()!.Mesh, wheel.Mesh);
             Assert.Equal(visual.RimColorList[1].color.ToColor(), wheel.Material.Color);
-            Assert.Equal(visual.CaliperColorList[0].color.ToColor(), Renderer(car, $"Visuals/Caliper {Suffixes[k]}").Material.Color);
+            Assert.Equal(visual.CaliperColorList[0].color.ToColor(), Renderer(car, $"Visuals/Caliper {suffixes[k]}").Material.Color);
         }
         var spoiler = Renderer(car, "Visuals/Spoiler");
         Assert.False(spoiler.Enabled);

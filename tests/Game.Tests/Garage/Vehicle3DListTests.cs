@@ -12,11 +12,11 @@ namespace TalvaroRacer.Game.Tests.Garage;
 
 public class Vehicle3DListTests
 {
-    private const string Scene = "Vehicle3DListTestGarage";
+    private const string scene = "Vehicle3DListTestGarage";
 
     static Vehicle3DListTests()
     {
-        SceneManager.Register(Scene, () =>
+        SceneManager.Register(scene, () =>
         {
             var list = new GameObject("Vehicle3DList");
             foreach (var id in CarTemplates.Ids) GameObject.Instantiate(Templates.Load(CarTemplates.PathOf(id))!, list.Transform);
@@ -27,7 +27,7 @@ public class Vehicle3DListTests
     private static HeadlessHost StartGarage()
     {
         var host = GameTestHost.StartEmpty(GameState.InMenus);
-        host.Runtime.LoadSceneNow(Scene);
+        host.Runtime.LoadSceneNow(scene);
         return host;
     }
 

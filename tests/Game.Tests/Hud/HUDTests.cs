@@ -146,7 +146,7 @@ public class HUDTests
         RunHost.Manager.TotalGameTime = 60f;
         host.Step();
         var hud = RunHost.Manager.menuManager!.HUD!;
-        hud.gameTimer!.TimeToFinishTheGame = 60f;
+        hud.GameTimer.TimeToFinishTheGame = 60f;
         // A second start, as the level start does after the HUD was enabled.
         hud.StartRemainingTimeCounter();
         var text = host.Find("MenuManager/HudMenu/RemainingTime/RemainingtimeText")!.GetComponent<Text>()!;
@@ -170,7 +170,7 @@ public class HUDTests
         var run = RunFixture.Start(GameMode.FreeMode);
         Assert.False(run.HudObject.Transform.Find("ScorePanel")!.GameObject.ActiveSelf);
         Assert.False(run.HudObject.Transform.Find("HighSpeedPanel")!.GameObject.ActiveSelf);
-        Assert.False(run.Hud.comboPanel!.ActiveSelf);
+        Assert.False(run.Hud.Combo.Panel.ActiveSelf);
         Assert.True(run.HudObject.Transform.Find("LeftPanel2")!.GameObject.ActiveSelf);
         Assert.False(run.HudObject.Transform.Find("SlowMotionButton")!.GameObject.ActiveSelf);
     }

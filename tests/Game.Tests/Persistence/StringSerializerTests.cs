@@ -1,3 +1,4 @@
+using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Tests.Fixtures;
 

@@ -1,4 +1,5 @@
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Tests.Fixtures;
 using TalvaroRacer.Game.Tests.Scoring;
 using TalvaroRacer.Game.World.Powerups;
 
@@ -7,6 +8,7 @@ namespace TalvaroRacer.Game.Tests.Powerups;
 public class PowerupManagerTests
 {
     [Fact]
+    [LogsErrors(1)]
     public void SelectingAnotherPowerupEndsTheActiveOne()
     {
         var run = RunFixture.Start(GameMode.Endless);
@@ -21,6 +23,7 @@ public class PowerupManagerTests
     }
 
     [Fact]
+    [LogsErrors(1)]
     public void SpeedBoostRefusesToActivateAndLeavesTheSpeedAlone()
     {
         var run = RunFixture.Start(GameMode.Endless);

@@ -1,5 +1,6 @@
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Tests.Fixtures;
 using TalvaroRacer.Game.Tests.Scoring;
 using TalvaroRacer.Game.World.Powerups;
 
@@ -70,6 +71,7 @@ public class SlowMotionTests
     }
 
     [Fact]
+    [LogsErrors(1)]
     public void PressWhileRefillingLogsAndDoesNotLockTheButtonOut()
     {
         var run = RunFixture.Start(GameMode.Endless);

@@ -1,8 +1,10 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Missions;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Scoring;
 
 namespace TalvaroRacer.Game.Tests.Run;
 
@@ -137,21 +139,38 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void TimeAttackEndsWhenTheClockRunsOutWithoutAContinueOffer()
+    public void TimeAttackOutsideTheCareerRunsNinetySecondsAndShowsTimeUpBeforeTheResults()
     {
-        var host = RunHost.Boot(mode: GameMode.TimeAttack);
-        RunHost.Manager.TotalGameTime = 2f;
-        host.Step(1);
-        // The clock was made with the old length at level start; restart it the way a new run would.
-        var timer = RunHost.Manager.menuManager!.HUD!.GameTimer!;
-        timer.TimeToFinishTheGame = 2f;
-        timer.StartTimer();
+        var host = RunHost.Boot(mode: GameMode.TimeAttack, autopilot: AutopilotKind.Careful, autoSpeed: true);
+        host.Step();
+        var hud = RunHost.Manager.menuManager!.HUD!;
+        var timer = hud.GameTimer!;
+        var banner = host.Find("MenuManager/HudMenu/" + HUD.TimeUpPath)!;
+        Assert.Equal(GameManager.OpenTimeAttackSeconds, timer.TimeToFinishTheGame);
         var offers = GameManager.ContinuesOffered;
 
-        Assert.True(host.StepUntil(() => GameManager.CurrentState == GameState.Dead, 200));
-        Assert.InRange(timer.TotalTime, 2f, 2.05f);
+        host.StepSeconds(89f);
+        Assert.Equal(GameState.Playing, GameManager.CurrentState);
+        Assert.False(banner.ActiveSelf);
+        // A real run: well past the first traffic bands.
+        Assert.True(RunHost.Road.totalDistance > 2000f, $"only {RunHost.Road.totalDistance} m in 89 s");
+
+        Assert.True(host.StepUntil(() => GameManager.CurrentState != GameState.Playing, 120));
+        Assert.InRange(timer.TotalTime, 90f, 90.05f);
+        // Time up: the car stops, the banner stands, no results and no continue offer yet.
+        Assert.Equal(GameState.BeforeDead, GameManager.CurrentState);
         Assert.False(RunHost.Engine.GameObject.ActiveSelf);
+        Assert.True(banner.ActiveInHierarchy);
+        Assert.Equal("TIME UP!", banner.Transform.Find("Text")!.GameObject.GetComponent<TalvaroRacer.Engine.UI.Text>()!.Value);
+        Assert.NotEqual("RestartMenu", RunHost.Manager.menuManager!.CurrentScreenName);
+        host.StepSeconds(GameManager.TimeUpSeconds - 0.1f);
+        Assert.Equal(GameState.BeforeDead, GameManager.CurrentState);
+
+        host.StepSeconds(0.2f);
+        Assert.Equal(GameState.Dead, GameManager.CurrentState);
         Assert.Equal(offers, GameManager.ContinuesOffered);
+        host.StepSeconds(1f);
+        Assert.Equal("RestartMenu", RunHost.Manager.menuManager!.CurrentScreenName);
     }
 
     [Fact]

@@ -45,8 +45,8 @@ public class ReplayTests
     public void ARecordedRunReplaysToTheSameDigest()
     {
         var text = new StringWriter();
-        var host = RunHost.Boot(mode: GameMode.EndlessTwoWay, seed: 11);
-        var recorder = new InputRecorder(text, host.Runtime, [new("version", "test"), new("seed", "11")]);
+        var host = RunHost.Boot(mode: GameMode.EndlessTwoWay, seed: 4);
+        var recorder = new InputRecorder(text, host.Runtime, [new("version", "test"), new("seed", "4")]);
         host.InputSource = recorder;
         // Driven the way a test drives, key by key, not from a file.
         host.Hold(Key.Up).Step(240).Hold(Key.Left).Step(40).Release(Key.Left).Step(300);
@@ -56,7 +56,7 @@ public class ReplayTests
         var recorded = (host.Runtime.Digest.Hex, WorldStats.CloseCalls, RunHost.Road.totalDistance, GameManager.ScoreManager!.TotalScore);
         Assert.True(recorded.CloseCalls > 0, "the recorded run should pass traffic closely");
 
-        var (digest, _, _) = Play(11, new InputReplayer(InputRecording.Parse(text.ToString(), "recorded.txt")));
+        var (digest, _, _) = Play(4, new InputReplayer(InputRecording.Parse(text.ToString(), "recorded.txt")));
 
         Assert.Equal(recorded, (digest, WorldStats.CloseCalls, RunHost.Road.totalDistance, GameManager.ScoreManager!.TotalScore));
     }

@@ -6,7 +6,7 @@ namespace TalvaroRacer.Game.Tests.Run;
 
 public class TimerTests
 {
-    private const float Frame = HeadlessHost.DefaultFrameSeconds;
+    private const float frame = HeadlessHost.DefaultFrameSeconds;
 
     [Fact]
     public void StartCountsTheCurrentFrameAndARestartBeginsFromZero()
@@ -18,18 +18,18 @@ public class TimerTests
         Assert.Equal(0f, timer.TotalTime);
 
         timer.StartTimer();
-        Assert.Equal(Frame, timer.TotalTime, 1e-6f);
+        Assert.Equal(frame, timer.TotalTime, 1e-6f);
         host.Step();
         timer.Update();
         timer.FinishTimer();
         timer.Update();
-        Assert.Equal(2 * Frame, timer.TotalTime, 1e-6f);
+        Assert.Equal(2 * frame, timer.TotalTime, 1e-6f);
 
         timer.ResetTotalTime();
         Assert.Equal(0f, timer.TotalTime);
         Assert.True(timer.IsStopped);
         timer.StartTimer();
-        Assert.Equal(Frame, timer.TotalTime, 1e-6f);
+        Assert.Equal(frame, timer.TotalTime, 1e-6f);
     }
 
     [Fact]

@@ -6,8 +6,8 @@ using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring;
 using TalvaroRacer.Game.Services;
+using TalvaroRacer.Game.Tests.Fixtures;
 using TalvaroRacer.Game.Tests.Run;
-using FlowMenuManager = TalvaroRacer.Game.RunFlow.MenuManager;
 
 namespace TalvaroRacer.Game.Tests.RunFlow;
 
@@ -56,18 +56,33 @@ public class MenuManagerTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    [Fact]
-    public void BackDuringTheContinueOfferLogsAndDoesNothingElse()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BackOnTheContinueOfferDeclinesItAsItsCloseButtonDoes(bool byKey)
     {
         var host = FlowHost.Boot();
         FlowHost.CrashAt(host, 5000f);
-        var errors = host.Runtime.Log.ErrorCount;
-        host.Press(Key.Escape);
-        Assert.Equal(errors + 1, host.Runtime.Log.ErrorCount);
-        Assert.Equal(FlowMenuManager.UnknownStateError, host.Runtime.Log.LastError);
-        Assert.Equal(GameState.BeforeDead, GameManager.CurrentState);
         Assert.Equal("PopUpContinue", FlowHost.Screen);
+        var errors = host.Runtime.Log.ErrorCount;
+        if (byKey) host.Press(Key.Escape);
+        else host.ClickWidget(FlowHost.Continue + "CloseButton");
+        Assert.Equal(errors, host.Runtime.Log.ErrorCount);
+        Assert.Equal(GameState.Dead, GameManager.CurrentState);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(FlowHost.PopUp.IsContinueOfferOpen);
+
+        if (byKey)
+        {
+            // A second press while the results fade in is held off.
+            host.Press(Key.Escape);
+            Assert.False(host.Find(FlowHost.Menus + "LoadingScreen")!.ActiveSelf);
+        }
+        host.StepSeconds(1.1f);
+        Assert.Equal("RestartMenu", FlowHost.Screen);
         Assert.False(FlowHost.Manager.transitionLocked);
+        host.Press(Key.Escape);
+        Assert.True(host.StepUntil(() => host.SceneName == GameManager.MainMenuSceneName, 60));
     }
 
     [Theory]
@@ -291,5 +306,52 @@ public class MenuManagerTests
         host.ClickWidget(FlowHost.Menus + "PopUpMenu/PopUpReward/PopUpFrame/CollectButton");
         Assert.Equal(coins + 100000, FlowHost.Coins);
         Assert.False(SaveManager.GetGiveReward());
+    }
+
+    [Fact]
+    public void ACrashSlidesTheHudAwayThroughHideHudAndAContinueBringsItBack()
+    {
+        var host = FlowHost.Boot();
+        SaveManager.SetCoinCount(5000);
+        var hud = FlowHost.Manager.HUD!;
+        var group = hud.GetComponent<CanvasGroup>()!;
+        var rect = hud.GetComponent<RectTransform>()!;
+        Assert.Equal(1f, group.Alpha);
+
+        FlowHost.CrashAt(host, 5000f);
+        Assert.Equal("PopUpContinue", FlowHost.Screen);
+        Assert.Equal(0f, group.Alpha, 2);
+        Assert.Equal(HUD.HudSlideUnits, rect.AnchoredPosition.X, 1);
+
+        FlowHost.Manager.SpendRepairMoneyToContinue();
+        host.StepSeconds(1.5f);
+        Assert.Equal(GameState.Playing, GameManager.CurrentState);
+        Assert.Equal(1f, group.Alpha, 2);
+        Assert.Equal(0f, rect.AnchoredPosition.X, 1);
+        // The protection is process-wide; let it run out so the next run starts without it.
+        Assert.True(host.StepUntil(() => !Ghost.IsActive, 600));
+    }
+
+    [Fact]
+    public void PassingTheRoadsBestDistanceKicksTheDistanceOnce()
+    {
+        var host = FlowHost.Boot();
+        var distance = FlowHost.Manager.HUD!.Transform.Find("LeftPanel/DistanceMeters")!.GameObject.GetComponent<RectTransform>()!;
+        var best = SaveManager.GetTotalDistance("Level01");
+        Assert.True(best > 0);
+
+        RunHost.Road.totalDistance = best - 50f;
+        host.StepSeconds(0.6f);
+        Assert.Equal(1f, distance.LocalScale.X, 3);
+
+        RunHost.Road.totalDistance = best + 1f;
+        host.StepSeconds(0.2f);
+        Assert.True(distance.LocalScale.X > 1.2f, $"scale {distance.LocalScale.X}");
+        host.StepSeconds(0.6f);
+        Assert.Equal(1f, distance.LocalScale.X, 2);
+
+        RunHost.Road.totalDistance = best + 200f;
+        host.StepSeconds(0.2f);
+        Assert.Equal(1f, distance.LocalScale.X, 2);
     }
 }

@@ -5,6 +5,7 @@ using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Services;
+using TalvaroRacer.Game.Tests.Run;
 
 namespace TalvaroRacer.Game.Tests.RunFlow;
 
@@ -150,5 +151,53 @@ public class RestartMenuTests
         results.Show(0f, Game.UI.Menus.MenuScreen.TransitionDirection.Back, null);
         results.Show(0f, Game.UI.Menus.MenuScreen.TransitionDirection.Forward, null);
         Assert.Equal(coins, FlowHost.Coins);
+    }
+
+    [Theory]
+    [InlineData("Level01", "CITY")]
+    [InlineData("Level03", "COAST AT SUNSET")]
+    [InlineData("Level05", "DESERT HIGHWAY")]
+    public void TheTitleIsTheRoadsName(string scene, string title)
+    {
+        var host = FlowHost.Boot(scene: scene);
+        FlowHost.FinishRun(host, 1200f);
+        Assert.Equal(title, TextAt(host, "LevelNameArea/LevelNameText"));
+    }
+
+    [Fact]
+    public void EarnedCoinsKeepOneFormatWhileCountingAndDoubling()
+    {
+        var host = FlowHost.Boot();
+        FlowHost.Ads.Provider.scriptedRewarded = AdOutcome.Rewarded;
+        var shown = new HashSet<string>();
+        const string coins = "RestartPanel/DataTable/Money/EarnedCoins/CoinText";
+        const string row = "RestartPanel/DataTable/ScoreDetailArea/Distance/DistanceCoin/CoinText";
+        void Watch(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += Engine.Hosting.HeadlessHost.DefaultFrameSeconds)
+            {
+                host.Step();
+                shown.Add(TextAt(host, coins));
+                shown.Add(TextAt(host, row));
+            }
+        }
+
+        FlowHost.CrashAt(host, 100f);
+        RunHost.Road.totalDistance = 9000f;
+        Watch(1.6f);
+        FlowHost.Manager.OnWatchVideoCompleted(TalvaroAds.RewardDoubleCoins);
+        Watch(1.5f);
+
+        Assert.Contains("1,125", shown);
+        Assert.Contains("2,250", shown);
+        var counted = 0;
+        foreach (var text in shown)
+        {
+            var value = int.Parse(text.Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, RestartMenu.CoinFormat, value), text);
+            if (value >= 1000) counted++;
+        }
+        // The count passes through many values above a thousand, each of them grouped.
+        Assert.True(counted > 5, $"only {counted} values of a thousand or more were seen");
     }
 }

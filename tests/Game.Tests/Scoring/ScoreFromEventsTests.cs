@@ -10,7 +10,7 @@ namespace TalvaroRacer.Game.Tests.Scoring;
 
 public class ScoreFromEventsTests
 {
-    private const float RunSeconds = 75f;
+    private const float runSeconds = 75f;
 
     /// <summary>
     /// Drives a whole autopilot run and scores it again from what happened: the distance, where each bonus stretch
@@ -46,7 +46,7 @@ public class ScoreFromEventsTests
         }
 
         string? firstMismatch = null;
-        var end = host.Runtime.ScaledTime + RunSeconds;
+        var end = host.Runtime.ScaledTime + runSeconds;
         var distance = RunHost.Road.totalDistance;
         while (host.Runtime.ScaledTime < end)
         {

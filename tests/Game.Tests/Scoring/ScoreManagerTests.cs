@@ -27,12 +27,12 @@ public class ScoreManagerTests
         run.CloseCall();
         Assert.Equal((0, 10, 10), (run.Score.CloseCallCombo, run.Score.CurrentCloseCallScore, run.Score.CloseCallScore));
         Assert.True(run.Score.ComboAvailable);
-        Assert.False(run.Hud.comboPanel!.ActiveSelf);
+        Assert.False(run.Hud.Combo.Panel.ActiveSelf);
 
         run.StepSeconds(1f);
         run.CloseCall(onTheRight: false);
         Assert.Equal((1, 10, 20), (run.Score.CloseCallCombo, run.Score.CurrentCloseCallScore, run.Score.CloseCallScore));
-        Assert.True(run.Hud.comboPanel!.ActiveSelf);
+        Assert.True(run.Hud.Combo.Panel.ActiveSelf);
 
         run.StepSeconds(1f);
         run.CloseCall();
@@ -47,7 +47,7 @@ public class ScoreManagerTests
         Assert.Equal(-1, run.Score.CloseCallCombo);
         // The panel slides out for a second before it goes.
         run.StepSeconds(1.1f);
-        Assert.False(run.Hud.comboPanel!.ActiveSelf);
+        Assert.False(run.Hud.Combo.Panel.ActiveSelf);
 
         run.CloseCall();
         Assert.Equal((0, 10, 50), (run.Score.CloseCallCombo, run.Score.CurrentCloseCallScore, run.Score.CloseCallScore));

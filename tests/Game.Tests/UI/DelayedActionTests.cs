@@ -6,7 +6,7 @@ namespace TalvaroRacer.Game.Tests.UI;
 
 public class DelayedActionTests
 {
-    private const float Frame = 1f / 32f;
+    private const float frame = 1f / 32f;
 
     [Fact]
     public void RunsOnceAfterItsDelayInSimulationTimeThenRemovesItsObject()
@@ -17,15 +17,15 @@ public class DelayedActionTests
         Assert.NotNull(host.Find(DelayedAction.ObjectName));
 
         Time.TimeScale = 0f;
-        host.Step(40, Frame);
+        host.Step(40, frame);
         Assert.Equal(0, calls);
         Time.TimeScale = 1f;
-        host.Step(15, Frame);
+        host.Step(15, frame);
         Assert.Equal(0, calls);
-        host.Step(2, Frame);
+        host.Step(2, frame);
         Assert.Equal(1, calls);
         Assert.Null(host.Find(DelayedAction.ObjectName));
-        host.Step(32, Frame);
+        host.Step(32, frame);
         Assert.Equal(1, calls);
     }
 
@@ -46,7 +46,7 @@ public class DelayedActionTests
         var calls = 0;
         DelayedAction.Create(() => calls++, 0.5f);
         SceneManager.LoadScene("DelayedActionB");
-        host.Step(64, Frame);
+        host.Step(64, frame);
         Assert.Equal(0, calls);
         Assert.Null(host.Find(DelayedAction.ObjectName));
     }

@@ -8,7 +8,7 @@ namespace TalvaroRacer.Game.Tests.UI;
 
 public class TalvaroLerpLikeProTests
 {
-    private const float Frame = 1f / 32f;
+    private const float frame = 1f / 32f;
 
     private sealed class Runner : Component
     {
@@ -40,19 +40,19 @@ public class TalvaroLerpLikeProTests
         Assert.Equal((Engine.Rendering.Color)yellow, image.Color);
 
         // Started between frames, the first step adds no time: after 8 frames the colour stands at 7 frames in.
-        host.Step(8, Frame);
-        Assert.Equal((Engine.Rendering.Color)Color32.Lerp(yellow, TalvaroLerpLikePro.zeroOp, 7f * Frame / 0.5f), image.Color);
-        host.Step(9, Frame); // the fade-out ends: transparent white
+        host.Step(8, frame);
+        Assert.Equal((Engine.Rendering.Color)Color32.Lerp(yellow, TalvaroLerpLikePro.zeroOp, 7f * frame / 0.5f), image.Color);
+        host.Step(9, frame); // the fade-out ends: transparent white
         Assert.Equal((Engine.Rendering.Color)TalvaroLerpLikePro.zeroOp, image.Color);
-        host.Step(6, Frame); // still inside the 0.2 s pause
+        host.Step(6, frame); // still inside the 0.2 s pause
         Assert.Equal(0f, image.Color.A);
-        host.Step(20, Frame); // well into the fade-in
+        host.Step(20, frame); // well into the fade-in
         Assert.True(image.Color.A > 0.5f);
-        host.Step(40, Frame); // and around again
+        host.Step(40, frame); // and around again
         Assert.False(routine.IsFinished);
         runner.StopRoutine(routine);
         var frozen = image.Color;
-        host.Step(10, Frame);
+        host.Step(10, frame);
         Assert.Equal(frozen, image.Color);
     }
 
@@ -63,11 +63,11 @@ public class TalvaroLerpLikeProTests
         var values = new List<float>();
         var done = 0;
         runner.StartRoutine(TalvaroLerpLikePro.LerpIEnumerator(0.5f, 10f, 20f, values.Add, () => done++, 0.25f));
-        host.Step(7, Frame);
+        host.Step(7, frame);
         Assert.Empty(values);
-        host.Step(2, Frame);
+        host.Step(2, frame);
         Assert.Equal(10f, values[0]);
-        host.Step(20, Frame);
+        host.Step(20, frame);
         Assert.Equal(20f, values[^1]);
         Assert.All(values, v => Assert.InRange(v, 10f, 20f));
         Assert.Equal(1, done);
@@ -86,17 +86,17 @@ public class TalvaroLerpLikeProTests
         runner.StartRoutine(TalvaroLerpLikePro.LerpIEnumerator(1f, EulerMath.FromEuler(0f, 350f, 0f), new Vector3(0f, 20f, 0f), x => q = x,
             () => finished++));
 
-        host.Step(16, Frame);
+        host.Step(16, frame);
         Assert.Equal(new Vector3(2f, 4f, -2f), v);
         Assert.Equal(new Color32(127, 127, 127, 127), c);
         // 350° + 10°: interpolated without wrapping, through 360.
         Assert.Equal(0f, EulerMath.ToEuler(q).Y, 2);
 
         Time.TimeScale = 0f;
-        host.Step(40, Frame);
+        host.Step(40, frame);
         Assert.Equal(new Vector3(2f, 4f, -2f), v);
         Time.TimeScale = 1f;
-        host.Step(20, Frame);
+        host.Step(20, frame);
         Assert.Equal(new Vector3(4f, 8f, -4f), v);
         Assert.Equal(new Color32(255, 255, 255, 255), c);
         Assert.Equal(10f, EulerMath.ToEuler(q).Y, 2);

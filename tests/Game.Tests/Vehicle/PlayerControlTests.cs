@@ -101,6 +101,36 @@ public class PlayerControlTests
         Assert.Equal(0f, RunHost.Engine.localDragVelocityMagnitude);
     }
 
+    // Throttle held (with or without the automatic throttle), a tap of the steering into the rail, then hands off
+    // the steering: the car comes off the rail, stands straight and picks its speed up again.
+    [Theory]
+    [InlineData(Key.A, false)]
+    [InlineData(Key.D, false)]
+    [InlineData(Key.A, true)]
+    public void AfterATapIntoTheRailTheCarStraightensAndRegainsSpeed(Key tap, bool autoSpeed)
+    {
+        var host = RunHost.Boot(autoSpeed: autoSpeed);
+        host.Step();
+        RunHost.QuietRoad(host);
+        host.Hold(Key.W);
+        host.StepSeconds(3f);
+        host.Hold(tap);
+        Assert.True(host.StepUntil(() => RunHost.Player.drag, 600), "the tap reaches the rail");
+        host.Step(3);
+        host.Release(tap);
+        host.StepSeconds(1f);
+
+        var player = RunHost.Player;
+        Assert.False(player.drag, "off the rail once the steering stops");
+        Assert.False(player.SlowDown);
+        Assert.InRange(player.tilt, -0.5f, 0.5f);
+        Assert.InRange(player.steer, -0.05f, 0.05f);
+        var slowest = player.Speed;
+        host.StepSeconds(5f);
+        Assert.True(player.Speed > 30f && player.Speed > slowest + 10f, $"speed {player.Speed} after {slowest}");
+        Assert.False(player.drag);
+    }
+
     [Theory]
     [InlineData(-1.75f, false)]
     [InlineData(0f, false)]

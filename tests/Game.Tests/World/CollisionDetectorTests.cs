@@ -1,3 +1,4 @@
+using TalvaroRacer.Engine.Core;
 using System.Numerics;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.World;
@@ -6,7 +7,7 @@ namespace TalvaroRacer.Game.Tests.World;
 
 public class CollisionDetectorTests
 {
-    public enum Place { Ahead, Behind, Left, Right }
+    public enum Place { Ahead, Behind, BehindDeep, Left, Right }
 
     public enum Outcome { Crash, Braking, TakesPlayerSpeed, Ignored }
 
@@ -21,6 +22,10 @@ public class CollisionDetectorTests
     [InlineData(GameMode.FreeMode, 200f, 60f, Place.Ahead, Outcome.Braking, 0)]
     [InlineData(GameMode.Endless, 60f, 62f, Place.Behind, Outcome.TakesPlayerSpeed, 0)]
     [InlineData(GameMode.TimeAttack, 60f, 62f, Place.Behind, Outcome.TakesPlayerSpeed, 0)]
+    // A car from behind that closes fast goes deeper into the player's box in one step than any fixed tolerance.
+    [InlineData(GameMode.FreeMode, 25f, 76f, Place.BehindDeep, Outcome.TakesPlayerSpeed, 0)]
+    [InlineData(GameMode.Endless, 25f, 82f, Place.BehindDeep, Outcome.TakesPlayerSpeed, 0)]
+    [InlineData(GameMode.TimeAttack, 40f, 74f, Place.BehindDeep, Outcome.TakesPlayerSpeed, 0)]
     [InlineData(GameMode.Endless, 60f, 50f, Place.Left, Outcome.Braking, 1)]
     [InlineData(GameMode.Endless, 60f, 50f, Place.Right, Outcome.Braking, -1)]
     [InlineData(GameMode.TimeAttack, 60f, 60f, Place.Left, Outcome.Braking, 1)]
@@ -33,6 +38,7 @@ public class CollisionDetectorTests
         {
             Place.Ahead => new Vector3(0f, 0f, scene.AheadZ(car, carSpeed, 0.05f)),
             Place.Behind => new Vector3(0f, 0f, scene.BehindZ(car, carSpeed, 0.02f)),
+            Place.BehindDeep => new Vector3(0.4f, 0f, scene.BehindZ(car, carSpeed, (carSpeed - playerSpeed) * 0.5f * Time.FixedDeltaTime)),
             Place.Left => new Vector3(-1.7f, 0f, 0f),
             _ => new Vector3(1.7f, 0f, 0f),
         };

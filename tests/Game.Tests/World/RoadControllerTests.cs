@@ -1,7 +1,10 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Game.Missions;
+using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Tests.Run;
 using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Tests.World;
@@ -70,6 +73,9 @@ public class RoadControllerTests
     public void SteeringIntoABarrierStopsTheRoadAtTheBoundAndSparksFly()
     {
         var host = WorldScenes.Start();
+        // Only the barriers: a brush with traffic would steer the car for it.
+        host.Step();
+        RunHost.QuietRoad(host);
         var steering = new HeldSteering(1f);
         VirtualInput.AddSource(steering);
         var root = host.MapRoot();
@@ -114,19 +120,41 @@ public class RoadControllerTests
     }
 
     [Theory]
-    [InlineData(GameMode.Endless, 15001f, 2, 7)]
-    [InlineData(GameMode.TimeAttack, 7001f, 3, 7)]
-    public void FarOutTheDensityIsRedrawnForNearlyEveryRow(GameMode mode, float distance, int lowest, int highest)
+    [InlineData(GameMode.Endless, 15000f, 2000, 2, 7)]
+    [InlineData(GameMode.EndlessTwoWay, 15000f, 2000, 2, 7)]
+    [InlineData(GameMode.TimeAttack, 7000f, 1000, 3, 7)]
+    public void FarOutTheDensityIsDrawnOncePerBand(GameMode mode, float from, int bandWidth, int lowest, int highest)
     {
         var host = WorldScenes.Start(mode: mode);
         var road = host.Road();
+        var traffic = host.Traffic();
         var seen = new HashSet<int>();
-        for (var i = 0; i < 200; i++)
+        var draws = 0;
+        for (var band = 0; band < 120; band++)
         {
-            road.totalDistance = distance + i * 7.3f;
-            road.UpdateTrafficDensity();
-            seen.Add(host.Traffic().trafficDensity);
+            // Rows every 9.7 m through one band: the first row draws, the rest keep what it drew.
+            var bandStart = MathF.Max(from + 1f, ((int)from / bandWidth + band) * (float)bandWidth);
+            var bandEnd = ((int)from / bandWidth + band + 1) * (float)bandWidth;
+            var first = true;
+            for (var d = bandStart; d < bandEnd; d += 9.7f)
+            {
+                road.totalDistance = d;
+                traffic.trafficDensity = -1;
+                road.UpdateTrafficDensity();
+                if (first)
+                {
+                    Assert.InRange(traffic.trafficDensity, lowest, highest);
+                    seen.Add(traffic.trafficDensity);
+                    draws++;
+                    first = false;
+                }
+                else
+                {
+                    Assert.Equal(-1, traffic.trafficDensity);
+                }
+            }
         }
+        Assert.Equal(120, draws);
         Assert.Equal(Enumerable.Range(lowest, highest - lowest + 1), seen.OrderBy(d => d));
     }
 
@@ -156,12 +184,35 @@ public class RoadControllerTests
         Assert.Equal((1000f - road.totalDistance) * 0.5f, marker.Transform.Position.Z, 0);
         Assert.Equal("Distance Record", marker.GetComponent<RecordMarker>()!.recordText);
         Assert.Equal("1.0 km", marker.GetComponent<RecordMarker>()!.distanceText);
-        Assert.NotNull(marker.GetComponent<RecordMarker>()!.RecordTextObject);
+        // The sign draws both texts, side by side with nothing hanging off the gantry.
+        var record = marker.GetComponent<RecordMarker>()!.RecordTextObject!.GetComponent<WorldText>()!;
+        var distance = marker.GetComponent<RecordMarker>()!.DistanceTextObject!.GetComponent<WorldText>()!;
+        Assert.Equal("Distance Record", record.Text);
+        Assert.Equal("1.0 km", distance.Text);
+        Assert.True(record.IsActiveAndEnabled && distance.IsActiveAndEnabled);
+        Assert.Contains(record, host.Runtime.GetOrAddRendering().Texts);
+        Assert.InRange(record.Width, 2f, 16f);
+        Assert.True(record.Transform.Position.Y > distance.Transform.Position.Y + distance.Height * 0.5f);
 
         host.StepUntil(() => road.totalDistance >= 1000f);
         Assert.InRange(marker.Transform.Position.Z, -2f, 2f);
         Assert.True(host.StepUntil(() => road.destroyNewRecord, maxFrames: 60 * 30));
         Assert.False(marker.ActiveSelf);
+    }
+
+    // A run started straight into a road (no road list before it) reads the record saved under the road's name.
+    [Theory]
+    [InlineData("Level01", 400, "0.4 km")]
+    [InlineData("Level03", 460, "0.5 km")]
+    public void ARoadStartedStraightReadsItsOwnRecord(string level, int best, string shown)
+    {
+        var host = RunHost.Boot(level, prepare: () => SaveManager.SetTotalDistance(level, best));
+        host.Step(3);
+        Assert.Equal(level, GameManager.LevelName);
+        var road = host.Road();
+        Assert.True(road.newRecordShown);
+        Assert.Equal((best - road.totalDistance) * 0.5f, road.instantiatedNewRecord!.Transform.Position.Z, 0);
+        Assert.Equal(shown, road.instantiatedNewRecord.GetComponent<RecordMarker>()!.distanceText);
     }
 
     [Fact]

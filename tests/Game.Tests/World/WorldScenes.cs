@@ -18,9 +18,8 @@ internal static class WorldScenes
     {
         var host = RunHost.Boot(level, mode, autopilot ? AutopilotKind.Careful : AutopilotKind.Off, autoSpeed: true, seed: seed,
             prepare: () => SaveManager.SetTotalDistance(level, bestDistance));
-        GameManager.levelName = level;
         // Road tests drive for minutes; the time-attack clock would end them after its default ten seconds.
-        if (mode == GameMode.TimeAttack) host.FindComponent<TalvaroRacer.Game.Scoring.HUD>()!.gameTimer!.TimeToFinishTheGame = 3600f;
+        if (mode == GameMode.TimeAttack) host.FindComponent<TalvaroRacer.Game.Scoring.HUD>()!.GameTimer.TimeToFinishTheGame = 3600f;
         return host;
     }
 

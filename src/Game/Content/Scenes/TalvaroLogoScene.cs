@@ -19,7 +19,7 @@ public sealed class TalvaroLogoScene : IContentModule
             SkyTop = new Color(0.05f, 0.05f, 0.07f),
             SkyHorizon = new Color(0.12f, 0.1f, 0.08f),
         };
-        new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("GameManager").AddComponent(new GameManager { TotalGameTime = GameManager.OpenTimeAttackSeconds });
         new GameObject("Main Camera").AddComponent(new Camera());
         new GameObject("TalvaroLogo").AddComponent(new SceneLoadAfterDelay
         {

@@ -5,6 +5,8 @@ using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Scoring;
+using TalvaroRacer.Game.Scoring.Hud;
+using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.World.Powerups;
 
 namespace TalvaroRacer.Game.Content.Ui;
@@ -24,15 +26,15 @@ public sealed class HudLayout : IContentModule
     public const float DialZeroDegrees = 135f;
     public const float DialSweepDegrees = 270f;
 
-    private static readonly Color Muted = UiTheme.TextMuted;
-    private static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color muted = UiTheme.TextMuted;
+    private static readonly Color shadow = new(0f, 0f, 0f, 0.55f);
 
     public void Register() => Engine.Core.Templates.Register(CloseCallTemplatePath, BuildCloseCall);
 
     /// <summary>Builds "HudMenu" under the canvas and returns it, with HUD, ScoreManager and PowerupManager on it.</summary>
     public static GameObject Build(Transform canvas)
     {
-        var root = UiBuilder.Element(canvas, "HudMenu");
+        var root = UiBuilder.Element(canvas, HudPaths.Screen);
         root.Fill();
         var hud = root.GameObject;
         hud.AddComponent<CanvasGroup>();
@@ -45,6 +47,7 @@ public sealed class HudLayout : IContentModule
         BuildCombo(root.Transform);
         BuildCloseCallAnchors(root.Transform);
         BuildAutoBreak(root.Transform);
+        BuildTimeUp(root.Transform);
         BuildSpeedometer(root.Transform);
 
         // The components go on last: they look their children up when they are created.
@@ -58,47 +61,47 @@ public sealed class HudLayout : IContentModule
 
     private static void BuildDistance(Transform parent)
     {
-        var panel = UiBuilder.Panel(parent, "LeftPanel");
+        var panel = UiBuilder.Panel(parent, HudPaths.LeftPanel);
         panel.RectTransform.Place(UiAnchors.TopLeft, new Vector2(20f, -20f), new Vector2(220f, 86f));
         Caption(panel.Transform, "DistanceCaption", "DISTANCE", new Vector2(16f, -10f), 188f);
-        var value = Number(panel.Transform, "DistanceMeters", "0.0", 42f, TextAnchor.MiddleRight);
+        var value = Number(panel.Transform, HudPaths.DistanceMeters, "0.0", 42f, TextAnchor.MiddleRight);
         value.RectTransform.Place(UiAnchors.TopLeft, new Vector2(10f, -30f), new Vector2(140f, 48f));
-        var unit = UiBuilder.Label(panel.Transform, "RecordMeters", "km", 22f, bold: true, TextAnchor.LowerLeft, Muted);
+        var unit = UiBuilder.Label(panel.Transform, HudPaths.RecordMeters, "km", 22f, bold: true, TextAnchor.LowerLeft, muted);
         unit.RectTransform.Place(UiAnchors.TopLeft, new Vector2(158f, -36f), new Vector2(56f, 36f));
     }
 
     private static void BuildScore(Transform parent)
     {
-        var panel = UiBuilder.Panel(parent, "ScorePanel");
+        var panel = UiBuilder.Panel(parent, HudPaths.ScorePanel);
         panel.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -20f), new Vector2(280f, 86f));
         var caption = Caption(panel.Transform, "ScoreCaption", "SCORE", new Vector2(0f, -10f), 248f);
         caption.Alignment = TextAnchor.UpperCenter;
         caption.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -8f), new Vector2(248f, 24f));
-        var score = Number(panel.Transform, "ScoreText", "0000000", 46f, TextAnchor.MiddleCenter);
+        var score = Number(panel.Transform, HudPaths.ScoreText, "0000000", 46f, TextAnchor.MiddleCenter);
         score.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -30f), new Vector2(260f, 50f));
     }
 
     private static void BuildRemainingTime(Transform parent)
     {
-        var panel = UiBuilder.Panel(parent, "RemainingTime");
+        var panel = UiBuilder.Panel(parent, HudPaths.RemainingTime);
         panel.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -114f), new Vector2(280f, 48f));
         var icon = UiBuilder.Icon(panel.Transform, "ClockIcon", IconKind.Clock, UiTheme.Accent);
         icon.RectTransform.Place(UiAnchors.Left, new Vector2(12f, 0f), new Vector2(28f, 28f));
         var track = UiBuilder.Box(panel.Transform, "Track", UiTheme.Track, 6f);
         track.RaycastTarget = false;
         track.RectTransform.Place(UiAnchors.Left, new Vector2(50f, 0f), new Vector2(150f, 12f));
-        var bar = UiBuilder.Box(panel.Transform, "SlowTimeRemaining", UiTheme.Accent, 6f);
+        var bar = UiBuilder.Box(panel.Transform, HudPaths.SlowTimeRemaining, UiTheme.Accent, 6f);
         bar.RaycastTarget = false;
         bar.FillMethod = FillMethod.Horizontal;
         bar.RectTransform.Place(UiAnchors.Left, new Vector2(50f, 0f), new Vector2(150f, 12f));
-        var text = Number(panel.Transform, "RemainingtimeText", "0", 30f, TextAnchor.MiddleRight);
+        var text = Number(panel.Transform, HudPaths.RemainingtimeText, "0", 30f, TextAnchor.MiddleRight);
         text.RectTransform.Place(UiAnchors.Right, new Vector2(-14f, 0f), new Vector2(66f, 40f));
         panel.GameObject.SetActive(false);
     }
 
     private static void BuildRearCamera(Transform parent)
     {
-        var frame = UiBuilder.Panel(parent, "RearCamera", 10f);
+        var frame = UiBuilder.Panel(parent, HudPaths.RearCamera, 10f);
         frame.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -170f), new Vector2(300f, 100f));
         var view = UiBuilder.RawImage(frame.Transform, "View", null);
         view.RaycastTarget = false;
@@ -110,14 +113,14 @@ public sealed class HudLayout : IContentModule
     private static void BuildBonusPanels(Transform parent)
     {
         // The outer object moves; it rests above the top edge and drops 95 units into view.
-        var holder = UiBuilder.Element(parent, "HighSpeedPanel");
+        var holder = UiBuilder.Element(parent, HudPaths.HighSpeedPanel);
         holder.Place(UiAnchors.TopRight, new Vector2(-20f, 76f), new Vector2(250f, 66f));
 
-        var highSpeed = BonusPanel(holder.Transform, "HighSpeedPanel", "HIGH SPEED", "HighSpeedText", UiTheme.Accent,
+        var highSpeed = BonusPanel(holder.Transform, HudPaths.HighSpeedPanel, "HIGH SPEED", HudPaths.HighSpeedText, UiTheme.Accent,
             IconKind.ChevronUp);
         highSpeed.RectTransform.Fill();
 
-        var wrongWay = BonusPanel(holder.Transform, "WrongWayPanel", "WRONG WAY", "WrongWayText", UiTheme.Danger,
+        var wrongWay = BonusPanel(holder.Transform, HudPaths.WrongWayPanel, "WRONG WAY", HudPaths.WrongWayText, UiTheme.Danger,
             IconKind.Close);
         wrongWay.RectTransform.Fill();
         wrongWay.GameObject.SetActive(false);
@@ -134,34 +137,34 @@ public sealed class HudLayout : IContentModule
         label.RectTransform.Place(UiAnchors.Left, new Vector2(46f, 0f), new Vector2(120f, 30f));
         var value = Number(panel.Transform, textName, "0.0", 32f, TextAnchor.MiddleRight);
         value.RectTransform.Place(UiAnchors.Right, new Vector2(-30f, 0f), new Vector2(74f, 40f));
-        var unit = UiBuilder.Label(panel.Transform, "Unit", "s", 20f, bold: true, TextAnchor.MiddleLeft, Muted);
+        var unit = UiBuilder.Label(panel.Transform, "Unit", "s", 20f, bold: true, TextAnchor.MiddleLeft, muted);
         unit.RectTransform.Place(UiAnchors.Right, new Vector2(-8f, -3f), new Vector2(20f, 30f));
         return panel;
     }
 
     private static void BuildCombo(Transform parent)
     {
-        // Rests just past the left edge; slides 139 units in.
-        var panel = UiBuilder.Panel(parent, "Combo");
+        // Rests just past the left edge and slides 139 units in, below the pause button so it never covers it.
+        var panel = UiBuilder.Panel(parent, HudPaths.Combo);
         panel.BorderColor = UiTheme.Accent.WithAlpha(0.75f);
         panel.BorderWidth = 2f;
-        panel.RectTransform.Place(UiAnchors.TopLeft, new Vector2(-124f, -122f), new Vector2(120f, 76f));
+        panel.RectTransform.Place(UiAnchors.TopLeft, new Vector2(-124f, -188f), new Vector2(120f, 76f));
         var caption = UiBuilder.Label(panel.Transform, "Caption", "COMBO", 18f, bold: true, TextAnchor.UpperCenter, UiTheme.Accent);
         caption.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -6f), new Vector2(110f, 24f));
-        var times = UiBuilder.Label(panel.Transform, "Times", "x", 24f, bold: true, TextAnchor.MiddleRight, Muted);
+        var times = UiBuilder.Label(panel.Transform, "Times", "x", 24f, bold: true, TextAnchor.MiddleRight, muted);
         times.RectTransform.Place(UiAnchors.Bottom, new Vector2(-28f, 8f), new Vector2(24f, 40f));
-        var count = Number(panel.Transform, "ComboText", "1", 38f, TextAnchor.MiddleLeft);
+        var count = Number(panel.Transform, HudPaths.ComboText, "1", 38f, TextAnchor.MiddleLeft);
         count.RectTransform.Place(UiAnchors.Bottom, new Vector2(16f, 6f), new Vector2(64f, 44f));
         panel.GameObject.SetActive(false);
     }
 
     private static void BuildCloseCallAnchors(Transform parent)
     {
-        var holder = UiBuilder.Element(parent, "CloseCall");
+        var holder = UiBuilder.Element(parent, HudPaths.CloseCall);
         holder.Fill();
         // Beside the car in the chase view, so the points rise from the side of the car that was passed.
-        UiBuilder.Element(holder.Transform, "CloseCallLeftImage").Place(UiAnchors.Center, new Vector2(-250f, -70f), new Vector2(160f, 56f));
-        UiBuilder.Element(holder.Transform, "CloseCallRightImage").Place(UiAnchors.Center, new Vector2(250f, -70f), new Vector2(160f, 56f));
+        UiBuilder.Element(holder.Transform, HudPaths.CloseCallLeftImage).Place(UiAnchors.Center, new Vector2(-250f, -70f), new Vector2(160f, 56f));
+        UiBuilder.Element(holder.Transform, HudPaths.CloseCallRightImage).Place(UiAnchors.Center, new Vector2(250f, -70f), new Vector2(160f, 56f));
     }
 
     private static GameObject BuildCloseCall()
@@ -184,7 +187,7 @@ public sealed class HudLayout : IContentModule
 
     private static void BuildAutoBreak(Transform parent)
     {
-        var panel = UiBuilder.Box(parent, "AutoBreak", UiTheme.Danger.WithAlpha(0.85f), 12f);
+        var panel = UiBuilder.Box(parent, HudPaths.AutoBreak, UiTheme.Danger.WithAlpha(0.85f), 12f);
         panel.BorderWidth = 1.5f;
         panel.BorderColor = new Color(1f, 1f, 1f, 0.35f);
         panel.ShadowSize = 8f;
@@ -195,10 +198,24 @@ public sealed class HudLayout : IContentModule
         panel.GameObject.SetActive(false);
     }
 
+    private static void BuildTimeUp(Transform parent)
+    {
+        var panel = UiBuilder.Box(parent, HUD.TimeUpPath, new Color(0.06f, 0.06f, 0.08f, 0.82f), 18f);
+        panel.BorderWidth = 2f;
+        panel.BorderColor = UiTheme.Accent;
+        panel.ShadowSize = 12f;
+        panel.RaycastTarget = false;
+        panel.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 40f), new Vector2(520f, 120f));
+        var label = UiBuilder.Label(panel.Transform, "Text", Terms.Translate(Terms.TimeUp).ToUpperInvariant(), 64f, bold: true,
+            TextAnchor.MiddleCenter, UiTheme.Accent);
+        label.RectTransform.Fill(8f);
+        panel.GameObject.SetActive(false);
+    }
+
     private static void BuildSpeedometer(Transform parent)
     {
         const float size = 210f;
-        var dial = UiBuilder.Panel(parent, "LeftPanel2", size * 0.5f);
+        var dial = UiBuilder.Panel(parent, HudPaths.SpeedPanel, size * 0.5f);
         dial.RaycastTarget = false;
         dial.RectTransform.Place(UiAnchors.BottomRight, new Vector2(-20f, 20f), new Vector2(size, size));
 
@@ -221,7 +238,7 @@ public sealed class HudLayout : IContentModule
                 new Vector2(major ? 4f : 3f, length));
         }
 
-        var needle = UiBuilder.Box(dial.Transform, "SpeedIndicator", UiTheme.Accent, 3f);
+        var needle = UiBuilder.Box(dial.Transform, HudPaths.SpeedIndicator, UiTheme.Accent, 3f);
         needle.RaycastTarget = false;
         needle.ShadowSize = 4f;
         needle.RectTransform.Place(UiAnchors.Center, new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(6f, 92f));
@@ -232,9 +249,9 @@ public sealed class HudLayout : IContentModule
         hub.BorderColor = UiTheme.Accent;
         hub.RectTransform.Place(UiAnchors.Center, Vector2.Zero, new Vector2(20f, 20f));
 
-        var speed = Number(dial.Transform, "SpeedText", "0", 44f, TextAnchor.MiddleCenter);
+        var speed = Number(dial.Transform, HudPaths.SpeedText, "0", 44f, TextAnchor.MiddleCenter);
         speed.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -44f), new Vector2(110f, 48f));
-        var unit = UiBuilder.Label(dial.Transform, "SpeedUnitText", "kmh", 18f, bold: true, TextAnchor.MiddleCenter, Muted);
+        var unit = UiBuilder.Label(dial.Transform, HudPaths.SpeedUnitText, "kmh", 18f, bold: true, TextAnchor.MiddleCenter, muted);
         unit.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -78f), new Vector2(80f, 24f));
 
         dial.GameObject.AddComponent(new GaugeBar2D { digitalSpeedometer = true });
@@ -243,7 +260,7 @@ public sealed class HudLayout : IContentModule
     private static void BuildSlowMotion(Transform parent)
     {
         const float size = 92f;
-        var button = UiBuilder.Panel(parent, "SlowMotionButton", size * 0.5f);
+        var button = UiBuilder.Panel(parent, HudPaths.SlowMotionButton, size * 0.5f);
         button.RectTransform.Place(UiAnchors.BottomRight, new Vector2(-79f, 250f), new Vector2(size, size));
         var bar = UiBuilder.Box(button.Transform, "ProgressBar", Color.Green, size * 0.5f);
         bar.RaycastTarget = false;
@@ -255,9 +272,9 @@ public sealed class HudLayout : IContentModule
         face.RectTransform.Fill(10f);
         var icon = UiBuilder.Icon(face.Transform, "Icon", IconKind.Clock, Color.White);
         icon.RectTransform.Place(UiAnchors.Center, Vector2.Zero, new Vector2(40f, 40f));
-        var key = UiBuilder.Label(button.Transform, "KeyHint", "SLOW-MO  SHIFT", 18f, bold: true, TextAnchor.MiddleCenter, Muted);
+        var key = UiBuilder.Label(button.Transform, "KeyHint", "SLOW-MO  SHIFT", 18f, bold: true, TextAnchor.MiddleCenter, muted);
         key.Effect = TextEffect.Shadow;
-        key.EffectColor = Shadow;
+        key.EffectColor = shadow;
         key.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, -24f), new Vector2(180f, 24f));
 
         var widget = button.GameObject.AddComponent<Button>();
@@ -282,7 +299,7 @@ public sealed class HudLayout : IContentModule
         label.BestFit = false;
         label.Wrap = false;
         label.Effect = TextEffect.Shadow;
-        label.EffectColor = Shadow;
+        label.EffectColor = shadow;
         return label;
     }
 }

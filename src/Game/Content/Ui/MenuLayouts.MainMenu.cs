@@ -10,7 +10,7 @@ namespace TalvaroRacer.Game.Content.Ui;
 
 public static partial class MenuLayouts
 {
-    private static readonly (GameMode mode, string label, string blurb)[] Modes =
+    private static readonly (GameMode mode, string label, string blurb)[] modes =
     {
         (GameMode.Endless, "Endless", "One-way traffic. Crash and the run is over."),
         (GameMode.EndlessTwoWay, "Two-way", "Oncoming traffic on the left: drive there for a bonus."),
@@ -48,10 +48,10 @@ public static partial class MenuLayouts
             .RectTransform.Place(UiAnchors.TopLeft, new Vector2(58f, -290f), new Vector2(400f, 26f));
         var blurb = UiBuilder.Label(screen.Transform, "ModeText", "", 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
         blurb.RectTransform.Place(UiAnchors.TopLeft, new Vector2(58f, -428f), new Vector2(420f, 26f));
-        var modeButtons = new Image[Modes.Length];
-        for (var i = 0; i < Modes.Length; i++)
+        var modeButtons = new Image[modes.Length];
+        for (var i = 0; i < modes.Length; i++)
         {
-            var (mode, label, _) = Modes[i];
+            var (mode, label, _) = modes[i];
             var index = i;
             var position = new Vector2(56f + 208f * (i % 2), -322f - 50f * (i / 2));
             var button = ActionButton(screen.Transform, "Mode" + mode, label, ButtonStyle.Secondary, UiAnchors.TopLeft, position,
@@ -81,14 +81,14 @@ public static partial class MenuLayouts
 
     private static int ModeIndex(GameMode mode)
     {
-        for (var i = 0; i < Modes.Length; i++) if (Modes[i].mode == mode) return i;
+        for (var i = 0; i < modes.Length; i++) if (modes[i].mode == mode) return i;
         return 0;
     }
 
     private static void SelectMode(Image[] buttons, Text blurb, int index)
     {
-        GameManager.CurrentGameMode = Modes[index].mode;
-        blurb.Value = Modes[index].blurb;
+        GameManager.CurrentGameMode = modes[index].mode;
+        blurb.Value = modes[index].blurb;
         for (var i = 0; i < buttons.Length; i++)
         {
             if (buttons[i] == null) continue;

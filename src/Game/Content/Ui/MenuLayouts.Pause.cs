@@ -10,7 +10,7 @@ public static partial class MenuLayouts
 {
     private static void BuildPauseMenu(Transform root, MenuManager manager)
     {
-        var screen = AddScreen<MenuScreen>(root, "PauseMenu");
+        var screen = AddScreen<MenuScreen>(root, MenuPaths.PauseMenu);
         DimBackdrop(screen.Transform);
         var panel = UiBuilder.Panel(screen.Transform, "Panel");
         panel.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 0f), new Vector2(440f, 460f));

@@ -9,18 +9,18 @@ public static partial class MenuLayouts
 {
     private static void BuildPopUps(Transform root, MenuManager manager)
     {
-        var popUps = AddScreen<PopUpMenu>(root, "PopUpMenu");
+        var popUps = AddScreen<PopUpMenu>(root, PopUpPaths.Screen);
         DimBackdrop(popUps.Transform).Color = new Engine.Rendering.Color(0f, 0f, 0f, 0.65f);
         BuildPurchase(popUps);
-        BuildMessage(popUps, "PopUpForQuit", "QUIT THE GAME?", "Your cars, coins and records are saved.",
+        BuildMessage(popUps, PopUpPaths.Quit, "QUIT THE GAME?", "Your cars, coins and records are saved.",
             ("StayButton", "Stay", ButtonStyle.Secondary, popUps.Hide), ("QuitButton", "Quit", ButtonStyle.Danger, popUps.QuitPopUpApprove));
-        BuildMessage(popUps, "PopUpInsufficientCoins", "NOT ENOUGH COINS", "Drive a few more runs: distance, speed and close calls all pay.",
+        BuildMessage(popUps, PopUpPaths.InsufficientCoins, "NOT ENOUGH COINS", "Drive a few more runs: distance, speed and close calls all pay.",
             ("OkButton", "OK", ButtonStyle.Primary, popUps.Hide), null);
-        var reward = BuildMessage(popUps, "PopUpReward", "THANKS FOR UPDATING!", "A gift for the new version:",
+        var reward = BuildMessage(popUps, PopUpPaths.Reward, "THANKS FOR UPDATING!", "A gift for the new version:",
             ("CollectButton", "Collect", ButtonStyle.Primary, popUps.QuitRewardPopUp), ("LaterButton", "Later", ButtonStyle.Secondary, popUps.Hide));
         CoinAmount(reward.Transform, "MoneyContainer", "CoinText", 34f, UiAnchors.Center, new Vector2(0f, -8f), new Vector2(220f, 48f))
             .Value = "100,000";
-        var rate = BuildMessage(popUps, "PopUpRateUs", "ENJOYING TALVARO RACER?", "Tell other drivers what you think.",
+        var rate = BuildMessage(popUps, PopUpPaths.RateUs, "ENJOYING TALVARO RACER?", "Tell other drivers what you think.",
             ("RateButton", "Rate it", ButtonStyle.Primary, () => { manager.RateTheApp(); popUps.Hide(); }),
             ("LaterButton", "Later", ButtonStyle.Secondary, popUps.Hide));
         for (var i = 0; i < 5; i++)
@@ -34,7 +34,7 @@ public static partial class MenuLayouts
         var rt = UiBuilder.Element(popUps.Transform, name);
         rt.Fill();
         popUp = rt.GameObject;
-        var frame = UiBuilder.Panel(rt.Transform, "PopUpFrame");
+        var frame = UiBuilder.Panel(rt.Transform, PopUpPaths.Frame);
         frame.Color = new Engine.Rendering.Color(0.06f, 0.065f, 0.08f, 0.94f);
         frame.RectTransform.Place(UiAnchors.Center, Vector2.Zero, size);
         UiBuilder.Label(frame.Transform, "Title", title, 32f, bold: true)
@@ -65,29 +65,29 @@ public static partial class MenuLayouts
 
     private static void BuildPurchase(PopUpMenu popUps)
     {
-        var frame = PopUpFrame(popUps, "PopUpPurchase", new Vector2(600f, 500f), "CONFIRM PURCHASE", out _);
-        var one = UiBuilder.Element(frame.Transform, "OnlyOneItem");
+        var frame = PopUpFrame(popUps, PopUpPaths.Purchase, new Vector2(600f, 500f), "CONFIRM PURCHASE", out _);
+        var one = UiBuilder.Element(frame.Transform, PopUpPaths.OnlyOneItem);
         one.Fill();
-        var one2 = UiBuilder.Element(one.Transform, "OnlyOneItem2");
+        var one2 = UiBuilder.Element(one.Transform, PopUpPaths.OnlyOneItemInner);
         one2.Place(UiAnchors.Center, new Vector2(0f, 30f), new Vector2(520f, 200f));
-        var item = UiBuilder.Box(one2.Transform, "Image", new Engine.Rendering.Color(1f, 1f, 1f, 0.06f), 12f);
+        var item = UiBuilder.Box(one2.Transform, PopUpPaths.ItemImage, new Engine.Rendering.Color(1f, 1f, 1f, 0.06f), 12f);
         item.RectTransform.Place(UiAnchors.Top, new Vector2(0f, 0f), new Vector2(520f, 90f));
-        UiBuilder.Label(item.Transform, "ItemText", "", 28f, bold: true).RectTransform.Fill(10f);
-        CoinAmount(one2.Transform, "MoneyContainer", "CoinsToUnlockText", 36f, UiAnchors.Bottom, new Vector2(0f, 20f), new Vector2(260f, 56f));
+        UiBuilder.Label(item.Transform, PopUpPaths.ItemText, "", 28f, bold: true).RectTransform.Fill(10f);
+        CoinAmount(one2.Transform, PopUpPaths.MoneyContainer, PopUpPaths.CoinsToUnlockText, 36f, UiAnchors.Bottom, new Vector2(0f, 20f), new Vector2(260f, 56f));
 
-        var basket = UiBuilder.Element(frame.Transform, "Basket");
+        var basket = UiBuilder.Element(frame.Transform, PopUpPaths.Basket);
         basket.Fill();
-        var rows = UiBuilder.Element(basket.Transform, "TopInfoContainer");
+        var rows = UiBuilder.Element(basket.Transform, PopUpPaths.BasketRows);
         rows.Place(UiAnchors.Top, new Vector2(0f, -84f), new Vector2(520f, 270f));
         var stack = rows.GameObject.AddComponent<StackLayout>();
         stack.Spacing = 4f;
-        BasketRow(rows.Transform, "VehicleContainer", "HeaderText", "Car");
+        BasketRow(rows.Transform, PopUpPaths.VehicleRow, PopUpPaths.RowHeader, "Car");
         foreach (var (rowName, title) in new[] { ("Color", "Paint"), ("Rim", "Rims"), ("RimColor", "Rim colour"),
                      ("CaliperColor", "Calipers"), ("Spoiler", "Spoiler"), ("SpoilerColor", "Spoiler colour") })
             BasketRow(rows.Transform, rowName, "Title", title);
         UiBuilder.Label(basket.Transform, "TotalTitle", "Total", 24f, bold: true, TextAnchor.MiddleLeft)
             .RectTransform.Place(UiAnchors.Bottom, new Vector2(-150f, 110f), new Vector2(220f, 44f));
-        CoinAmount(basket.Transform, "PopUpTotalMoneyContainer", "CoinsToUnlockText", 28f, UiAnchors.Bottom, new Vector2(150f, 110f),
+        CoinAmount(basket.Transform, PopUpPaths.TotalContainer, PopUpPaths.CoinsToUnlockText, 28f, UiAnchors.Bottom, new Vector2(150f, 110f),
             new Vector2(200f, 44f));
         basket.GameObject.SetActive(false);
 
@@ -99,16 +99,16 @@ public static partial class MenuLayouts
 
     private static void BasketRow(Transform rows, string name, string titleName, string title)
     {
-        var row = UiBuilder.Box(rows, name, RowColor, 8f);
+        var row = UiBuilder.Box(rows, name, rowColor, 8f);
         row.RectTransform.SizeDelta = new Vector2(520f, 34f);
         UiBuilder.Label(row.Transform, titleName, title, 20f, alignment: TextAnchor.MiddleLeft).RectTransform.Stretch(left: 14f, right: 200f);
-        UiBuilder.Label(row.Transform, "PriceText", "0", 20f, bold: true, TextAnchor.MiddleRight, UiTheme.Gold)
+        UiBuilder.Label(row.Transform, PopUpPaths.RowPrice, "0", 20f, bold: true, TextAnchor.MiddleRight, UiTheme.Gold)
             .RectTransform.Stretch(left: 320f, right: 14f);
     }
 
     private static void BuildContinue(PopUpMenu popUps, MenuManager manager)
     {
-        var frame = PopUpFrame(popUps, "PopUpContinue", new Vector2(620f, 380f), "CRASHED!", out _);
+        var frame = PopUpFrame(popUps, PopUpPaths.Continue, new Vector2(620f, 380f), "CRASHED!", out _);
         frame.Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Color = UiTheme.Danger;
         UiBuilder.Label(frame.Transform, "BodyText", "Continue the run from here?", 22f, color: UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -78f), new Vector2(520f, 34f));
@@ -116,18 +116,18 @@ public static partial class MenuLayouts
         ring.BorderWidth = 4f;
         ring.BorderColor = UiTheme.Accent;
         ring.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 8f), new Vector2(96f, 96f));
-        UiBuilder.Label(frame.Transform, "TimerText", "5", 56f, bold: true, color: UiTheme.Accent)
+        UiBuilder.Label(frame.Transform, PopUpPaths.TimerText, "5", 56f, bold: true, color: UiTheme.Accent)
             .RectTransform.Place(UiAnchors.Center, new Vector2(0f, 8f), new Vector2(96f, 96f));
 
         var size = new Vector2(250f, 64f);
-        var pay = ActionButton(frame.Transform, "PopUpApproveButton", "", ButtonStyle.Primary, UiAnchors.Bottom, new Vector2(-128f, 34f),
+        var pay = ActionButton(frame.Transform, PopUpPaths.ApproveButton, "", ButtonStyle.Primary, UiAnchors.Bottom, new Vector2(-128f, 34f),
             new Vector2(290f, 64f), manager.SpendRepairMoneyToContinue);
         UiBuilder.Label(pay.Transform, "Label", "Continue", 24f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextOnAccent)
             .RectTransform.Stretch(left: 20f, right: 130f);
-        var money = UiBuilder.Element(pay.Transform, "MoneyContainer");
+        var money = UiBuilder.Element(pay.Transform, PopUpPaths.MoneyContainer);
         money.Place(UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(112f, 40f));
         UiBuilder.Icon(money.Transform, "CoinIcon", IconKind.Coin).RectTransform.Place(UiAnchors.Left, Vector2.Zero, new Vector2(28f, 28f));
-        UiBuilder.Label(money.Transform, "CoinText", "0", 24f, bold: true, TextAnchor.MiddleRight, UiTheme.TextOnAccent)
+        UiBuilder.Label(money.Transform, PopUpPaths.CoinText, "0", 24f, bold: true, TextAnchor.MiddleRight, UiTheme.TextOnAccent)
             .RectTransform.Stretch(left: 32f);
 
         var video = ActionButton(frame.Transform, "WatchVideoButton", "    Watch video", ButtonStyle.Secondary, UiAnchors.Bottom,

@@ -10,33 +10,33 @@ public static partial class MenuLayouts
 {
     private static void BuildResults(Transform root, MenuManager manager)
     {
-        var screen = AddScreen<RestartMenu>(root, "RestartMenu");
+        var screen = AddScreen<RestartMenu>(root, ResultsPaths.Screen);
         DimBackdrop(screen.Transform).Color = new Color(0f, 0f, 0f, 0.35f);
 
         // The bottom buttons come first so that they take the focus when they appear.
-        var bottom = UiBuilder.Element(screen.Transform, "BottomMenu");
+        var bottom = UiBuilder.Element(screen.Transform, ResultsPaths.BottomMenu);
         bottom.Place(UiAnchors.Bottom, new Vector2(0f, 34f), new Vector2(880f, 64f));
-        var restart = ActionButton(bottom.Transform, "RestartButton", "Race again", ButtonStyle.Primary, UiAnchors.Right,
+        var restart = ActionButton(bottom.Transform, ResultsPaths.RestartButton, "Race again", ButtonStyle.Primary, UiAnchors.Right,
             new Vector2(0f, 0f), new Vector2(300f, 64f), manager.RestartCurrentLevel, 26f);
         UiBuilder.Icon(restart.Transform, "Icon", IconKind.Play, UiTheme.TextOnAccent)
             .RectTransform.Place(UiAnchors.Left, new Vector2(22f, 0f), new Vector2(22f, 22f));
-        var next = ActionButton(bottom.Transform, "MissionButton", "Next mission", ButtonStyle.Primary, UiAnchors.Right,
+        var next = ActionButton(bottom.Transform, ResultsPaths.MissionButton, "Next mission", ButtonStyle.Primary, UiAnchors.Right,
             new Vector2(0f, 0f), new Vector2(300f, 64f), manager.LoadMainMenu, 26f);
         next.GameObject.SetActive(false);
         ActionButton(bottom.Transform, "MenuButton", "Main menu", ButtonStyle.Secondary, UiAnchors.Left, new Vector2(0f, 0f),
             new Vector2(240f, 64f), manager.LoadMainMenu);
 
-        var nameArea = UiBuilder.Element(screen.Transform, "LevelNameArea");
+        var nameArea = UiBuilder.Element(screen.Transform, ResultsPaths.LevelNameArea);
         nameArea.Place(UiAnchors.Top, new Vector2(0f, -22f), new Vector2(600f, 80f));
         var header = UiBuilder.Label(nameArea.Transform, "Header", "RUN OVER", 20f, bold: true, color: UiTheme.Accent);
         header.RectTransform.Place(UiAnchors.Top, new Vector2(0f, 0f), new Vector2(600f, 28f));
-        var levelName = UiBuilder.Label(nameArea.Transform, "LevelNameText", "ROAD 01", 36f, bold: true);
+        var levelName = UiBuilder.Label(nameArea.Transform, ResultsPaths.LevelNameText, "ROAD 01", 36f, bold: true);
         levelName.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -28f), new Vector2(600f, 48f));
 
-        var panel = UiBuilder.Panel(screen.Transform, "RestartPanel");
+        var panel = UiBuilder.Panel(screen.Transform, ResultsPaths.RestartPanel);
         panel.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 2f), new Vector2(880f, 440f));
         BuildMissionPanel(panel.Transform);
-        var table = UiBuilder.Element(panel.Transform, "DataTable");
+        var table = UiBuilder.Element(panel.Transform, ResultsPaths.DataTable);
         table.Fill();
         BuildDetailRows(table.Transform);
         BuildScoreArea(table.Transform);
@@ -45,33 +45,33 @@ public static partial class MenuLayouts
 
     private static void BuildMissionPanel(Transform panel)
     {
-        var mission = UiBuilder.Element(panel, "MissionPanel");
+        var mission = UiBuilder.Element(panel, ResultsPaths.MissionPanel);
         mission.Place(UiAnchors.Top, new Vector2(0f, 22f), new Vector2(360f, 44f));
-        var ribbon = UiBuilder.Box(mission.Transform, "Image", new Color(0.1f, 0.1f, 0.12f, 0.95f), 22f);
+        var ribbon = UiBuilder.Box(mission.Transform, ResultsPaths.MissionRibbon, new Color(0.1f, 0.1f, 0.12f, 0.95f), 22f);
         ribbon.BorderWidth = 1.5f;
         ribbon.BorderColor = UiTheme.PanelBorder;
         ribbon.RectTransform.Fill();
-        UiBuilder.Label(ribbon.Transform, "SuccessText", "MISSION COMPLETE", 22f, bold: true, color: UiTheme.Positive).RectTransform.Fill();
-        UiBuilder.Label(ribbon.Transform, "FailText", "MISSION FAILED", 22f, bold: true, color: UiTheme.Danger).RectTransform.Fill();
+        UiBuilder.Label(ribbon.Transform, ResultsPaths.SuccessText, "MISSION COMPLETE", 22f, bold: true, color: UiTheme.Positive).RectTransform.Fill();
+        UiBuilder.Label(ribbon.Transform, ResultsPaths.FailText, "MISSION FAILED", 22f, bold: true, color: UiTheme.Danger).RectTransform.Fill();
         mission.GameObject.SetActive(false);
     }
 
     private static void BuildDetailRows(Transform table)
     {
-        var area = UiBuilder.Element(table, "ScoreDetailArea");
+        var area = UiBuilder.Element(table, ResultsPaths.ScoreDetailArea);
         area.Place(UiAnchors.TopLeft, new Vector2(28f, -34f), new Vector2(480f, 300f));
         var stack = area.GameObject.AddComponent<StackLayout>();
         stack.Spacing = 6f;
-        DetailRow(area.Transform, "Distance", "Distance", "DistanceText");
-        DetailRow(area.Transform, "HighSpeed", "High speed", "HighSpeedText");
-        DetailRow(area.Transform, "WrongWay", "Wrong way", "WrongWayText");
-        DetailRow(area.Transform, "CloseCall", "Close calls", "CloseCallText");
-        DetailRow(area.Transform, "Mission", "Mission reward", null).GameObject.SetActive(false);
+        DetailRow(area.Transform, ResultsPaths.DistanceRow, "Distance", ResultsPaths.DistanceText);
+        DetailRow(area.Transform, ResultsPaths.HighSpeedRow, "High speed", ResultsPaths.HighSpeedText);
+        DetailRow(area.Transform, ResultsPaths.WrongWayRow, "Wrong way", ResultsPaths.WrongWayText);
+        DetailRow(area.Transform, ResultsPaths.CloseCallRow, "Close calls", ResultsPaths.CloseCallText);
+        DetailRow(area.Transform, ResultsPaths.MissionRow, "Mission reward", null).GameObject.SetActive(false);
     }
 
     private static Image DetailRow(Transform area, string name, string title, string? valueText)
     {
-        var row = UiBuilder.Box(area, name, RowColor, 10f);
+        var row = UiBuilder.Box(area, name, rowColor, 10f);
         row.RaycastTarget = false;
         row.RectTransform.SizeDelta = new Vector2(480f, 54f);
         var label = UiBuilder.Label(row.Transform, "Title", title, 22f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
@@ -82,64 +82,64 @@ public static partial class MenuLayouts
             cell.Place(UiAnchors.Left, new Vector2(190f, 0f), new Vector2(150f, 40f));
             UiBuilder.Label(cell.Transform, valueText, "0", 24f, bold: true, TextAnchor.MiddleLeft).RectTransform.Fill();
         }
-        CoinAmount(row.Transform, name + "Coin", "CoinText", 22f, UiAnchors.Right, new Vector2(-14f, 0f), new Vector2(120f, 40f));
+        CoinAmount(row.Transform, name + ResultsPaths.CoinCellSuffix, ResultsPaths.CoinText, 22f, UiAnchors.Right, new Vector2(-14f, 0f), new Vector2(120f, 40f));
         return row;
     }
 
     private static void BuildScoreArea(Transform table)
     {
-        var area = UiBuilder.Element(table, "ScoreArea");
+        var area = UiBuilder.Element(table, ResultsPaths.ScoreArea);
         area.Place(UiAnchors.TopRight, new Vector2(-28f, -34f), new Vector2(330f, 300f));
-        var field = UiBuilder.Element(area.Transform, "ScoreField");
+        var field = UiBuilder.Element(area.Transform, ResultsPaths.ScoreField);
         field.Place(UiAnchors.Top, new Vector2(0f, 0f), new Vector2(330f, 110f));
         UiBuilder.Label(field.Transform, "Title", "SCORE", 20f, bold: true, color: UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -4f), new Vector2(330f, 28f));
-        UiBuilder.Label(field.Transform, "ScoreText", "0", 60f, bold: true)
+        UiBuilder.Label(field.Transform, ResultsPaths.ScoreText, "0", 60f, bold: true)
             .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -32f), new Vector2(330f, 72f));
 
-        var badge = UiBuilder.Box(area.Transform, "NewTextField", UiTheme.Positive, 14f);
+        var badge = UiBuilder.Box(area.Transform, ResultsPaths.NewTextField, UiTheme.Positive, 14f);
         badge.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -116f), new Vector2(150f, 30f));
         UiBuilder.Label(badge.Transform, "Text", "NEW BEST!", 18f, bold: true, color: UiTheme.TextOnAccent).RectTransform.Fill();
 
-        var best = UiBuilder.Element(area.Transform, "BestScore");
+        var best = UiBuilder.Element(area.Transform, ResultsPaths.BestScore);
         best.Place(UiAnchors.Top, new Vector2(0f, -154f), new Vector2(330f, 40f));
         UiBuilder.Label(best.Transform, "Title", "BEST", 20f, bold: true, TextAnchor.MiddleRight, UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(150f, 36f));
-        UiBuilder.Label(best.Transform, "BestScoreText", "0", 28f, bold: true, TextAnchor.MiddleLeft)
+        UiBuilder.Label(best.Transform, ResultsPaths.BestScoreText, "0", 28f, bold: true, TextAnchor.MiddleLeft)
             .RectTransform.Place(UiAnchors.Left, new Vector2(166f, 0f), new Vector2(164f, 36f));
 
-        var stars = UiBuilder.Element(area.Transform, "StarField");
+        var stars = UiBuilder.Element(area.Transform, ResultsPaths.StarField);
         stars.Place(UiAnchors.Top, new Vector2(0f, -206f), new Vector2(330f, 70f));
         for (var i = 0; i < 5; i++)
         {
             var star = UiBuilder.Icon(stars.Transform, "Star" + i, IconKind.StarOutline, new Color(1f, 1f, 1f, 0.45f));
             star.RectTransform.Place(UiAnchors.Center, new Vector2(-128f + 64f * i, 0f), new Vector2(56f, 56f));
-            var full = UiBuilder.Icon(star.Transform, "Full", IconKind.Star, UiTheme.Gold);
+            var full = UiBuilder.Icon(star.Transform, ResultsPaths.StarFull, IconKind.Star, UiTheme.Gold);
             full.RectTransform.Place(UiAnchors.Center, Vector2.Zero, new Vector2(56f, 56f));
         }
     }
 
     private static void BuildMoney(Transform table, RestartMenu screen)
     {
-        var money = UiBuilder.Box(table, "Money", new Color(0f, 0f, 0f, 0.3f), 12f);
+        var money = UiBuilder.Box(table, ResultsPaths.Money, new Color(0f, 0f, 0f, 0.3f), 12f);
         money.RaycastTarget = false;
         money.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, 22f), new Vector2(824f, 84f));
-        var earned = UiBuilder.Element(money.Transform, "EarnedCoins");
+        var earned = UiBuilder.Element(money.Transform, ResultsPaths.EarnedCoins);
         earned.Place(UiAnchors.Left, new Vector2(20f, 0f), new Vector2(420f, 64f));
         UiBuilder.Label(earned.Transform, "Title", "EARNED", 20f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(110f, 40f));
         var coin = UiBuilder.Icon(earned.Transform, "CoinIcon", IconKind.Coin);
         coin.RectTransform.Place(UiAnchors.Left, new Vector2(112f, 0f), new Vector2(44f, 44f));
-        UiBuilder.Label(earned.Transform, "CoinText", "0", 40f, bold: true, TextAnchor.MiddleLeft, UiTheme.Gold)
+        UiBuilder.Label(earned.Transform, ResultsPaths.CoinText, "0", 40f, bold: true, TextAnchor.MiddleLeft, UiTheme.Gold)
             .RectTransform.Stretch(left: 168f);
 
-        var doubleCoin = UiBuilder.Element(money.Transform, "DoubleCoin");
+        var doubleCoin = UiBuilder.Element(money.Transform, ResultsPaths.DoubleCoin);
         doubleCoin.Place(UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(300f, 60f));
-        var watch = ActionButton(doubleCoin.Transform, "WatchVideoButton", "    Double coins", ButtonStyle.Secondary, UiAnchors.Center,
+        var watch = ActionButton(doubleCoin.Transform, ResultsPaths.WatchVideoButton, "    Double coins", ButtonStyle.Secondary, UiAnchors.Center,
             Vector2.Zero, new Vector2(300f, 58f), screen.WatchVideoToDoubleCoins, 22f);
         UiBuilder.Icon(watch.Transform, "Icon", IconKind.Play, UiTheme.Accent)
             .RectTransform.Place(UiAnchors.Left, new Vector2(26f, 0f), new Vector2(24f, 24f));
-        var done = UiBuilder.Element(doubleCoin.Transform, "VideoCompleted");
+        var done = UiBuilder.Element(doubleCoin.Transform, ResultsPaths.VideoCompleted);
         done.Fill();
         UiBuilder.Icon(done.Transform, "Icon", IconKind.Check, UiTheme.Positive)
             .RectTransform.Place(UiAnchors.Left, new Vector2(26f, 0f), new Vector2(28f, 28f));

@@ -15,17 +15,19 @@ namespace TalvaroRacer.Game.Content.Ui;
 /// </summary>
 public static partial class MenuLayouts
 {
-    public const string RootName = "MenuManager";
+    public const string RootName = MenuPaths.Screen;
     public const int CanvasSortOrder = 10;
 
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
-    private static readonly Color RowColor = new(1f, 1f, 1f, 0.06f);
+    private static readonly Color backdrop = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color rowColor = new(1f, 1f, 1f, 0.06f);
 
     /// <summary>A level's menus: HUD, pause, results and the rest. Returns the root.</summary>
     public static GameObject BuildLevelMenus()
     {
         var (root, manager) = BuildRoot();
         BuildHud(root.Transform, manager);
+        // Under the score panel, clear of the pause button and the speedometer.
+        NoticeBanner.Attach(root.Transform.Find(MenuPaths.HudMenu)!, UiAnchors.Top, new Vector2(0f, -118f), 720f);
         Placeholder(root.Transform, manager, "MainMenu", "Main menu", "");
         BuildPauseMenu(root.Transform, manager);
         BuildResults(root.Transform, manager);
@@ -38,10 +40,12 @@ public static partial class MenuLayouts
     public static GameObject BuildMainMenuMenus()
     {
         var (root, manager) = BuildRoot();
-        AddScreen<MenuScreen>(root.Transform, "HudMenu").focusFirstButton = false;
+        AddScreen<MenuScreen>(root.Transform, MenuPaths.HudMenu).focusFirstButton = false;
         BuildMainMenu(root.Transform, manager);
-        AddScreen<MenuScreen>(root.Transform, "PauseMenu");
-        AddScreen<MenuScreen>(root.Transform, "RestartMenu");
+        // Along the bottom of the car's side of the screen, clear of the menu column and the coin counter.
+        NoticeBanner.Attach(root.Transform.Find("MainMenu")!, UiAnchors.BottomRight, new Vector2(-20f, 20f), 720f);
+        AddScreen<MenuScreen>(root.Transform, MenuPaths.PauseMenu);
+        AddScreen<MenuScreen>(root.Transform, MenuPaths.RestartMenu);
         BuildSubScreens(root.Transform, manager);
         BuildOverlays(root.Transform, manager);
         return root;
@@ -92,21 +96,21 @@ public static partial class MenuLayouts
 
     private static void BuildTopBar(Transform root)
     {
-        var bar = UiBuilder.Element(root, "TopMenuBar");
+        var bar = UiBuilder.Element(root, MenuPaths.TopMenuBar);
         bar.Fill();
-        var pill = UiBuilder.Panel(bar.Transform, "CoinArea", 26f);
+        var pill = UiBuilder.Panel(bar.Transform, TopBarPaths.CoinArea, 26f);
         pill.RaycastTarget = false;
         pill.RectTransform.Place(UiAnchors.TopRight, new Vector2(-24f, -20f), new Vector2(230f, 52f));
         var coin = UiBuilder.Icon(pill.Transform, "CoinIcon", IconKind.Coin);
         coin.RectTransform.Place(UiAnchors.Left, new Vector2(10f, 0f), new Vector2(36f, 36f));
-        var text = UiBuilder.Label(pill.Transform, "CoinText", "0", 26f, bold: true, TextAnchor.MiddleRight, UiTheme.Gold);
+        var text = UiBuilder.Label(pill.Transform, TopBarPaths.CoinText, "0", 26f, bold: true, TextAnchor.MiddleRight, UiTheme.Gold);
         text.RectTransform.Stretch(left: 56f, right: 18f);
         bar.GameObject.AddComponent<TopMenuManager>();
     }
 
     private static void BuildLoadingScreen(Transform root)
     {
-        var screen = UiBuilder.Box(root, "LoadingScreen", new Color(0.05f, 0.055f, 0.07f, 1f));
+        var screen = UiBuilder.Box(root, MenuPaths.LoadingScreen, new Color(0.05f, 0.055f, 0.07f, 1f));
         screen.GradientBottom = new Color(0.12f, 0.1f, 0.06f, 1f);
         screen.RectTransform.Fill();
         var car = UiBuilder.Icon(screen.Transform, "Car", IconKind.Car, UiTheme.Accent);
@@ -161,7 +165,7 @@ public static partial class MenuLayouts
 
     private static Image DimBackdrop(Transform parent)
     {
-        var dim = UiBuilder.Box(parent, "Backdrop", Backdrop);
+        var dim = UiBuilder.Box(parent, "Backdrop", backdrop);
         dim.RectTransform.Fill();
         return dim;
     }

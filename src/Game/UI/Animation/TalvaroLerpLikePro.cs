@@ -8,7 +8,9 @@ namespace TalvaroRacer.Game.UI;
 /// <summary>Timed routines for blinking, waiting and linear interpolation; the caller starts and stops them.</summary>
 public static class TalvaroLerpLikePro
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public static readonly Color32 fullOp = new(255, 255, 255, 255);
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public static readonly Color32 zeroOp = new(255, 255, 255, 0);
 
     private const float blinkPauseSeconds = 0.2f;

@@ -9,8 +9,8 @@ namespace TalvaroRacer.Game.UI.Menus;
 /// <summary>A full-screen black overlay that covers the screen or reveals it, in simulation time.</summary>
 public sealed class Fader : Component
 {
-    private static readonly Color Black = new(0f, 0f, 0f, 1f);
-    private static readonly Color Clear = new(0f, 0f, 0f, 0f);
+    private static readonly Color black = new(0f, 0f, 0f, 1f);
+    private static readonly Color clear = new(0f, 0f, 0f, 0f);
 
     public Image? faderImage;
     private Tween? fadeTween;
@@ -21,15 +21,15 @@ public sealed class Fader : Component
     /// <summary>Covers the screen: transparent to black.</summary>
     public void FadeIn(float duration, Action? callback)
     {
-        Begin(Clear);
-        fadeRoutine = StartRoutine(Fade(Black, duration, callback));
+        Begin(clear);
+        fadeRoutine = StartRoutine(Fade(black, duration, callback));
     }
 
     /// <summary>Reveals the screen: black to transparent, then the overlay goes away.</summary>
     public void FadeOut(float duration, Action? callback)
     {
-        Begin(Black);
-        fadeRoutine = StartRoutine(Fade(Clear, duration, () =>
+        Begin(black);
+        fadeRoutine = StartRoutine(Fade(clear, duration, () =>
         {
             callback?.Invoke();
             GameObject.SetActive(false);

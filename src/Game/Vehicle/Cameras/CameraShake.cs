@@ -13,7 +13,9 @@ public sealed class CameraShake : Component
     public bool shakeRotation = true;
     public float shakeIntensity = 0.5f;
     public float shakeDecay = 0.02f;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public Vector3 OriginalPos;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public Quaternion OriginalRot = Quaternion.Identity;
     public bool isShakeRunning;
 

@@ -1,12 +1,24 @@
+using TalvaroRacer.Engine.UI;
+using TalvaroRacer.Game.Content.Templates.CarKit;
+
 namespace TalvaroRacer.Game.Content.Templates.Cars;
 
 /// <summary>One colour the garage offers: its paint and its price in coins.</summary>
-public readonly record struct CarColor(string Hex, int Price);
+public readonly record struct CarColor(Color32 Color, int Price);
+
+/// <summary>A garage colour list: the colours, the one a new car comes in, and one price for all when the list has one.</summary>
+public sealed record CarColorList(CarColor[] Colors, int Initial, int? PriceForAll);
+
+/// <summary>One part the garage sells: its model and its price in coins.</summary>
+public readonly record struct CarPart<TStyle>(TStyle Style, int Price) where TStyle : struct, Enum;
+
+/// <summary>A garage part list and the item a new car comes with.</summary>
+public sealed record CarPartList<TStyle>(CarPart<TStyle>[] Items, int Initial) where TStyle : struct, Enum;
 
 /// <summary>An engine upgrade's range: the level a new car starts with and the highest (0…12).</summary>
 public readonly record struct UpgradeRange(int Min, int Max);
 
-/// <summary>Everything authored about one car: id, price, upgrade ranges, the garage's lists, and its body.</summary>
+/// <summary>Everything authored about one car: its catalogue entry (id, price, ranges, the garage's lists) and its body.</summary>
 public sealed record CarDefinition
 {
     public required string Id { get; init; }
@@ -18,17 +30,12 @@ public sealed record CarDefinition
     public int OldVehicleID { get; init; } = -1;
 
     /// <summary>Top speed, acceleration, braking, steering.</summary>
-    public UpgradeRange[] Upgrades { get; init; } = new UpgradeRange[4];
+    public required UpgradeRange[] Upgrades { get; init; }
 
-    public CarColor[] BodyColors { get; init; } = Array.Empty<CarColor>();
-    public int InitialBodyColor { get; init; }
-    public int[] RimPrices { get; init; } = { 0, 1500, 2500, 4000 };
-    public CarColor[] RimColors { get; init; } = CarPalettes.RimColors;
-    public int RimColorPrice { get; init; } = 600;
-    public CarColor[] CaliperColors { get; init; } = CarPalettes.CaliperColors;
-    public int CaliperColorPrice { get; init; } = 400;
-    public int[] SpoilerPrices { get; init; } = { 0, 1200, 2800, 4500 };
-    public CarColor[] SpoilerColors { get; init; } = CarPalettes.SpoilerColors;
-    public int InitialRim { get; init; }
-    public int InitialSpoiler { get; init; }
+    public required CarColorList BodyColors { get; init; }
+    public required CarPartList<RimStyle> Rims { get; init; }
+    public required CarColorList RimColors { get; init; }
+    public required CarColorList CaliperColors { get; init; }
+    public required CarPartList<SpoilerStyle> Spoilers { get; init; }
+    public required CarColorList SpoilerColors { get; init; }
 }

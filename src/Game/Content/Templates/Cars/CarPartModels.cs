@@ -1,20 +1,19 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Rendering;
-using static TalvaroRacer.Game.Content.Templates.Cars.CarMeshKit;
+using TalvaroRacer.Game.Content.Templates.CarKit;
+using static TalvaroRacer.Game.Content.Templates.CarKit.CarMeshKit;
+using static TalvaroRacer.Game.Content.Templates.CarKit.CarPalette;
 
 namespace TalvaroRacer.Game.Content.Templates.Cars;
 
 /// <summary>The parts the garage swaps or hides: rims, calipers, spoilers, and the driver seen through the windows.</summary>
 internal static class CarPartModels
 {
-    public const int RimStyleCount = 4;
-    public const int SpoilerStyleCount = 4;
-
-    private static readonly Color Hub = new(0.82f, 0.82f, 0.84f);
-    private static readonly Color Hole = new(0.1f, 0.1f, 0.1f);
+    private static readonly Color hub = new(0.82f, 0.82f, 0.84f);
+    private static readonly Color hole = new(0.1f, 0.1f, 0.1f);
 
     /// <summary>A rim around its wheel's centre, facing out on <paramref name="side"/> (−1 left, +1 right). White: the rim material colours it.</summary>
-    public static Mesh Rim(int style, CarShape s, float side, string name)
+    public static Mesh Rim(RimStyle style, CarShape s, float side, string name)
     {
         var b = new MeshBuilder();
         var r = s.WheelRadius * 0.64f;
@@ -23,21 +22,21 @@ internal static class CarPartModels
         RingX(b, face, r * 0.86f, r, side, Color.White);
         switch (style)
         {
-            case 0: // five spokes
+            case RimStyle.FiveSpoke:
                 for (var i = 0; i < 5; i++) SpokeX(b, face, MathF.Tau * i / 5, r * 0.2f, r * 0.88f, r * 0.3f, depth, Color.White);
                 break;
-            case 1: // ten thin spokes
+            case RimStyle.TenSpoke:
                 for (var i = 0; i < 10; i++) SpokeX(b, face, MathF.Tau * i / 10, r * 0.2f, r * 0.88f, r * 0.11f, depth, Color.White);
                 break;
-            case 2: // closed dish with vents
+            case RimStyle.Dish: // closed, with vents
                 DiscX(b, face, r * 0.87f, side, Color.White);
                 for (var i = 0; i < 6; i++)
                 {
                     var at = face + Ring(MathF.Tau * i / 6 + 0.3f, r * 0.6f) + new Vector3(side * 0.002f, 0, 0);
-                    DiscX(b, at, r * 0.14f, side, Hole, 6);
+                    DiscX(b, at, r * 0.14f, side, hole, 6);
                 }
                 break;
-            default: // twin-spoke mesh
+            default: // twin spokes
                 for (var i = 0; i < 6; i++)
                 {
                     var a = MathF.Tau * i / 6;
@@ -47,7 +46,7 @@ internal static class CarPartModels
                 RingX(b, face, r * 0.45f, r * 0.52f, side, Color.White);
                 break;
         }
-        DiscX(b, face + new Vector3(side * 0.012f, 0, 0), r * 0.22f, side, Hub, 8);
+        DiscX(b, face + new Vector3(side * 0.012f, 0, 0), r * 0.22f, side, hub, 8);
         return b.Build(name);
     }
 
@@ -61,25 +60,25 @@ internal static class CarPartModels
         return b.Build(name);
     }
 
-    /// <summary>A spoiler on the boot or roof edge; style 0 is none (no triangles). White: the spoiler material colours it.</summary>
-    public static Mesh Spoiler(int style, CarShape s, string name)
+    /// <summary>A spoiler on the boot or roof edge; <see cref="SpoilerStyle.None"/> has no triangles. White: the spoiler material colours it.</summary>
+    public static Mesh Spoiler(SpoilerStyle style, CarShape s, string name)
     {
         var b = new MeshBuilder();
         var w = s.SpoilerWidth;
         var k = s.SpoilerPostScale;
         switch (style)
         {
-            case 0:
+            case SpoilerStyle.None:
                 break;
-            case 1: // ducktail lip
+            case SpoilerStyle.Ducktail:
                 b.AddFrustum(new Vector3(0, 0.035f, -0.05f), new Vector3(w, 0.07f, 0.22f), w * 0.96f, 0.08f, Color.White, Color.White);
                 break;
-            case 2: // wing on two posts
+            case SpoilerStyle.Wing: // on two posts
                 foreach (var side in new[] { -1f, 1f })
                     Block(b, new Vector3(side * w * 0.32f, 0.1f * k, -0.1f), new Vector3(0.05f, 0.2f * k, 0.12f), Color.White);
                 Wing(b, new Vector3(0, 0.22f * k, -0.12f), w, 0.28f);
                 break;
-            default: // tall racing wing with end plates
+            default: // tall, with end plates
                 foreach (var side in new[] { -1f, 1f })
                 {
                     Block(b, new Vector3(side * w * 0.3f, 0.2f * k, -0.12f), new Vector3(0.04f, 0.4f * k, 0.1f), Color.White);

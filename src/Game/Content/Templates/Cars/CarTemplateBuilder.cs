@@ -1,6 +1,7 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Game.Content.Templates.CarKit;
 using TalvaroRacer.Game.Garage;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Vehicle;
@@ -46,21 +47,22 @@ public static class CarTemplateBuilder
             Child(engine, infos[i]).AddComponent(new VehiclePowerData { minIndexValue = car.Upgrades[i].Min, maxIndexValue = car.Upgrades[i].Max });
 
         var visual = Child(manager, "VisualCustomization");
-        Child(visual, "ColorList").AddComponent(Colors(car.BodyColors, car.InitialBodyColor, samePrice: null));
+        Child(visual, "ColorList").AddComponent(Colors(car.BodyColors));
 
         var rimList = Child(visual, "RimList");
-        var rims = new VehiclePartList { initialIndex = car.InitialRim };
+        var rims = new VehiclePartList { initialIndex = car.Rims.Initial };
         var rimParts = new List<VehiclePart>();
-        for (var style = 0; style < car.RimPrices.Length; style++)
+        for (var i = 0; i < car.Rims.Items.Length; i++)
         {
-            var part = PartObject(rimList, "Rim " + style, car.RimPrices[style], "Rim" + style);
+            var item = car.Rims.Items[i];
+            var part = PartObject(rimList, "Rim " + i, item.Price, "Rim" + (int)item.Style);
             for (var k = 0; k < WheelSuffixes.Length; k++)
             {
                 var side = k % 2 == 0 ? -1f : 1f;
                 var model = Child(part.GameObject, "Whl HD " + WheelSuffixes[k]);
                 model.AddComponent(new MeshRenderer
                 {
-                    Mesh = CarPartModels.Rim(style % CarPartModels.RimStyleCount, s, side, $"{car.Id} Rim {style} {WheelSuffixes[k]}"),
+                    Mesh = CarPartModels.Rim(item.Style, s, side, $"{car.Id} Rim {i} {WheelSuffixes[k]}"),
                     Material = new Material(CustomizationForGame.RimMaterial),
                 });
             }
@@ -69,24 +71,25 @@ public static class CarTemplateBuilder
         }
         rimList.AddComponent(rims);
 
-        Child(visual, "RimColorList").AddComponent(Colors(car.RimColors, 0, car.RimColorPrice));
-        Child(visual, "CaliperColorList").AddComponent(Colors(car.CaliperColors, 0, car.CaliperColorPrice));
+        Child(visual, "RimColorList").AddComponent(Colors(car.RimColors));
+        Child(visual, "CaliperColorList").AddComponent(Colors(car.CaliperColors));
 
         var spoilerList = Child(visual, "SpoilerList");
-        var spoilers = new VehiclePartList { initialIndex = car.InitialSpoiler };
-        for (var style = 0; style < car.SpoilerPrices.Length; style++)
+        var spoilers = new VehiclePartList { initialIndex = car.Spoilers.Initial };
+        for (var i = 0; i < car.Spoilers.Items.Length; i++)
         {
-            var part = PartObject(spoilerList, "Spoiler " + style, car.SpoilerPrices[style], "Spoiler" + style);
+            var item = car.Spoilers.Items[i];
+            var part = PartObject(spoilerList, "Spoiler " + i, item.Price, "Spoiler" + (int)item.Style);
             Child(part.GameObject, "Model").AddComponent(new MeshRenderer
             {
-                Mesh = CarPartModels.Spoiler(style % CarPartModels.SpoilerStyleCount, s, $"{car.Id} Spoiler {style}"),
+                Mesh = CarPartModels.Spoiler(item.Style, s, $"{car.Id} Spoiler {i}"),
                 Material = new Material(CustomizationForGame.SpoilerMaterial),
             });
             spoilers.vehiclePartDataList.Add(new VehiclePartData { vehiclePart = part });
         }
         spoilerList.AddComponent(spoilers);
 
-        Child(visual, "SpoilerColorList").AddComponent(Colors(car.SpoilerColors, 0, samePrice: null));
+        Child(visual, "SpoilerColorList").AddComponent(Colors(car.SpoilerColors));
         return rimParts;
     }
 
@@ -96,7 +99,7 @@ public static class CarTemplateBuilder
         var visuals = Child(root, "Visuals");
         var body = Child(visuals, "Body");
         var model = CarBodyModel.Build(s, car.Id);
-        var paint = Color32.FromHex(car.BodyColors[car.InitialBodyColor].Hex).ToColor();
+        var paint = car.BodyColors.Colors[car.BodyColors.Initial].Color.ToColor();
         Child(body, "Paint").AddComponent(new MeshRenderer
         {
             Mesh = model.Paint,
@@ -106,7 +109,7 @@ public static class CarTemplateBuilder
         Child(body, "Glass").AddComponent(new MeshRenderer
         {
             Mesh = model.Glass,
-            Material = new Material(CustomizationForGame.GlassMaterial) { Color = new Color(0.32f, 0.42f, 0.5f, 0.75f), Gloss = 0.9f },
+            Material = new Material(CustomizationForGame.GlassMaterial) { Color = CarPalette.ClearGlass, Gloss = 0.9f },
         });
         Child(body, "Details").AddComponent(new MeshRenderer { Mesh = model.Details, Material = new Material("VehicleDetails") { Gloss = 0.15f } });
 
@@ -114,7 +117,7 @@ public static class CarTemplateBuilder
         spoiler.Transform.LocalPosition = new Vector3(0, s.SpoilerY, s.SpoilerZ);
         spoiler.AddComponent(new MeshRenderer { Material = new Material(CustomizationForGame.SpoilerMaterial) { Gloss = 0.6f } });
 
-        var rimStart = rimParts[Math.Clamp(car.InitialRim, 0, rimParts.Count - 1)].Transform;
+        var rimStart = rimParts[Math.Clamp(car.Rims.Initial, 0, rimParts.Count - 1)].Transform;
         for (var k = 0; k < WheelSuffixes.Length; k++)
         {
             var side = k % 2 == 0 ? -1f : 1f;
@@ -137,10 +140,13 @@ public static class CarTemplateBuilder
         Child(visuals, "Driver").AddComponent(new MeshRenderer { Mesh = CarPartModels.Driver(s, car.Id + " Driver"), Material = new Material("Driver") });
     }
 
-    private static ColorList Colors(CarColor[] colors, int initialIndex, int? samePrice)
+    private static ColorList Colors(CarColorList colors)
     {
-        var list = new ColorList { initialIndex = initialIndex, samePriceForAll = samePrice.HasValue, priceForAll = samePrice ?? 0 };
-        foreach (var c in colors) list.colorList.Add(new VehicleColor { color = Color32.FromHex(c.Hex), price = c.Price });
+        var list = new ColorList
+        {
+            initialIndex = colors.Initial, samePriceForAll = colors.PriceForAll.HasValue, priceForAll = colors.PriceForAll ?? 0,
+        };
+        foreach (var c in colors.Colors) list.colorList.Add(new VehicleColor { color = c.Color, price = c.Price });
         return list;
     }
 

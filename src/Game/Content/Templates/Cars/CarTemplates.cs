@@ -1,24 +1,21 @@
 using EngineTemplates = TalvaroRacer.Engine.Core.Templates;
 using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Content.Data;
 
 namespace TalvaroRacer.Game.Content.Templates.Cars;
 
-/// <summary>Registers the eight cars as "Vehicles/{id}", in garage order (cheapest and slowest first).</summary>
+/// <summary>Registers the catalogue's cars as "Vehicles/{id}", in garage order (cheapest and slowest first).</summary>
 public sealed class CarTemplates : IContentModule
 {
-
-    public static readonly CarDefinition[] Definitions =
-    {
-        HatchbackTemplate.Definition, SedanTemplate.Definition, CoupeTemplate.Definition, EstateTemplate.Definition,
-        SuvTemplate.Definition, PickupTemplate.Definition, MuscleTemplate.Definition, SupercarTemplate.Definition,
-    };
+    public static CarDefinition[] Definitions => CarCatalogue.Definitions;
 
     public static string[] Ids
     {
         get
         {
-            var ids = new string[Definitions.Length];
-            for (var i = 0; i < ids.Length; i++) ids[i] = Definitions[i].Id;
+            var definitions = Definitions;
+            var ids = new string[definitions.Length];
+            for (var i = 0; i < ids.Length; i++) ids[i] = definitions[i].Id;
             return ids;
         }
     }

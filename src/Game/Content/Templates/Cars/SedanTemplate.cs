@@ -1,23 +1,16 @@
+using TalvaroRacer.Game.Content.Templates.CarKit;
+
 namespace TalvaroRacer.Game.Content.Templates.Cars;
 
 /// <summary>A three-box saloon: bonnet, cabin and a separate boot.</summary>
 public static class SedanTemplate
 {
-    public static CarDefinition Definition { get; } = new()
+    public static CarShape Body { get; } = new()
     {
-        Id = "Sedan",
-        Price = 12000,
-        IsLocked = true,
-        OldVehicleID = 1,
-        Upgrades = new UpgradeRange[] { new(1, 6), new(1, 6), new(0, 6), new(0, 6) },
-        BodyColors = CarPalettes.Street("#1D4E89"),
-        Shape = new CarShape
-        {
-            Length = 4.6f, Width = 1.8f, WheelRadius = 0.32f, TyreWidth = 0.22f, Wheelbase = 2.72f,
-            SillHeight = 0.3f,
-            TopLine = new[] { (-2.3f, 0.86f), (-2.15f, 0.97f), (-1.4f, 0.99f), (0.85f, 0.96f), (1.4f, 0.88f), (2.0f, 0.8f), (2.3f, 0.68f) },
-            WindscreenBase = 0.85f, RoofFront = 0.2f, RoofRear = -0.85f, RearWindowBase = -1.4f, RoofHeight = 1.45f,
-            SpoilerZ = -2.05f, SpoilerY = 0.975f,
-        },
+        Length = 4.6f, Width = 1.8f, WheelRadius = 0.32f, TyreWidth = 0.22f, Wheelbase = 2.72f,
+        SillHeight = 0.3f,
+        TopLine = new[] { (-2.3f, 0.86f), (-2.15f, 0.97f), (-1.4f, 0.99f), (0.85f, 0.96f), (1.4f, 0.88f), (2.0f, 0.8f), (2.3f, 0.68f) },
+        WindscreenBase = 0.85f, RoofFront = 0.2f, RoofRear = -0.85f, RearWindowBase = -1.4f, RoofHeight = 1.45f,
+        SpoilerZ = -2.05f, SpoilerY = 0.975f,
     };
 }

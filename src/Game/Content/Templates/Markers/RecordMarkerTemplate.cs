@@ -27,11 +27,16 @@ public sealed class RecordMarkerTemplate : IContentModule
         body ??= BuildBody();
         glow ??= BuildGlow();
         var root = new GameObject("RecordMarker");
-        root.AddComponent<RecordMarker>();
         Child(root, "Body").AddComponent(new MeshRenderer { Mesh = body, Material = new Material("RecordMarker") });
         Child(root, "Glow").AddComponent(new MeshRenderer { Mesh = glow, Material = new Material("RecordMarkerGlow") { Unlit = true } });
-        Child(root, "RecordText").Transform.LocalPosition = new Vector3(0f, 6.85f, -0.42f);
-        Child(root, "DistanceText").Transform.LocalPosition = new Vector3(0f, 6.05f, -0.42f);
+        var record = Child(root, "RecordText");
+        record.Transform.LocalPosition = new Vector3(0f, 6.82f, -0.42f);
+        record.AddComponent(new WorldText { Height = 0.5f, Color = new Color(0.96f, 0.96f, 0.94f) });
+        var distance = Child(root, "DistanceText");
+        distance.Transform.LocalPosition = new Vector3(0f, 6.2f, -0.42f);
+        distance.AddComponent(new WorldText { Height = 0.58f, Color = amber });
+        // The component goes on last: it looks its text children up when it is created.
+        root.AddComponent<RecordMarker>();
         return root;
     }
 

@@ -3,6 +3,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Content.Templates.CarKit;
 using TalvaroRacer.Game.World;
 using TemplateRegistry = TalvaroRacer.Engine.Core.Templates;
 
@@ -35,7 +36,7 @@ public sealed class TrafficCarTemplates : IContentModule
             var values = run.Value;
             lock (values)
             {
-                return values.Config ??= new TrafficCarConfig(TrafficCarKind.All.Select(k => TemplateRegistry.Load(Prefix + k.Name)!));
+                return values.config ??= new TrafficCarConfig(TrafficCarKind.All.Select(k => TemplateRegistry.Load(Prefix + k.Name)!));
             }
         }
     }
@@ -54,8 +55,8 @@ public sealed class TrafficCarTemplates : IContentModule
         var values = run.Value;
         lock (values)
         {
-            values.BuiltCount.TryGetValue(kind.Name, out index);
-            values.BuiltCount[kind.Name] = index + 1;
+            values.builtCount.TryGetValue(kind.Name, out index);
+            values.builtCount[kind.Name] = index + 1;
         }
         var paintIndex = index % kind.Paints.Length;
         var shape = kind.Shape;
@@ -135,7 +136,7 @@ public sealed class TrafficCarTemplates : IContentModule
 
     private sealed class RunValues
     {
-        public readonly Dictionary<string, int> BuiltCount = new();
-        public TrafficCarConfig? Config;
+        public readonly Dictionary<string, int> builtCount = new();
+        public TrafficCarConfig? config;
     }
 }

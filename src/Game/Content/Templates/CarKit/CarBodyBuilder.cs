@@ -2,7 +2,7 @@ using System.Numerics;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Content.Templates.Road;
 
-namespace TalvaroRacer.Game.Content.Templates.Traffic;
+namespace TalvaroRacer.Game.Content.Templates.CarKit;
 
 /// <summary>The meshes of one traffic car: the baked body (paint, glass, wheels, lenses), its three switched light groups
 /// and the headlights and tail lamps that glow on night roads.</summary>
@@ -76,43 +76,43 @@ internal static class CarBodyBuilder
     {
         var hl = s.Length * 0.5f;
         var hw = s.Width * 0.5f;
-        var c = s.Clearance;
+        var c = s.SillHeight;
         var inset = 0.05f;
 
         // Lower body: bonnet, middle and boot at their own heights, noses and tails drawn in at the top.
-        mb.Hexa(new(-hw, c, s.CabinFront), new(-hw, c, hl), new(hw, c, hl), new(hw, c, s.CabinFront),
-            new(-hw + inset, s.BonnetHeight, s.CabinFront), new(-hw + inset, s.BonnetHeight, hl - 0.22f),
-            new(hw - inset, s.BonnetHeight, hl - 0.22f), new(hw - inset, s.BonnetHeight, s.CabinFront), paint);
-        mb.Hexa(new(-hw, c, s.CabinRear), new(-hw, c, s.CabinFront), new(hw, c, s.CabinFront), new(hw, c, s.CabinRear),
-            new(-hw + inset, s.BeltHeight, s.CabinRear), new(-hw + inset, s.BeltHeight, s.CabinFront),
-            new(hw - inset, s.BeltHeight, s.CabinFront), new(hw - inset, s.BeltHeight, s.CabinRear), paint);
-        var bootTop = s.LoadBed ? CarPalette.Trim : paint;
-        mb.Hexa(new(-hw, c, -hl), new(-hw, c, s.CabinRear), new(hw, c, s.CabinRear), new(hw, c, -hl),
-            new(-hw + inset, s.BootHeight, -hl + 0.14f), new(-hw + inset, s.BootHeight, s.CabinRear),
-            new(hw - inset, s.BootHeight, s.CabinRear), new(hw - inset, s.BootHeight, -hl + 0.14f), paint, bootTop);
-        if (s.LoadBed)
+        mb.Hexa(new(-hw, c, s.WindscreenBase), new(-hw, c, hl), new(hw, c, hl), new(hw, c, s.WindscreenBase),
+            new(-hw + inset, s.BonnetHeight, s.WindscreenBase), new(-hw + inset, s.BonnetHeight, hl - 0.22f),
+            new(hw - inset, s.BonnetHeight, hl - 0.22f), new(hw - inset, s.BonnetHeight, s.WindscreenBase), paint);
+        mb.Hexa(new(-hw, c, s.RearWindowBase), new(-hw, c, s.WindscreenBase), new(hw, c, s.WindscreenBase), new(hw, c, s.RearWindowBase),
+            new(-hw + inset, s.BeltHeight, s.RearWindowBase), new(-hw + inset, s.BeltHeight, s.WindscreenBase),
+            new(hw - inset, s.BeltHeight, s.WindscreenBase), new(hw - inset, s.BeltHeight, s.RearWindowBase), paint);
+        var bootTop = s.HasOpenBed ? CarPalette.Trim : paint;
+        mb.Hexa(new(-hw, c, -hl), new(-hw, c, s.RearWindowBase), new(hw, c, s.RearWindowBase), new(hw, c, -hl),
+            new(-hw + inset, s.BootHeight, -hl + 0.14f), new(-hw + inset, s.BootHeight, s.RearWindowBase),
+            new(hw - inset, s.BootHeight, s.RearWindowBase), new(hw - inset, s.BootHeight, -hl + 0.14f), paint, bootTop);
+        if (s.HasOpenBed)
         {
             // Side walls and tailgate of the load bed.
-            mb.Box(-hw + inset, -hw + inset + 0.08f, s.BootHeight, s.BootHeight + 0.12f, -hl + 0.14f, s.CabinRear, paint);
-            mb.Box(hw - inset - 0.08f, hw - inset, s.BootHeight, s.BootHeight + 0.12f, -hl + 0.14f, s.CabinRear, paint);
+            mb.Box(-hw + inset, -hw + inset + 0.08f, s.BootHeight, s.BootHeight + 0.12f, -hl + 0.14f, s.RearWindowBase, paint);
+            mb.Box(hw - inset - 0.08f, hw - inset, s.BootHeight, s.BootHeight + 0.12f, -hl + 0.14f, s.RearWindowBase, paint);
             mb.Box(-hw + inset, hw - inset, s.BootHeight, s.BootHeight + 0.12f, -hl + 0.14f, -hl + 0.22f, paint);
         }
 
         // Glasshouse: glass sides under a painted roof slab (painted sides with front windows on a van).
         var cabinBase = MathF.Min(s.BonnetHeight, MathF.Min(s.BeltHeight, s.BootHeight)) - 0.02f;
         var bw = hw - 0.08f;
-        var tw = s.PanelVan ? hw - 0.12f : hw - 0.24f;
+        var tw = s.IsPanelVan ? hw - 0.12f : hw - 0.24f;
         var roofBase = s.RoofHeight - 0.07f;
-        var side = s.PanelVan ? paint : CarPalette.Glass;
-        mb.Hexa(new(-bw, cabinBase, s.CabinRear), new(-bw, cabinBase, s.CabinFront), new(bw, cabinBase, s.CabinFront),
-            new(bw, cabinBase, s.CabinRear), new(-tw, roofBase, s.RoofRear), new(-tw, roofBase, s.RoofFront),
+        var side = s.IsPanelVan ? paint : CarPalette.Glass;
+        mb.Hexa(new(-bw, cabinBase, s.RearWindowBase), new(-bw, cabinBase, s.WindscreenBase), new(bw, cabinBase, s.WindscreenBase),
+            new(bw, cabinBase, s.RearWindowBase), new(-tw, roofBase, s.RoofRear), new(-tw, roofBase, s.RoofFront),
             new(tw, roofBase, s.RoofFront), new(tw, roofBase, s.RoofRear), side, paint, CarPalette.Glass,
-            s.PanelVan ? paint : CarPalette.Glass);
+            s.IsPanelVan ? paint : CarPalette.Glass);
         mb.Hexa(new(-tw - 0.02f, roofBase, s.RoofRear - 0.03f), new(-tw - 0.02f, roofBase, s.RoofFront + 0.03f),
             new(tw + 0.02f, roofBase, s.RoofFront + 0.03f), new(tw + 0.02f, roofBase, s.RoofRear - 0.03f),
             new(-tw + 0.04f, s.RoofHeight, s.RoofRear + 0.02f), new(-tw + 0.04f, s.RoofHeight, s.RoofFront - 0.04f),
             new(tw - 0.04f, s.RoofHeight, s.RoofFront - 0.04f), new(tw - 0.04f, s.RoofHeight, s.RoofRear + 0.02f), paint);
-        if (s.PanelVan)
+        if (s.IsPanelVan)
         {
             var z1 = s.RoofFront - 0.05f;
             CabinSidePanel(mb, s, bw, tw, cabinBase, roofBase, z1 - 0.95f, z1, CarPalette.Glass);
@@ -130,7 +130,7 @@ internal static class CarBodyBuilder
         mb.Box(-0.42f, 0.42f, c + 0.26f, c + 0.42f, hl - 0.2f, hl - 0.05f, CarPalette.Trim);
         mb.Box(-0.25f, 0.25f, c + 0.05f, c + 0.17f, hl + 0.04f, hl + 0.055f, CarPalette.Plate);
         mb.Box(-0.25f, 0.25f, c + 0.3f, c + 0.42f, -hl - 0.02f, -hl + 0.05f, CarPalette.Plate);
-        var mirrorZ = s.CabinFront - 0.2f;
+        var mirrorZ = s.WindscreenBase - 0.2f;
         mb.Box(hw - 0.02f, hw + 0.13f, s.BeltHeight + 0.06f, s.BeltHeight + 0.2f, mirrorZ - 0.1f, mirrorZ + 0.05f, paint);
         mb.Box(-hw - 0.13f, -hw + 0.02f, s.BeltHeight + 0.06f, s.BeltHeight + 0.2f, mirrorZ - 0.1f, mirrorZ + 0.05f, paint);
 
@@ -142,11 +142,11 @@ internal static class CarBodyBuilder
         Mirror(rear, new Lamp(hw - 0.44f, hw - 0.22f, tailTop - 0.3f, tailTop - 0.22f, -hl - 0.02f, -hl + 0.2f));
         Mirror(front, new Lamp(hw - 0.15f, hw + 0.005f, headY0, headY0 + 0.1f, hl - 0.32f, hl - 0.08f));
 
-        if (s.RoofSign)
+        if (s.HasRoofSign)
         {
             var signZ = (s.RoofFront + s.RoofRear) * 0.5f;
             mb.Box(-0.36f, 0.36f, s.RoofHeight, s.RoofHeight + 0.22f, signZ - 0.14f, signZ + 0.14f,
-                new Color(0.95f, 0.88f, 0.55f), new Color(0.2f, 0.2f, 0.2f));
+                CarPalette.RoofSign, CarPalette.RoofSignBase);
         }
         Wheels(mb, s, hw, s.FrontAxle, s.RearAxle);
     }
@@ -178,8 +178,8 @@ internal static class CarBodyBuilder
             {
                 // A dark arch behind each wheel makes it sit inside the body.
                 var archX = sign * (hw + 0.004f);
-                mb.Box(MathF.Min(archX, archX + sign * 0.02f), MathF.Max(archX, archX + sign * 0.02f), s.Clearance - 0.02f,
-                    MathF.Min(2f * r + 0.06f, s.BeltHeight - 0.05f), z - r - 0.08f, z + r + 0.08f, CarPalette.Arch);
+                mb.Box(MathF.Min(archX, archX + sign * 0.02f), MathF.Max(archX, archX + sign * 0.02f), s.SillHeight - 0.02f,
+                    MathF.Min(2f * r + 0.06f, s.BeltHeight - 0.05f), z - r - 0.08f, z + r + 0.08f, CarPalette.WheelWell);
                 mb.AddCylinderX(new Vector3(sign * (hw - 0.1f), r, z), r, 0.27f, CarPalette.Tyre, rim);
             }
         }
@@ -190,7 +190,7 @@ internal static class CarBodyBuilder
     {
         var hl = s.Length * 0.5f;
         var hw = s.Width * 0.5f;
-        var c = s.Clearance;
+        var c = s.SillHeight;
         const float windowBase = 1.15f, windowTop = 2.55f, roof = 3.0f;
         mb.Box(-hw, hw, c, windowBase, -hl, hl, paint);
         mb.Box(-hw + 0.02f, hw - 0.02f, windowBase, windowTop, -hl + 0.02f, hl - 0.02f, CarPalette.Glass);
@@ -205,7 +205,7 @@ internal static class CarBodyBuilder
         }
         mb.Box(-0.8f, 0.8f, roof, roof + 0.22f, -2.5f, 1.0f, CarPalette.Silver);
         // Destination display, bumpers, doors.
-        mb.Box(-0.9f, 0.9f, windowTop - 0.32f, windowTop - 0.06f, hl - 0.03f, hl + 0.01f, new Color(0.95f, 0.62f, 0.1f));
+        mb.Box(-0.9f, 0.9f, windowTop - 0.32f, windowTop - 0.06f, hl - 0.03f, hl + 0.01f, CarPalette.DestinationDisplay);
         mb.Box(-hw + 0.02f, hw - 0.02f, c - 0.02f, c + 0.3f, hl - 0.05f, hl + 0.06f, CarPalette.Trim);
         mb.Box(-hw + 0.02f, hw - 0.02f, c - 0.02f, c + 0.3f, -hl - 0.06f, -hl + 0.05f, CarPalette.Trim);
         mb.Box(hw - 0.02f, hw + 0.005f, c + 0.1f, windowTop - 0.1f, hl - 2.2f, hl - 1.1f, CarPalette.Glass);
@@ -222,7 +222,7 @@ internal static class CarBodyBuilder
     {
         var hl = s.Length * 0.5f;
         var hw = s.Width * 0.5f;
-        var c = s.Clearance;
+        var c = s.SillHeight;
         var cabRear = hl - 2.15f;
         // Chassis, cab with a tall windscreen, and the box body behind it.
         mb.Box(-hw + 0.35f, hw - 0.35f, c, c + 0.45f, -hl, hl - 0.1f, CarPalette.Trim);
@@ -232,7 +232,7 @@ internal static class CarBodyBuilder
             new(hw - 0.12f, 2.85f, hl - 0.3f), new(hw - 0.12f, 2.85f, cabRear), paint, paint, CarPalette.Glass);
         mb.Box(-hw + 0.06f, -hw + 0.08f, 1.85f, 2.55f, hl - 1.2f, hl - 0.35f, CarPalette.Glass);
         mb.Box(hw - 0.08f, hw - 0.06f, 1.85f, 2.55f, hl - 1.2f, hl - 0.35f, CarPalette.Glass);
-        mb.Box(-hw + 0.06f, hw - 0.06f, 1.0f, 3.7f, -hl, cabRear - 0.25f, CarPalette.White, new Color(0.8f, 0.8f, 0.78f));
+        mb.Box(-hw + 0.06f, hw - 0.06f, 1.0f, 3.7f, -hl, cabRear - 0.25f, CarPalette.White, CarPalette.BoxBodySide);
         mb.Box(-hw + 0.05f, hw - 0.05f, 1.45f, 1.75f, -hl + 0.05f, cabRear - 0.3f, paint);
         mb.Box(-0.7f, 0.7f, c + 0.5f, c + 1.1f, hl - 0.01f, hl + 0.02f, CarPalette.Trim);
         mb.Box(-hw + 0.02f, hw - 0.02f, c, c + 0.3f, hl - 0.05f, hl + 0.08f, CarPalette.Trim);

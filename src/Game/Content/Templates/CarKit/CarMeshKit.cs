@@ -1,29 +1,11 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Rendering;
 
-namespace TalvaroRacer.Game.Content.Templates.Cars;
+namespace TalvaroRacer.Game.Content.Templates.CarKit;
 
 /// <summary>Shapes the car builders share, with faces turned outward by a hint so the corners may come in any order.</summary>
 internal static class CarMeshKit
 {
-    public static readonly Color Tyre = new(0.07f, 0.07f, 0.08f);
-    public static readonly Color TyreWall = new(0.11f, 0.11f, 0.12f);
-    public static readonly Color BrakeDisc = new(0.5f, 0.5f, 0.52f);
-    public static readonly Color WheelWell = new(0.05f, 0.05f, 0.06f);
-    public static readonly Color Underside = new(0.09f, 0.09f, 0.1f);
-    public static readonly Color Trim = new(0.08f, 0.08f, 0.09f);
-    public static readonly Color Chrome = new(0.75f, 0.76f, 0.78f);
-    public static readonly Color Interior = new(0.14f, 0.13f, 0.13f);
-    public static readonly Color Seat = new(0.22f, 0.2f, 0.19f);
-    public static readonly Color Headlight = new(1f, 0.97f, 0.86f);
-    public static readonly Color TailLight = new(0.82f, 0.04f, 0.05f);
-    public static readonly Color Indicator = new(1f, 0.56f, 0.06f);
-    public static readonly Color Plate = new(0.93f, 0.93f, 0.9f);
-    public static readonly Color Skin = new(0.86f, 0.67f, 0.54f);
-    public static readonly Color Shirt = new(0.16f, 0.24f, 0.46f);
-    public static readonly Color Hair = new(0.14f, 0.09f, 0.06f);
-    public static readonly Color Glove = new(0.1f, 0.1f, 0.1f);
-
     /// <summary>A quad whose face points along <paramref name="outward"/>.</summary>
     public static void Face(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward, Color color)
     {

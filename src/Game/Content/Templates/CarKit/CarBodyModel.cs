@@ -1,8 +1,9 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Rendering;
-using static TalvaroRacer.Game.Content.Templates.Cars.CarMeshKit;
+using static TalvaroRacer.Game.Content.Templates.CarKit.CarMeshKit;
+using static TalvaroRacer.Game.Content.Templates.CarKit.CarPalette;
 
-namespace TalvaroRacer.Game.Content.Templates.Cars;
+namespace TalvaroRacer.Game.Content.Templates.CarKit;
 
 /// <summary>
 /// Bakes a car body into three meshes: the paint (white, so the body material's colour paints it), the glass, and
@@ -10,7 +11,7 @@ namespace TalvaroRacer.Game.Content.Templates.Cars;
 /// </summary>
 internal sealed class CarBodyModel
 {
-    private const int ArchSteps = 6;
+    private const int archSteps = 6;
 
     private readonly CarShape s;
     private readonly MeshBuilder paint = new();
@@ -61,7 +62,7 @@ internal sealed class CarBodyModel
                 var target = paint;
                 var color = Color.White;
                 if (k == 5) { target = details; color = Underside; }
-                else if (k == 2 && IsCabinFloor(midZ)) { target = details; color = s.HasOpenBed && midZ < s.RearWindowBase ? Trim : Interior; }
+                else if (k == 2 && IsCabinFloor(midZ)) { target = details; color = s.HasOpenBed && midZ < s.RearWindowBase ? BlackTrim : Interior; }
                 Face(target, a[k], a[k1], b[k1], b[k], outward, color);
             }
         }
@@ -83,7 +84,7 @@ internal sealed class CarBodyModel
         foreach (var axle in new[] { s.FrontAxle, s.RearAxle })
         {
             var r = ArchRadius;
-            for (var i = 0; i <= ArchSteps; i++) zs.Add(axle + MathF.Cos(MathF.PI * i / ArchSteps) * r);
+            for (var i = 0; i <= archSteps; i++) zs.Add(axle + MathF.Cos(MathF.PI * i / archSteps) * r);
         }
         zs.Sort();
         var unique = new List<float>();
@@ -229,7 +230,7 @@ internal sealed class CarBodyModel
         var grilleTop = lampY - 0.06f;
         var grilleBottom = frontRing[0].Y + 0.05f;
         Block(details, new Vector3(0, (grilleTop + grilleBottom) * 0.5f, front + 0.008f),
-            new Vector3(hw * 1.1f, MathF.Max(0.06f, grilleTop - grilleBottom), 0.02f), Trim);
+            new Vector3(hw * 1.1f, MathF.Max(0.06f, grilleTop - grilleBottom), 0.02f), BlackTrim);
         Block(details, new Vector3(0, grilleBottom + 0.05f, front + 0.02f), new Vector3(0.5f, 0.11f, 0.02f), Plate);
 
         var rear = -s.Length * 0.5f;
@@ -239,9 +240,9 @@ internal sealed class CarBodyModel
         foreach (var side in new[] { -1f, 1f })
             Block(details, new Vector3(side * (rhw - 0.22f), tailY, rear - 0.01f), new Vector3(0.36f, 0.1f, 0.03f), TailLight);
         Block(details, new Vector3(0, rearRing[0].Y + 0.2f, rear - 0.012f), new Vector3(0.5f, 0.11f, 0.02f), Plate);
-        Block(details, new Vector3(0, rearRing[0].Y + 0.04f, rear - 0.01f), new Vector3(rhw * 1.6f, 0.07f, 0.03f), Trim);
+        Block(details, new Vector3(0, rearRing[0].Y + 0.04f, rear - 0.01f), new Vector3(rhw * 1.6f, 0.07f, 0.03f), BlackTrim);
         // Exhaust on the left under the bumper.
-        details.AddCylinderX(new Vector3(-rhw * 0.55f, rearRing[0].Y - 0.02f, rear - 0.02f), 0.04f, 0.12f, Chrome, Trim, 6);
+        details.AddCylinderX(new Vector3(-rhw * 0.55f, rearRing[0].Y - 0.02f, rear - 0.02f), 0.04f, 0.12f, Chrome, BlackTrim, 6);
     }
 
     // ---- mirrors, rails, scoops, intakes ----
@@ -253,35 +254,35 @@ internal sealed class CarBodyModel
         var w = HalfWidthAt(zA);
         foreach (var side in new[] { -1f, 1f })
         {
-            Block(details, new Vector3(side * (w + 0.1f), belt + 0.1f, zA - 0.12f), new Vector3(0.12f, 0.09f, 0.1f), Trim);
-            Block(details, new Vector3(side * (w + 0.03f), belt + 0.06f, zA - 0.12f), new Vector3(0.05f, 0.03f, 0.06f), Trim);
+            Block(details, new Vector3(side * (w + 0.1f), belt + 0.1f, zA - 0.12f), new Vector3(0.12f, 0.09f, 0.1f), BlackTrim);
+            Block(details, new Vector3(side * (w + 0.03f), belt + 0.06f, zA - 0.12f), new Vector3(0.05f, 0.03f, 0.06f), BlackTrim);
             if (s.HasRoofRails)
             {
                 var x = side * (MathF.Min(HalfWidthAt(s.RoofFront), HalfWidthAt(s.RoofRear)) - 0.03f - s.RoofInset - 0.06f);
                 var len = s.RoofFront - s.RoofRear - 0.2f;
                 Block(details, new Vector3(x, s.RoofHeight + 0.05f, (s.RoofFront + s.RoofRear) * 0.5f), new Vector3(0.04f, 0.04f, len), Chrome);
-                Block(details, new Vector3(x, s.RoofHeight + 0.02f, s.RoofFront - 0.15f), new Vector3(0.05f, 0.05f, 0.06f), Trim);
-                Block(details, new Vector3(x, s.RoofHeight + 0.02f, s.RoofRear + 0.15f), new Vector3(0.05f, 0.05f, 0.06f), Trim);
+                Block(details, new Vector3(x, s.RoofHeight + 0.02f, s.RoofFront - 0.15f), new Vector3(0.05f, 0.05f, 0.06f), BlackTrim);
+                Block(details, new Vector3(x, s.RoofHeight + 0.02f, s.RoofRear + 0.15f), new Vector3(0.05f, 0.05f, 0.06f), BlackTrim);
             }
             if (s.HasSideIntakes)
             {
                 var z = s.RearAxle + ArchRadius + 0.35f;
                 var y = s.SillHeight + 0.25f;
-                Block(details, new Vector3(side * (s.HalfWidth + 0.002f), y, z), new Vector3(0.02f, 0.16f, 0.5f), Trim);
+                Block(details, new Vector3(side * (s.HalfWidth + 0.002f), y, z), new Vector3(0.02f, 0.16f, 0.5f), BlackTrim);
             }
             // Door handles and a dark strip along the sill.
             Block(details, new Vector3(side * (s.HalfWidth + 0.004f), belt - 0.12f, (zA + s.RearWindowBase) * 0.5f + 0.25f),
-                new Vector3(0.02f, 0.025f, 0.14f), Trim);
+                new Vector3(0.02f, 0.025f, 0.14f), BlackTrim);
             var sillLen = s.FrontAxle - s.RearAxle - 2f * ArchRadius - 0.05f;
             Block(details, new Vector3(side * (s.HalfWidth + 0.003f), s.SillHeight + 0.04f, (s.FrontAxle + s.RearAxle) * 0.5f),
-                new Vector3(0.02f, 0.06f, sillLen), Trim);
+                new Vector3(0.02f, 0.06f, sillLen), BlackTrim);
         }
         if (s.HasBonnetScoop)
         {
             var z = (s.WindscreenBase + s.Length * 0.5f) * 0.5f;
             var y = s.TopAt(z);
             paint.AddFrustum(new Vector3(0, y + 0.05f, z), new Vector3(0.7f, 0.1f, 0.9f), 0.6f, 0.75f, Color.White, Color.White);
-            Block(details, new Vector3(0, y + 0.06f, z + 0.455f), new Vector3(0.5f, 0.06f, 0.02f), Trim);
+            Block(details, new Vector3(0, y + 0.06f, z + 0.455f), new Vector3(0.5f, 0.06f, 0.02f), BlackTrim);
         }
         if (s.HasOpenBed)
         {
@@ -302,7 +303,7 @@ internal sealed class CarBodyModel
         var zA = s.WindscreenBase;
         var belt = s.TopAt(zA);
         var w = HalfWidthAt(zA) - 0.05f;
-        Block(details, new Vector3(0, belt + 0.06f, zA - 0.2f), new Vector3(w * 2f, 0.12f, 0.35f), Trim);
+        Block(details, new Vector3(0, belt + 0.06f, zA - 0.2f), new Vector3(w * 2f, 0.12f, 0.35f), BlackTrim);
         var seatZ = DriverSeatZ(s);
         // Seat backs stop below the roof of the lowest cars.
         var headroom = s.RoofHeight - belt;
@@ -320,7 +321,7 @@ internal sealed class CarBodyModel
         var wheelCentre = SteeringWheelCentre(s);
         details.WithTransform(Matrix4x4.CreateRotationY(MathF.PI * 0.5f) * Matrix4x4.CreateRotationX(-0.45f) *
                               Matrix4x4.CreateTranslation(wheelCentre));
-        details.AddCylinderX(Vector3.Zero, 0.17f, 0.03f, Trim, Trim, 10);
+        details.AddCylinderX(Vector3.Zero, 0.17f, 0.03f, BlackTrim, BlackTrim, 10);
         details.ResetTransform();
     }
 

@@ -1,0 +1,17 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace TalvaroRacer.Game.Content.Data;
+
+/// <summary>
+/// Compiled-in JSON metadata for the game's data files, so start-up reads them without reflection. Strict: an unknown
+/// field is a fault (a misspelt field would otherwise be a silent default), and so is a null where a value is needed.
+/// </summary>
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    UseStringEnumConverter = true,
+    RespectNullableAnnotations = true,
+    ReadCommentHandling = JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(CarCatalogueData))]
+internal sealed partial class ContentJsonContext : JsonSerializerContext;

@@ -1,0 +1,43 @@
+using System.Numerics;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Tweening;
+using TalvaroRacer.Engine.UI;
+
+namespace TalvaroRacer.Game.Scoring.Hud;
+
+/// <summary>The distance box: the distance in the chosen unit, the unit label, and the new-record kick.</summary>
+public sealed class HudDistance
+{
+    public const string DistanceFormat = "{0:F1}";
+    private const float kickFactor = 1.25f;
+    private const float recordScale = 1.5f;
+    private const float recordLabelDelaySeconds = 0.1f;
+
+    private readonly Text distanceText;
+    private readonly Text recordText;
+    private readonly RectTransform distanceRect;
+    private readonly Vector2 distanceStartScale;
+
+    public HudDistance(Transform hud)
+    {
+        distanceText = hud.Require<Text>(HudPaths.DistancePath, HudPaths.Screen);
+        recordText = hud.Require<Text>(HudPaths.RecordPath, HudPaths.Screen);
+        distanceRect = hud.Require<RectTransform>(HudPaths.LeftPanel, HudPaths.Screen);
+        distanceStartScale = HudKick.Flat(distanceRect.LocalScale);
+    }
+
+    public string UnitLabel => recordText.Value;
+
+    public void Show(float km, float unitMult) => distanceText.SetNumber(km * unitMult, DistanceFormat);
+
+    public void SetUnitLabel(bool imperial) => recordText.Value = imperial ? "mi." : "km";
+
+    public void Kick() => HudKick.FromStart(distanceRect, distanceStartScale, kickFactor);
+
+    public void KickForRecord()
+    {
+        var scale = new Vector3(recordScale, recordScale, 1f);
+        distanceText.RectTransform.TweenScale(scale, HudKick.KickSeconds).SetEase(Ease.Kick);
+        recordText.RectTransform.TweenScale(scale, HudKick.KickSeconds).SetEase(Ease.Kick).SetDelay(recordLabelDelaySeconds);
+    }
+}
