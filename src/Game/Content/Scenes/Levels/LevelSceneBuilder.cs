@@ -94,6 +94,7 @@ internal static class LevelSceneBuilder
         });
         road.AddComponent(new TrafficCarController
         {
+            // Enough of each car for the densest traffic, so no car is built in the middle of a run.
             objectPoolSize = 16,
             trafficCarConfig = TrafficCarTemplates.Config,
             mapRoot = mapRoot,
