@@ -5,7 +5,8 @@ public static class Application
 {
     private static readonly RunLocal<RunValues> run = new();
 
-    public static string Version { get; set; } = "2.0.5";
+    /// <summary>The running game's version, as the game declares it at start-up.</summary>
+    public static string Version { get; set; } = "0.0.0";
 
     /// <summary>The system language as an English name ("English", "German", "Turkish", "Portuguese").</summary>
     public static string SystemLanguage { get; set; } = DetectLanguage();
@@ -32,9 +33,6 @@ public static class Application
         set => run.Value.DataPath = value;
     }
 
-    /// <summary>How the host opens an outside link; the desktop sets the system opener, tests record it.</summary>
-    public static Action<string>? UrlOpener { get; set; }
-
     public static bool IsQuitRequested => Runtime.Current.QuitRequested;
 
     /// <summary>Raised once when the game is about to end (quit, window closed): last chance to save.</summary>
@@ -53,7 +51,7 @@ public static class Application
         }
         try
         {
-            UrlOpener?.Invoke(uri.AbsoluteUri);
+            Runtime.Current.Platform.OpenUrl(uri.AbsoluteUri);
         }
         catch (Exception e)
         {
@@ -66,7 +64,7 @@ public static class Application
     private sealed class RunValues
     {
         public bool KeepScreenAwake;
-        public string DataPath = Path.Combine(Path.GetTempPath(), "talvaro-racer");
+        public string DataPath = Path.Combine(Path.GetTempPath(), "engine-data");
     }
 
     private static string DetectLanguage()

@@ -60,7 +60,10 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The shown characters, without making a string.</summary>
-    internal ReadOnlySpan<char> Chars => chars.AsSpan(0, length);
+    public ReadOnlySpan<char> Chars => chars.AsSpan(0, length);
+
+    /// <summary>The lines of the latest layout pass as they stand, without laying out again (what a renderer draws).</summary>
+    public IReadOnlyList<TextLine> LaidOutLines => lines;
 
     /// <summary>Height from ascender to descender, in reference units.</summary>
     public float FontSize { get => fontSize; set => Set(ref fontSize, Math.Max(1f, value)); }

@@ -3,6 +3,7 @@ using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
+using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.Services;
 
@@ -190,7 +191,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
         frame.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 10f), new Vector2(720f, 420f));
         titleText = UiBuilder.Label(frame.Transform, "Title", "Advertisement", 34f, bold: true, color: UiTheme.Accent);
         titleText.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -48f), new Vector2(640f, 50f));
-        var car = UiBuilder.Icon(frame.Transform, "Car", IconKind.Car, UiTheme.Accent);
+        var car = UiBuilder.Icon(frame.Transform, "Car", GameIcons.Car, UiTheme.Accent);
         car.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 20f), new Vector2(260f, 120f));
         var note = UiBuilder.Label(frame.Transform, "Note", "A message from our sponsors", 22f, color: UiTheme.TextMuted);
         note.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -70f), new Vector2(640f, 34f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
+using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.RunFlow;
 
 namespace TalvaroRacer.Game.Content.Ui;
@@ -128,7 +129,7 @@ public static partial class MenuLayouts
         earned.Place(UiAnchors.Left, new Vector2(20f, 0f), new Vector2(420f, 64f));
         UiBuilder.Label(earned.Transform, "Title", "EARNED", 20f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(110f, 40f));
-        var coin = UiBuilder.Icon(earned.Transform, "CoinIcon", IconKind.Coin);
+        var coin = UiBuilder.Icon(earned.Transform, "CoinIcon", GameIcons.Coin);
         coin.RectTransform.Place(UiAnchors.Left, new Vector2(112f, 0f), new Vector2(44f, 44f));
         UiBuilder.Label(earned.Transform, ResultsPaths.CoinText, "0", 40f, bold: true, TextAnchor.MiddleLeft, UiTheme.Gold)
             .RectTransform.Stretch(left: 168f);
