@@ -53,7 +53,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
 
     private IEnumerator Load(bool rewarded)
     {
-        yield return new WaitForSecondsRealtime(loadSeconds);
+        yield return WaitForSecondsRealtime.Of(loadSeconds);
         var fills = !rewarded || scriptedRewarded != AdOutcome.NoFill;
         if (rewarded) IsRewardedLoaded = fills;
         else IsInterstitialLoaded = fills;
@@ -148,7 +148,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
         while (left > 0)
         {
             countdownText!.SetNumber(left, showingRewarded ? "Reward in {0}" : "Close in {0}");
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.Of(1f);
             left--;
         }
         countdownDone = true;
