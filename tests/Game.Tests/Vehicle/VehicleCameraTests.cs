@@ -1,5 +1,5 @@
 using TalvaroRacer.Engine.Rendering;
-using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Tests.Run;
 using TalvaroRacer.Game.Vehicle.Cameras;
 

@@ -23,8 +23,8 @@ public static class PlayerCarParts
         if (carRoot.GetComponent<Rigidbody>() == null) carRoot.AddComponent(new Rigidbody { IsKinematic = true });
         if (carRoot.GetComponent<CollisionDetector>() == null) carRoot.AddComponent<CollisionDetector>();
 
-        var visuals = Child(carRoot, "Visuals");
-        var colliderObject = Child(visuals, "VehicleCollider");
+        var visuals = Child(carRoot, CarPaths.Visuals);
+        var colliderObject = Child(visuals, CarPaths.VehicleCollider);
         colliderObject.Tag = PlayerColliderTag;
         var collider = colliderObject.GetComponent<BoxCollider>() ?? colliderObject.AddComponent<BoxCollider>();
         // Contacts with traffic are decided by the game, not pushed apart by physics.
@@ -32,8 +32,8 @@ public static class PlayerCarParts
         collider.Size = bodySize;
         collider.Center = new Vector3(0f, bodySize.Y * 0.5f, 0f);
 
-        Child(carRoot, "RearCanvas");
-        AddCameras(Child(carRoot, "CameraController"), bodySize);
+        Child(carRoot, CarPaths.RearCanvas);
+        AddCameras(Child(carRoot, CarPaths.CameraController), bodySize);
     }
 
     private static void AddCameras(GameObject controllerObject, Vector3 body)
@@ -45,18 +45,18 @@ public static class PlayerCarParts
         var halfLength = body.Z * 0.5f;
 
         // Driver's eye: left seat, just under the roof, a little behind the middle of the car.
-        var helmet = Child(controllerObject, "Helmet Camera Rig");
+        var helmet = Child(controllerObject, CarPaths.HelmetCameraRig);
         helmet.Transform.LocalPosition = new Vector3(-body.X * 0.2f, body.Y * 0.8f, -body.Z * 0.05f);
         helmet.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.1f });
 
-        var chase = Child(controllerObject, "ChaseCamera");
+        var chase = Child(controllerObject, CarPaths.ChaseCamera);
         var chasePosition = new Vector3(0f, body.Y + 1.15f, -(halfLength + 4.3f));
         chase.Transform.LocalPosition = chasePosition;
         chase.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(0f, 0.9f, halfLength + 4f) - chasePosition);
         chase.AddComponent(new Camera { FieldOfView = 58f, Depth = 1f });
         chase.AddComponent<ChaseCameraRig>();
 
-        var rear = Child(controllerObject, "RearCamera");
+        var rear = Child(controllerObject, CarPaths.RearCamera);
         rear.Transform.LocalPosition = new Vector3(0f, body.Y * 0.95f, halfLength * 0.2f);
         rear.Transform.LocalEulerAngles = new Vector3(4f, 180f, 0f);
         rear.AddComponent(new Camera { FieldOfView = 50f, Depth = 2f, TargetTexture = new RenderTexture(384, 128), Enabled = false });

@@ -1,7 +1,6 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
 
 namespace TalvaroRacer.Game.Vehicle.Cameras;
 
@@ -25,7 +24,7 @@ public sealed class VehicleCameraControllerClass : Component
     {
         vehicleCamera = FindMainCamera();
         cameras = GameObject.GetComponentsInChildren<Camera>(includeInactive: true).ToArray();
-        rearCameraHUD = GameManager.MenuManager?.Transform.Find("HudMenu/RearCamera")?.GameObject;
+        rearCameraHUD = VehicleRun.Current?.RearCameraFrame;
         CycleCamera();
         SetCameras(SaveManager.GetCameraOption(0), SaveManager.GetCameraOption(1));
     }
