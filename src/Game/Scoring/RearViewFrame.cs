@@ -1,6 +1,6 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.Scoring;
 
@@ -19,7 +19,7 @@ public sealed class RearViewFrame : Component
     private void Bind()
     {
         if (view == null || view.Texture != null) return;
-        var cameras = GameManager.PlayerControl?.VehicleCameraController?.cameras;
+        var cameras = VehicleRun.Player?.VehicleCameraController?.cameras;
         if (cameras == null || cameras.Length <= rearCameraIndex) return;
         view.Texture = cameras[rearCameraIndex].TargetTexture;
     }

@@ -3,7 +3,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.Vehicle.Cameras;
 
@@ -41,14 +41,14 @@ public sealed class VehicleCameraControllerClass : Component
     {
         vehicleCamera = FindMainCamera();
         cameras = GameObject.GetComponentsInChildren<Camera>(includeInactive: true).ToArray();
-        rearCameraHUD = GameManager.MenuManager?.Transform.Find("HudMenu/RearCamera")?.GameObject;
+        rearCameraHUD = VehicleRun.Current?.RearCameraFrame;
         CycleCamera();
         SetCameras(SaveManager.GetCameraOption(0), SaveManager.GetCameraOption(1));
     }
 
     protected override void Update()
     {
-        if (GameManager.CurrentState != GameState.Playing) return;
+        if (RunSession.State != GameState.Playing) return;
         if (Input.GetKeyDown(CycleViewKey) || Input.GetButtonDown(CycleViewButton)) NextView();
     }
 
