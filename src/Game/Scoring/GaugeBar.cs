@@ -1,6 +1,5 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.Scoring;
@@ -26,7 +25,7 @@ public sealed class GaugeBar : Component
 
     protected override void Start()
     {
-        var player = GameManager.PlayerControl ?? FindObjectOfType<PlayerControl>();
+        var player = VehicleRun.Player ?? FindObjectOfType<PlayerControl>();
         vehicleEngine = player?.VehicleEngine;
         vehicleAudioNew = vehicleEngine?.GetComponent<VehicleAudioNew>();
         if (Transform.ChildCount > 0) consoleLineRPM = Transform.GetChild(0);

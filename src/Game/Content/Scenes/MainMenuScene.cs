@@ -63,7 +63,7 @@ public sealed class MainMenuScene : IContentModule
             if (engine != null) engine.Enabled = false;
             var carAudio = car.GetComponent<VehicleAudioNew>();
             if (carAudio != null) carAudio.Enabled = false;
-            car.Transform.Find("CameraController")?.GameObject.SetActive(false);
+            car.Transform.Require(CarPaths.CameraController, car.Name).SetActive(false);
         }
         else
         {
