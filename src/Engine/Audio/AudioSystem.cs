@@ -18,8 +18,8 @@ public sealed class AudioSystem
     private const int devicePendingFrames = 8192;
     private const float limiterCeiling = 0.89f;
 
-    private readonly List<AudioSource> sources = new();
-    private readonly List<AudioListener> listeners = new();
+    private readonly List<AudioSource> sources = new(64);
+    private readonly List<AudioListener> listeners = new(4);
     private readonly float[] mix = new float[maxFramesPerMix * 2];
     private readonly float[] scratch = new float[maxFramesPerMix * 2];
     private readonly float[] pending = new float[devicePendingFrames * 2];

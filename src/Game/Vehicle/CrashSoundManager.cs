@@ -1,6 +1,5 @@
 using TalvaroRacer.Engine.Audio;
 using TalvaroRacer.Engine.Core;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Sound;
 
 namespace TalvaroRacer.Game.Vehicle;
@@ -20,7 +19,8 @@ public sealed class CrashSoundManager : Component
 
     protected override void Start()
     {
-        attachedTo = GameManager.PlayerControl?.VehicleEngine;
+        // The run's player car: the scene holds one driven car.
+        attachedTo = FindObjectOfType<PlayerControl>()?.VehicleEngine;
         if (attachedTo != null) attachedTo.onCrash += crashHandler;
     }
 
@@ -32,7 +32,7 @@ public sealed class CrashSoundManager : Component
 
     public void DoCrashAudio()
     {
-        var engine = GameManager.PlayerControl?.VehicleEngine;
+        var engine = attachedTo;
         if (engine == null) return;
         if (crash.hardImpactAudioClip == null && crash.softImpactAudioClip == null) return;
         var m = engine.localImpactVelocityMagnitude;
