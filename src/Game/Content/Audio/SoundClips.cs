@@ -443,7 +443,8 @@ public static class SoundClips
             var pulse = 0.6f + 0.4f * MathF.Sin(2f * MathF.PI * EngineBaseHz * T(i));
             x[i] += breath[i] * pulse * tonePeak * 0.5f;
         }
-        return Dsp.Normalize(x, 0.7f);
+        // Quieter than the one-shots: the loop runs all the time, under the wind, scrapes and crashes.
+        return Dsp.Normalize(x, 0.42f);
     }
 
     private static float[] Turbo(int frames)
@@ -536,7 +537,7 @@ public static class SoundClips
             Dsp.BandPass(x, i => 520f + 260f * MathF.Sin(2f * MathF.PI * 0.5f * T(i)) + 120f * MathF.Sin(2f * MathF.PI * 1.3f * T(i)), 1.1f);
             Dsp.LowPass(x, 1800f);
         }, i => 0.75f + 0.25f * MathF.Sin(2f * MathF.PI * 0.5f * T(i) + 1f));
-        return Dsp.Normalize(loop, 0.55f);
+        return Dsp.Normalize(loop, 0.4f);
     }
 
     private static float[] MetalScrape(int frames)
@@ -556,7 +557,7 @@ public static class SoundClips
             }
             for (var i = 0; i < x.Length; i++) x[i] = sum[i] * grind[i];
         });
-        return Dsp.Normalize(loop, 0.6f);
+        return Dsp.Normalize(loop, 0.5f);
     }
 
     private static float[] SoftScrapeLoop(int frames)
@@ -566,7 +567,7 @@ public static class SoundClips
             Dsp.BandPass(x, 600f, 0.9f);
             Dsp.LowPass(x, 1200f);
         }, i => 0.7f + 0.3f * MathF.Sin(2f * MathF.PI * 7f * T(i)));
-        return Dsp.Normalize(loop, 0.5f);
+        return Dsp.Normalize(loop, 0.4f);
     }
 
     private static float[] ScratchShot(int frames)
