@@ -1,7 +1,6 @@
 using TalvaroRacer.Desktop.Diagnostics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Data;
-using TalvaroRacer.Engine.Diagnostics;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Engine.Raylib;

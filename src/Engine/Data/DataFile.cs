@@ -11,8 +11,8 @@ namespace TalvaroRacer.Engine.Data;
 /// the field.
 /// </summary>
 /// <remarks>
-/// The metadata should come from a context generated with unmapped members disallowed and nullable annotations
-/// respected, so a misspelt field or a null is a fault and not a silent default.
+/// The metadata should come from a context generated with unmapped members and duplicate fields disallowed and
+/// nullable annotations respected, so a misspelt field, a repeated one or a null is a fault and not a silent default.
 /// </remarks>
 public sealed class DataFile<T> where T : class
 {
@@ -177,11 +177,14 @@ public sealed class DataFile<T> where T : class
         private void Object(JsonElement value, JsonTypeInfo type)
         {
             if (value.ValueKind != JsonValueKind.Object) Fail($"expected an object {{…}}, found {Found(value)}.");
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in value.EnumerateObject())
             {
                 var property = Find(type, member.Name);
                 path.Add(new JsonPath.Segment(member.Name, null));
                 if (property == null) Fail("unknown field (not one this file may hold).");
+                // Readers differ on which of two values wins; the author meant one of them.
+                if (!seen.Add(member.Name)) Fail("appears twice.");
                 Value(member.Value, type.Options.GetTypeInfo(property!.PropertyType), property.IsSetNullable);
                 path.RemoveAt(path.Count - 1);
             }

@@ -3,6 +3,7 @@ using TalvaroRacer.Game.Content.Templates.Cars;
 using TalvaroRacer.Game.Diagnostics;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.Boot;
 

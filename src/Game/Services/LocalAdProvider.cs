@@ -53,7 +53,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
 
     private IEnumerator Load(bool rewarded)
     {
-        yield return new WaitForSecondsRealtime(loadSeconds);
+        yield return WaitForSecondsRealtime.Of(loadSeconds);
         var fills = !rewarded || scriptedRewarded != AdOutcome.NoFill;
         if (rewarded) IsRewardedLoaded = fills;
         else IsInterstitialLoaded = fills;
@@ -148,7 +148,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
         while (left > 0)
         {
             countdownText!.SetNumber(left, showingRewarded ? "Reward in {0}" : "Close in {0}");
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.Of(1f);
             left--;
         }
         countdownDone = true;
@@ -199,7 +199,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
         countdownText.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, 56f), new Vector2(640f, 40f));
         closeButton = UiBuilder.Button(root, "CloseButton", "Close", ButtonStyle.Secondary, 22f);
         closeButton.RectTransform.Place(UiAnchors.TopRight, new Vector2(-28f, -28f), new Vector2(150f, 52f));
-        closeLabel = closeButton.Transform.Find("Text")!.GameObject.GetComponent<Text>();
+        closeLabel = closeButton.Transform.Require<Text>(UiBuilder.ButtonLabel, root.GameObject.Name);
         closeButton.onClick.AddListener(Close);
         placeholder.SetActive(false);
     }
