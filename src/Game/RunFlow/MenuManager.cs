@@ -2,6 +2,7 @@ using System.Collections;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.UI;
+using TalvaroRacer.Game.DailyBonus;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Vehicle;
@@ -33,6 +34,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     public CanvasGroup? crossPlatformCanvas;
     public HUD? hud;
     public RestartMenu? restartMenu;
+    public DailyBonusManager? dailyBonus;
     public bool transitionLocked;
 
     /// <summary>The app's store page (configuration).</summary>
@@ -74,6 +76,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
         // The main menu keeps both screens by name only: neither a HUD nor a results screen lives there.
         hud = Transform.Optional<HUD>(MenuPaths.HudMenu);
         restartMenu = Transform.Optional<RestartMenu>(MenuPaths.RestartMenu);
+        dailyBonus = Transform.Optional<DailyBonusManager>(DailyBonusPaths.Screen);
     }
 
     protected override void Start()
@@ -93,6 +96,11 @@ public sealed class MenuManager : Component, IRewardedVideoListener
             case GameState.InMenus:
                 var popUp = PopUpMenu.instance;
                 if (popUp != null && popUp.IsPopUpActive) popUp.Hide(releaseLock);
+                else if (dailyBonus is { IsOpen: true })
+                {
+                    dailyBonus.CloseDailyBonusPopUp();
+                    transitionLocked = false;
+                }
                 else GoBackByKey();
                 break;
             case GameState.Playing:

@@ -65,7 +65,8 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.NotEqual(digest, Report("c.json").GetProperty("runDigest").GetString());
     }
 
-    // Esc on the main menu asks whether to quit; Enter on its focused button or Esc again declines. The arrows move
+    // A fresh data folder opens the main menu with the daily bonus, which the first Esc closes. Esc on the main menu
+    // then asks whether to quit; Enter on its focused button or Esc again declines. The arrows move
     // the focus along the menu's buttons: two to the right is the rating button.
     [Theory]
     [InlineData("press Escape", "PopUpForQuit")]
@@ -75,7 +76,7 @@ public sealed class ReplayProgramTests : IDisposable
     public void AHandWrittenFileDrivesTheMenus(string keys, string screen)
     {
         var file = game.PathOf("menu.txt");
-        File.WriteAllText(file, $"{Version()}\nscene MainMenu_Racer\nframe 200   # the menu has settled\n{keys}\nend 400\n");
+        File.WriteAllText(file, $"{Version()}\nscene MainMenu_Racer\nframe 170\npress Escape   # the daily bonus\nframe 200   # the menu has settled\n{keys}\nend 400\n");
 
         RunOk("--headless", "--replay", file, "--report", game.PathOf("r.json"));
 
@@ -88,7 +89,7 @@ public sealed class ReplayProgramTests : IDisposable
     public void EnterOnTheMainMenuStartsARunFromAHandWrittenFile()
     {
         var file = game.PathOf("play.txt");
-        File.WriteAllText(file, $"{Version()}\nscene MainMenu_Racer\nframe 200\npress Enter\nend 600\n");
+        File.WriteAllText(file, $"{Version()}\nscene MainMenu_Racer\nframe 170\npress Escape\nframe 200\npress Enter\nend 600\n");
 
         RunOk("--headless", "--replay", file, "--report", game.PathOf("r.json"));
 

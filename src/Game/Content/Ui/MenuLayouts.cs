@@ -48,6 +48,7 @@ public static partial class MenuLayouts
         AddScreen<MenuScreen>(root.Transform, MenuPaths.RestartMenu);
         BuildSubScreens(root.Transform, manager);
         BuildOverlays(root.Transform, manager);
+        BuildDailyBonus(root.Transform);
         return root;
     }
 
