@@ -20,7 +20,7 @@ public class FolderLayersTests
     private static readonly string[][] layers =
     [
         ["Missions"], ["Sound"], ["Session"], ["Persistence"], ["UI"], ["Services"], ["DailyBonus"], ["Effects"], ["Vehicle"], ["Garage"],
-        ["World"], ["Scoring"], ["RunFlow"], ["Run"], ["Diagnostics"], ["Boot", "Content"],
+        ["World"], ["Scoring"], ["RunFlow"], ["Settings"], ["Run"], ["Diagnostics"], ["Boot", "Content"],
     ];
 
     [Fact]

@@ -39,6 +39,20 @@ public sealed class NullPlatform(Action<string>? openUrl = null) : IPlatform
     {
     }
 
+    public bool IsFullscreen { get; private set; }
+
+    /// <summary>The vsync last asked for (true until asked otherwise).</summary>
+    public bool VSync { get; private set; } = true;
+
+    /// <summary>Every folder asked to be shown, oldest first.</summary>
+    public List<string> OpenedFolders { get; } = new();
+
+    public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
+    public void SetVSync(bool vsync) => VSync = vsync;
+
+    public void OpenFolder(string path) => OpenedFolders.Add(path);
+
     public void OpenUrl(string url)
     {
         openedUrls.Add(url);

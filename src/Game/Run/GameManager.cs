@@ -9,6 +9,8 @@ using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
 
+using TalvaroRacer.Game.UI;
+
 namespace TalvaroRacer.Game.Run;
 
 /// <summary>The one object per engine that runs the game's runs: state, mode, start, crash, continue and end.</summary>
@@ -145,7 +147,6 @@ public sealed class GameManager : Component, IRunFlowRun
 
     protected override void Awake()
     {
-        Application.TargetFrameRate = 60;
         Runtime.Current.Log.ConsoleEnabled = false;
         if (instance != null && !instance.IsDestroyed)
         {
@@ -154,6 +155,11 @@ public sealed class GameManager : Component, IRunFlowRun
         }
         instance = this;
         DontDestroyOnLoad(GameObject);
+        // The desktop's own settings (window, pacing, keys) hold from the first frame, whatever scene the game starts in.
+        DesktopSettings.ApplyAll();
+        Application.Quitting += DesktopSettings.SaveWindowPlacement;
+        GameObject.AddComponent<DesktopShortcuts>();
+        GameObject.AddComponent<FpsOverlay>();
         sceneLoadedHandler = OnSceneLoaded;
         missionAccomplishedHandler = OnMissionAccomplished;
         SceneManager.SceneLoaded += sceneLoadedHandler;

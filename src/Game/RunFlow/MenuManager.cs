@@ -46,6 +46,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     private readonly Action<bool> reloadScene;
     private readonly Action<bool> loadChosenLevel;
     private Routine? continueRoutine;
+    private bool wasFocused = true;
 
     public MenuManager()
     {
@@ -89,6 +90,12 @@ public sealed class MenuManager : Component, IRewardedVideoListener
 
     protected override void Update()
     {
+        // A desktop game stops when the player leaves its window mid-run; a crash or the results are left alone.
+        var focused = Application.IsFocused;
+        if (wasFocused && !focused && RunSession.State == GameState.Playing && !TalvaroAds.IsShowingAd && SaveManager.GetPauseOnFocusLoss())
+            PauseGame();
+        wasFocused = focused;
+
         if (!Input.BackPressed || transitionLocked || TalvaroAds.IsShowingAd) return;
         transitionLocked = true;
         switch (RunSession.State)
@@ -105,6 +112,10 @@ public sealed class MenuManager : Component, IRewardedVideoListener
                 break;
             case GameState.Playing:
                 PauseGame();
+                break;
+            case GameState.Paused when menuSystem is { } screens && screens.CurrentScreen != screens.PauseMenu:
+                // A screen opened from the pause menu (the settings) goes back to it, not straight into driving.
+                GoBackByKey();
                 break;
             case GameState.Paused:
                 ResumeGame();
