@@ -177,6 +177,7 @@ public sealed class DataFile<T> where T : class
         private void Object(JsonElement value, JsonTypeInfo type)
         {
             if (value.ValueKind != JsonValueKind.Object) Fail($"expected an object {{…}}, found {Found(value)}.");
+            NoDuplicates(value);
             foreach (var member in value.EnumerateObject())
             {
                 var property = Find(type, member.Name);
@@ -209,6 +210,7 @@ public sealed class DataFile<T> where T : class
         private void Map(JsonElement value, JsonTypeInfo type)
         {
             if (value.ValueKind != JsonValueKind.Object) Fail($"expected an object {{…}}, found {Found(value)}.");
+            NoDuplicates(value);
             var element = type.Options.GetTypeInfo(type.ElementType!);
             foreach (var member in value.EnumerateObject())
             {
@@ -254,6 +256,18 @@ public sealed class DataFile<T> where T : class
             {
                 if (value.ValueKind != JsonValueKind.Number) Fail($"expected a number, found {Found(value)}.");
                 else if (type == typeof(float) && !float.IsFinite(value.GetSingle())) Fail($"{value.GetRawText()} is out of range for this field.");
+            }
+        }
+
+        // The reader keeps the last of two equal names; in a hand-edited file the first is as likely the one meant.
+        private void NoDuplicates(JsonElement value)
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var member in value.EnumerateObject())
+            {
+                if (seen.Add(member.Name)) continue;
+                path.Add(new JsonPath.Segment(member.Name, null));
+                Fail("appears twice in the same object.");
             }
         }
 

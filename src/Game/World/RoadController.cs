@@ -44,10 +44,6 @@ public sealed class RoadController : Component
     private Vector3 posDelta;
     // No banner before a run has started and said where the record lies.
     private int recordBest = int.MaxValue;
-    private string? recordDistanceText;
-    private int recordDistanceBest;
-    private float recordDistanceMult;
-    private string recordDistanceUnit = "";
     private readonly List<LevelSection> sectionScratch = new();
 
     public float TotalDistance { get => totalDistance; set => totalDistance = value; }
@@ -75,7 +71,6 @@ public sealed class RoadController : Component
         currentSection = startSectionIndex;
         // The record stands still during a run (it is saved at its end): read once, and its text made once, here.
         recordBest = SaveManager.GetTotalDistance(GameManager.levelName);
-        FormatRecordDistance(recordBest);
     }
 
     public void Reset()
@@ -202,7 +197,8 @@ public sealed class RoadController : Component
             if (recordZ > currentScrollPos + kBlockSize * 0.5f || recordZ < -kBlockSize * 0.5f) return;
             instantiatedNewRecord = ShowNewRecordText(rootX, recordZ);
             var marker = instantiatedNewRecord.GetComponent<RecordMarker>();
-            marker?.SetTexts(Terms.Translate(Terms.DistanceRecord), FormatRecordDistance(best));
+            var hud = GameManager.Instance?.menuManager?.HUD;
+            marker?.SetRecord(best, hud?.GaugeBar2D?.DistanceUnitMult ?? 1f, hud?.RecordUnitTerm ?? Terms.Km);
             instantiatedNewRecord.Transform.SetParent(mapRoot!.Transform, worldPositionStays: true);
             newRecordShown = true;
         }
@@ -211,20 +207,6 @@ public sealed class RoadController : Component
             ObjectPool.Recycle(instantiatedNewRecord);
             destroyNewRecord = true;
         }
-    }
-
-    private string FormatRecordDistance(int best)
-    {
-        var hud = GameManager.Instance?.menuManager?.HUD;
-        var unitMult = hud?.GaugeBar2D?.DistanceUnitMult ?? 1f;
-        var unit = hud?.GetRecordText() ?? "km";
-        // The same record in the same unit reads the same: built once, not at every run.
-        if (recordDistanceText != null && best == recordDistanceBest && unitMult == recordDistanceMult && unit == recordDistanceUnit)
-            return recordDistanceText;
-        recordDistanceBest = best;
-        recordDistanceMult = unitMult;
-        recordDistanceUnit = unit;
-        return recordDistanceText = (best * unitMult / 1000f).ToString("F1", CultureInfo.InvariantCulture) + " " + unit;
     }
 
     internal void UpdateTrafficDensity()

@@ -14,4 +14,5 @@ namespace TalvaroRacer.Game.Content.Data;
     RespectNullableAnnotations = true,
     ReadCommentHandling = JsonCommentHandling.Skip)]
 [JsonSerializable(typeof(CarCatalogueData))]
+[JsonSerializable(typeof(LanguageFileData))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;
