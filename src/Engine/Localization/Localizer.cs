@@ -27,7 +27,7 @@ public static class Localizer
         state.Own = new LanguageSet(languages);
         state.Table = null;
         state.Version++;
-        state.Changed?.Invoke();
+        state.RaiseChanged();
     }
 
     /// <summary>The available languages' names, the default first.</summary>
@@ -73,15 +73,24 @@ public static class Localizer
         state.Table = table;
         if (ReferenceEquals(before, table)) return true;
         state.Version++;
-        state.Changed?.Invoke();
+        state.RaiseChanged();
         return true;
     }
 
-    /// <summary>Raised after the current language changed, in the running engine.</summary>
+    /// <summary>
+    /// Raised after the current language changed, in the running engine. Listeners are kept in a list, so the many
+    /// labels of a scene join and leave without building ever longer delegate chains.
+    /// </summary>
     public static event Action? LanguageChanged
     {
-        add => run.Value.Changed += value;
-        remove => run.Value.Changed -= value;
+        add
+        {
+            if (value != null) run.Value.Listeners.Add(value);
+        }
+        remove
+        {
+            if (value != null) run.Value.Listeners.Remove(value);
+        }
     }
 
     /// <summary>
@@ -156,7 +165,13 @@ public static class Localizer
         public LanguageSet? Own;
         public TermTable? Table;
         public int Version;
-        public Action? Changed;
+        public readonly List<Action> Listeners = new();
+
+        public void RaiseChanged()
+        {
+            // A listener may leave or join while the others hear the change.
+            foreach (var listener in Listeners.ToArray()) listener();
+        }
         public readonly HashSet<(string term, string language)> Warned = new();
     }
 }

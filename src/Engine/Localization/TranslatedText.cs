@@ -5,7 +5,8 @@ namespace TalvaroRacer.Engine.Localization;
 
 /// <summary>
 /// Makes the label on its object show a term in the current language, and show it anew whenever the language changes
-/// (a label that was hidden during the change catches up when it is shown again).
+/// (a label that was hidden during the change catches up when it is shown again). It listens from its first
+/// activation to its removal, so showing and hiding it costs nothing.
 /// </summary>
 public sealed class TranslatedText : Component
 {
@@ -16,7 +17,7 @@ public sealed class TranslatedText : Component
     private int shownVersion = -1;
     private bool listening;
 
-    public TranslatedText() => onLanguageChanged = Show;
+    public TranslatedText() => onLanguageChanged = OnLanguageChanged;
 
     /// <summary>The term shown; setting another term shows it at once.</summary>
     public string Term
@@ -55,27 +56,27 @@ public sealed class TranslatedText : Component
     protected internal override void Awake()
     {
         text ??= GetComponent<Text>();
+        if (listening) return;
+        Localizer.LanguageChanged += onLanguageChanged;
+        listening = true;
     }
 
     protected internal override void OnEnable()
     {
-        if (!listening)
-        {
-            Localizer.LanguageChanged += onLanguageChanged;
-            listening = true;
-        }
         if (shownVersion != Localizer.Version) Show();
     }
 
-    protected internal override void OnDisable() => StopListening();
-
-    protected internal override void OnDestroy() => StopListening();
-
-    private void StopListening()
+    protected internal override void OnDestroy()
     {
         if (!listening) return;
         Localizer.LanguageChanged -= onLanguageChanged;
         listening = false;
+    }
+
+    private void OnLanguageChanged()
+    {
+        // A hidden label catches up when it is shown.
+        if (IsActiveAndEnabled) Show();
     }
 
     /// <summary>Writes the term's current text into the label.</summary>

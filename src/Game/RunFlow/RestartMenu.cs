@@ -104,6 +104,8 @@ public sealed class RestartMenu : MenuScreen
         coinValue = 0;
         currentScene = SceneManager.ActiveScene.Name;
         newTextField?.SetActive(false);
+        Localizer.LanguageChanged += onLanguageChanged;
+        listening = true;
         // Remote game data would replace both rates here; none is configured on the desktop.
     }
 
@@ -193,21 +195,9 @@ public sealed class RestartMenu : MenuScreen
 
     private static int CeilCoins(float value) => (int)MathF.Ceiling(value - 1e-4f);
 
-    protected override void OnEnable()
+    protected override void OnDestroy()
     {
-        base.OnEnable();
-        if (!listening)
-        {
-            Localizer.LanguageChanged += onLanguageChanged;
-            listening = true;
-        }
-        // The language may have changed while the screen was hidden.
-        if (IsComputed) ShowRowTexts();
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
+        base.OnDestroy();
         if (!listening) return;
         Localizer.LanguageChanged -= onLanguageChanged;
         listening = false;

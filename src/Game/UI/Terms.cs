@@ -21,6 +21,9 @@ public static class Terms
     public const string CustomisationItem = "Customisation Item";
     public const string Mph = "mph";
     public const string KmH = "km/h";
+
+    /// <summary>The speed unit of the speedometer and the garage, which the game writes without a slash.</summary>
+    public const string Kmh = "kmh";
     public const string Miles = "Miles";
     public const string Kilometers = "Kilometers";
     public const string Km = "km";

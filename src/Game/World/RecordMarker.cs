@@ -19,7 +19,8 @@ public sealed class RecordMarker : Component
     private readonly Action onLanguageChanged;
     private WorldText? recordLabel;
     private WorldText? distanceLabel;
-    private float distanceInUnit;
+    private int best;
+    private float mult = 1f;
     private string unitTerm = Terms.Km;
     private bool hasRecord;
     private bool listening;
@@ -33,36 +34,46 @@ public sealed class RecordMarker : Component
     {
         recordLabel = RecordTextObject?.GetComponent<WorldText>();
         distanceLabel = DistanceTextObject?.GetComponent<WorldText>();
-    }
-
-    protected override void OnEnable()
-    {
-        if (listening) return;
         Localizer.LanguageChanged += onLanguageChanged;
         listening = true;
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
         if (!listening) return;
         Localizer.LanguageChanged -= onLanguageChanged;
         listening = false;
     }
 
-    /// <summary>Shows the record: <paramref name="bestMetres"/> in the unit the HUD uses, with that unit's term.</summary>
-    public void SetRecord(int bestMetres, float unitMult, string distanceUnitTerm)
+    /// <summary>
+    /// Shows the record: <paramref name="bestMetres"/> in the unit the HUD uses, with that unit's term;
+    /// <paramref name="preparedDistance"/> is that text already made for the current language.
+    /// </summary>
+    public void SetRecord(int bestMetres, float unitMult, string distanceUnitTerm, string preparedDistance)
     {
-        distanceInUnit = bestMetres * unitMult / 1000f;
+        best = bestMetres;
+        mult = unitMult;
         unitTerm = distanceUnitTerm;
         hasRecord = true;
-        ShowTexts();
+        recordText = Localizer.Translate(Terms.DistanceRecord);
+        distanceText = preparedDistance;
+        ShowLabels();
     }
+
+    /// <summary>The record's distance as the banner writes it: "1.2 km", "1,2 km" in German.</summary>
+    public static string DistanceText(int bestMetres, float unitMult, string unitTerm) =>
+        (bestMetres * unitMult / 1000f).ToString(distanceFormat, Localizer.NumberFormat) + " " + Localizer.Translate(unitTerm);
 
     private void ShowTexts()
     {
         if (!hasRecord) return;
         recordText = Localizer.Translate(Terms.DistanceRecord);
-        distanceText = distanceInUnit.ToString(distanceFormat, Localizer.NumberFormat) + " " + Localizer.Translate(unitTerm);
+        distanceText = DistanceText(best, mult, unitTerm);
+        ShowLabels();
+    }
+
+    private void ShowLabels()
+    {
         if (recordLabel != null) recordLabel.Text = recordText;
         if (distanceLabel != null) distanceLabel.Text = distanceText;
     }

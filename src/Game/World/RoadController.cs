@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Pooling;
 using TalvaroRacer.Game.Persistence;
@@ -44,6 +45,11 @@ public sealed class RoadController : Component
     private Vector3 posDelta;
     // No banner before a run has started and said where the record lies.
     private int recordBest = int.MaxValue;
+    private string? recordDistanceText;
+    private int recordDistanceBest;
+    private float recordDistanceMult;
+    private string recordDistanceUnit = "";
+    private int recordDistanceVersion;
     private readonly List<LevelSection> sectionScratch = new();
 
     public float TotalDistance { get => totalDistance; set => totalDistance = value; }
@@ -71,6 +77,7 @@ public sealed class RoadController : Component
         currentSection = startSectionIndex;
         // The record stands still during a run (it is saved at its end): read once, and its text made once, here.
         recordBest = SaveManager.GetTotalDistance(GameManager.levelName);
+        FormatRecordDistance(recordBest);
     }
 
     public void Reset()
@@ -197,8 +204,8 @@ public sealed class RoadController : Component
             if (recordZ > currentScrollPos + kBlockSize * 0.5f || recordZ < -kBlockSize * 0.5f) return;
             instantiatedNewRecord = ShowNewRecordText(rootX, recordZ);
             var marker = instantiatedNewRecord.GetComponent<RecordMarker>();
-            var hud = GameManager.Instance?.menuManager?.HUD;
-            marker?.SetRecord(best, hud?.GaugeBar2D?.DistanceUnitMult ?? 1f, hud?.RecordUnitTerm ?? Terms.Km);
+            var (mult, unit) = RecordUnit();
+            marker?.SetRecord(best, mult, unit, FormatRecordDistance(best));
             instantiatedNewRecord.Transform.SetParent(mapRoot!.Transform, worldPositionStays: true);
             newRecordShown = true;
         }
@@ -207,6 +214,26 @@ public sealed class RoadController : Component
             ObjectPool.Recycle(instantiatedNewRecord);
             destroyNewRecord = true;
         }
+    }
+
+    private static (float mult, string unitTerm) RecordUnit()
+    {
+        var hud = GameManager.Instance?.menuManager?.HUD;
+        return (hud?.GaugeBar2D?.DistanceUnitMult ?? 1f, hud?.RecordUnitTerm ?? Terms.Km);
+    }
+
+    private string FormatRecordDistance(int best)
+    {
+        var (unitMult, unit) = RecordUnit();
+        // The same record in the same unit and language reads the same: made once at the start, not when the banner shows.
+        if (recordDistanceText != null && best == recordDistanceBest && unitMult == recordDistanceMult && unit == recordDistanceUnit &&
+            recordDistanceVersion == Localizer.Version)
+            return recordDistanceText;
+        recordDistanceBest = best;
+        recordDistanceMult = unitMult;
+        recordDistanceUnit = unit;
+        recordDistanceVersion = Localizer.Version;
+        return recordDistanceText = RecordMarker.DistanceText(best, unitMult, unit);
     }
 
     internal void UpdateTrafficDensity()

@@ -253,7 +253,7 @@ public sealed class HudLayout : IContentModule
 
         var speed = Number(dial.Transform, HudPaths.SpeedText, "0", 44f, TextAnchor.MiddleCenter);
         speed.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -44f), new Vector2(110f, 48f));
-        var unit = UiBuilder.TermLabel(dial.Transform, HudPaths.SpeedUnitText, Terms.KmH, 18f, bold: true, TextAnchor.MiddleCenter, muted);
+        var unit = UiBuilder.TermLabel(dial.Transform, HudPaths.SpeedUnitText, Terms.Kmh, 18f, bold: true, TextAnchor.MiddleCenter, muted);
         unit.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -78f), new Vector2(80f, 24f));
 
         dial.GameObject.AddComponent(new GaugeBar2D { digitalSpeedometer = true });

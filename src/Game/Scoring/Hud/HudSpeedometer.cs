@@ -24,7 +24,7 @@ public sealed class HudSpeedometer
 
     public void SetUnits(bool imperial)
     {
-        TranslatedText.Attach(speedUnitText, imperial ? Terms.Mph : Terms.KmH);
+        TranslatedText.Attach(speedUnitText, imperial ? Terms.Mph : Terms.Kmh);
         Gauge.distanceUnitMult = imperial ? ImperialUnitMult : 1f;
     }
 }
