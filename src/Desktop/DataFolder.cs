@@ -1,10 +1,12 @@
+using TalvaroRacer.Game.Boot;
+
 namespace TalvaroRacer.Desktop;
 
 /// <summary>Where saves and the log live: the flag, else TALVARO_DATA_DIR, else $XDG_DATA_HOME/talvaro-racer.</summary>
 internal static class DataFolder
 {
     public const string EnvironmentVariable = "TALVARO_DATA_DIR";
-    private const string folderName = "talvaro-racer";
+    private const string folderName = GameIdentity.DataFolderName;
 
     public static string Resolve(string? flag, Func<string, string?> environment)
     {

@@ -1,7 +1,6 @@
 using TalvaroRacer.Desktop.Diagnostics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Data;
-using TalvaroRacer.Engine.Diagnostics;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Prefs;
@@ -18,6 +17,7 @@ internal static class DesktopProgram
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
+        Application.Version = GameIdentity.Version;
         var options = CommandLine.Parse(args, out var error);
         if (options == null) return BadArguments(stderr, error!);
         if (options.Help)
@@ -102,8 +102,7 @@ internal static class DesktopProgram
             new SaveFolderOptions { LogFileName = LogFileName });
         PlayerPrefs.Use(folder.Store);
         Application.DataPath = dataDir;
-        Application.UrlOpener = SystemLinks.Open;
-        runtime.Log.Info($"Talvaro Racer {Application.Version} starting '{game.StartScene}', data in '{dataDir}'.");
+        runtime.Log.Info($"{GameIdentity.Title} {GameIdentity.Version} starting '{game.StartScene}', data in '{dataDir}'.");
         InputRecorder? recorder = null;
         if (options.RecordInputPath != null)
         {

@@ -1,21 +1,22 @@
 using System.Diagnostics;
 using TalvaroRacer.Desktop.Diagnostics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Hosting;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.Platform;
 using TalvaroRacer.Engine.Raylib;
-using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Diagnostics;
 
 namespace TalvaroRacer.Desktop;
 
-/// <summary>Boots the start scene and runs the frame loop, headless or in the window, then writes the report.</summary>
+/// <summary>Boots the start scene and runs the engine's frame driver, headless or in the window, then writes the report.</summary>
 /// <remarks>Each frame's input passes through <paramref name="input"/> (a recorder, a replay) when one is given.</remarks>
 internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOptions game, TextWriter stderr, IFrameInputSource? input = null)
+    : IFrameObserver
 {
-    private const float headlessFrameSeconds = 1f / 60f;
-
     private readonly FrameSamples samples = new();
+    private bool window;
     private long frames;
     private bool screenshotFailed;
 
@@ -27,11 +28,19 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         var wall = Stopwatch.StartNew();
         try
         {
-            if (!options.Headless) host = RaylibHost.Open();
-            if (host != null) host.InputSource = input;
+            IPlatform platform;
+            if (options.Headless) platform = new NullPlatform(SystemLinks.Open);
+            else platform = host = RaylibHost.Open(new WindowSettings(GameIdentity.Title) { OpenUrl = SystemLinks.Open });
+            window = host != null;
+            var driver = new FrameDriver(runtime, platform) { InputSource = input };
             Boot();
-            if (host == null) RunHeadless();
-            else RunWindow(host);
+            screenshotFailed = !driver.Run(new FrameLoop
+            {
+                FrameLimit = options.Frames,
+                // Headless frames are fixed 1/60 s steps as fast as the CPU allows; a window runs on real time.
+                Paced = window,
+                ScreenshotPath = window ? options.ScreenshotPath : null,
+            }, this);
         }
         catch (Exception e)
         {
@@ -43,7 +52,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         finally
         {
             wall.Stop();
-            var report = options.ReportPath != null ? Collect(wall.Elapsed.TotalSeconds, host != null) : null;
+            var report = options.ReportPath != null ? Collect(wall.Elapsed.TotalSeconds, window) : null;
             runtime.RaiseQuitting();
             host?.Dispose();
             if (report != null && !WriteReport(report)) exitCode = 1;
@@ -56,47 +65,20 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         return exitCode;
     }
 
+    void IFrameObserver.FrameDone(FrameDriver driver, bool screenshotFrame)
+    {
+        frames = driver.Frames;
+        // Frame time is the frame's own work; the wait that paces it to the target rate is left out.
+        if (screenshotFrame) samples.Skip(frames);
+        else if (window) samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), (float)(driver.LastWorkSeconds * 1000.0), driver.Platform.DrawCalls);
+        else samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), 0f, 0);
+    }
+
     private void Boot()
     {
         // The program's own check scenes need none of the game around them.
         if (DiagnosticScenes.Owns(game.StartScene)) runtime.LoadSceneNow(game.StartScene);
         else GameBoot.Start(game);
-    }
-
-    private void RunHeadless()
-    {
-        var limit = options.Frames;
-        while ((limit == null || frames < limit) && !runtime.QuitRequested && input is not { IsFinished: true })
-        {
-            runtime.Frame(input?.Sample(runtime, headlessFrameSeconds) ?? headlessFrameSeconds);
-            frames++;
-            samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), 0f, 0);
-        }
-    }
-
-    private void RunWindow(RaylibHost host)
-    {
-        var limit = options.Frames;
-        var screenshot = options.ScreenshotPath;
-        var shotTaken = false;
-        var world = runtime.GetOrAddRendering();
-        var delta = 1f / 60f;
-        while ((limit == null || frames < limit) && !runtime.QuitRequested && !host.CloseRequested && input is not { IsFinished: true })
-        {
-            var start = Stopwatch.GetTimestamp();
-            var lastFrame = limit != null && frames == limit - 1;
-            var shot = lastFrame ? screenshot : null;
-            screenshotFailed |= !host.Frame(delta, shot);
-            shotTaken |= shot != null;
-            frames++;
-            // Frame time is the frame's own work; the sleep that paces it to the target rate is left out.
-            var work = Stopwatch.GetElapsedTime(start);
-            if (shot != null) samples.Skip(frames);
-            else samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), (float)work.TotalMilliseconds, world.DrawCalls);
-            host.WaitForNextFrame(work.TotalSeconds);
-            delta = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
-        }
-        if (screenshot != null && !shotTaken) screenshotFailed |= !host.Draw(screenshot);
     }
 
     private Dictionary<string, object?> Collect(double wallSeconds, bool window)
@@ -112,6 +94,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
             ["wallSeconds"] = RunReport.Round(wallSeconds, 3),
             ["errors"] = runtime.Log.ErrorCount,
             ["allocatedBytesPerFrame"] = RunReport.Round(summary.AllocatedBytesPerFrame, 1),
+            ["allocatedBytesPerFrameMean"] = RunReport.Round(summary.AllocatedBytesPerFrameMean, 1),
         };
         if (window)
         {

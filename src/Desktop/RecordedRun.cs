@@ -32,8 +32,8 @@ internal static class RecordedRun
                 if (recording.Header.Count(x => x.Key == e.Key) > 1) throw Bad(recording, e, $"'{e.Key}' is given twice.");
             }
             var version = recording.Header.First(static e => e.Key == InputRecording.VersionKey);
-            if (version.Value != Application.Version)
-                throw Bad(recording, version, $"recorded by version {version.Value}; this is version {Application.Version}.");
+            if (version.Value != GameIdentity.Version)
+                throw Bad(recording, version, $"recorded by version {version.Value}; this is version {GameIdentity.Version}.");
             foreach (var e in recording.Header) Apply(recording, e, options);
             return new InputReplayer(recording);
         }
@@ -49,7 +49,7 @@ internal static class RecordedRun
     {
         var header = new List<KeyValuePair<string, string>>
         {
-            new(InputRecording.VersionKey, Application.Version),
+            new(InputRecording.VersionKey, GameIdentity.Version),
             new("seed", game.Seed.ToString(CultureInfo.InvariantCulture)),
             new("scene", game.StartScene),
         };

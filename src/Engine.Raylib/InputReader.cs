@@ -1,5 +1,4 @@
 using Raylib_cs;
-using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
 using EngineAxis = TalvaroRacer.Engine.Input.GamepadAxis;
 using EngineButton = TalvaroRacer.Engine.Input.GamepadButton;
@@ -17,12 +16,8 @@ public sealed class InputReader
     private static readonly Raylib_cs.GamepadButton[] buttonMap = BuildButtonMap();
 
     /// <summary>Reads this frame's devices; call after Raylib polled its events and before the engine's frame.</summary>
-    public void Read(Runtime runtime)
+    public void Read(InputState state)
     {
-        var state = runtime.Input;
-        runtime.ScreenWidth = Rl.GetScreenWidth();
-        runtime.ScreenHeight = Rl.GetScreenHeight();
-
         for (var i = 1; i < keyMap.Length; i++) state.SetKey((Key)i, Rl.IsKeyDown(keyMap[i]));
         if (Rl.IsKeyDown(KeyboardKey.KpEnter)) state.SetKey(Key.Enter, true);
 

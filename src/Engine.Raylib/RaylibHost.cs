@@ -1,31 +1,43 @@
+using System.Diagnostics;
 using Raylib_cs;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
-using Rl = Raylib_cs.Raylib;
-
+using TalvaroRacer.Engine.Platform;
 using TalvaroRacer.Engine.Raylib.Ui;
+using Rl = Raylib_cs.Raylib;
 
 namespace TalvaroRacer.Engine.Raylib;
 
-/// <summary>The desktop window: opens it, runs one engine frame per drawn frame, paces to the target frame rate, closes it.</summary>
-public sealed unsafe class RaylibHost : IDisposable
+/// <summary>What the window shows of the game that opens it.</summary>
+public sealed record WindowSettings(string Title)
+{
+    public int Width { get; init; } = RaylibHost.DefaultWidth;
+    public int Height { get; init; } = RaylibHost.DefaultHeight;
+
+    /// <summary>Opens outside links (an http or https address); null: links are not opened.</summary>
+    public Action<string>? OpenUrl { get; init; }
+}
+
+/// <summary>The desktop window as the engine's platform: devices in, frames drawn and shown, sound out, links, clipboard.</summary>
+public sealed unsafe class RaylibHost : IPlatform, IDisposable
 {
     public const string NoDisplayMessage = "No display found: run with --headless, or under xvfb-run.";
-    public const string Title = "Talvaro Racer";
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
     private readonly Runtime runtime;
     private readonly InputReader input = new();
-    private readonly bool audioReady;
+    private readonly AudioOutput audio;
+    private readonly Action<string>? openUrl;
     private bool disposed;
 
-    private RaylibHost(Runtime runtime, int width, int height)
+    private RaylibHost(Runtime runtime, WindowSettings settings)
     {
         this.runtime = runtime;
+        openUrl = settings.OpenUrl;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Rl.InitWindow(width, height, Title);
+        Rl.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context).");
         Rl.SetWindowMinSize(320, 180);
         // Esc is the game's back key, not a way out.
@@ -34,19 +46,27 @@ public sealed unsafe class RaylibHost : IDisposable
         UiRenderer.Install();
 
         Rl.InitAudioDevice();
-        audioReady = Rl.IsAudioDeviceReady();
-        if (!audioReady) runtime.Log.Info("No sound device: the game runs silent.");
+        audio = new AudioOutput(Rl.IsAudioDeviceReady());
+        if (!audio.IsAvailable) runtime.Log.Info("No sound device: the game runs silent.");
     }
 
     public SceneRenderer Renderer { get; }
 
-    /// <summary>Records or replaces each frame's input after the devices were read, and sets the frame's length.</summary>
-    public IFrameInputSource? InputSource { get; set; }
+    public IAudioOutput Audio => audio;
 
-    public bool IsAudioReady => audioReady;
-
-    /// <summary>True once the window's close button was pressed.</summary>
     public bool CloseRequested => Rl.WindowShouldClose();
+
+    public (int Width, int Height)? WindowSize => (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    public bool IsFocused => Rl.IsWindowFocused();
+
+    public double ClockSeconds => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
+    public string ClipboardText
+    {
+        get => Rl.GetClipboardText_() ?? "";
+        set => Rl.SetClipboardText(value ?? "");
+    }
 
     /// <summary>Whether a window can be opened here. Raylib crashes inside InitWindow without a display server.</summary>
     public static bool HasDisplay()
@@ -57,28 +77,16 @@ public sealed unsafe class RaylibHost : IDisposable
     }
 
     /// <summary>Opens the window (resizable, vsync) for the current engine.</summary>
-    public static RaylibHost Open(int width = DefaultWidth, int height = DefaultHeight)
+    public static RaylibHost Open(WindowSettings settings)
     {
         if (!HasDisplay()) throw new InvalidOperationException(NoDisplayMessage);
-        return new RaylibHost(Runtime.Current, width, height);
+        return new RaylibHost(Runtime.Current, settings);
     }
 
-    /// <summary>
-    /// One whole frame: read the devices, run the engine up to rendering, draw, run the end of the frame. With a
-    /// screenshot path the drawn picture is also saved as PNG (false when that failed; the reason is logged).
-    /// </summary>
-    public bool Frame(float realDeltaSeconds, string? screenshotPath = null)
-    {
-        input.Read(runtime);
-        if (InputSource != null) realDeltaSeconds = InputSource.Sample(runtime, realDeltaSeconds);
-        runtime.BeginFrame(realDeltaSeconds);
-        var saved = Draw(screenshotPath);
-        runtime.EndFrame();
-        return saved;
-    }
+    /// <summary>Call after Raylib polled its events (the previous present did) and before the engine's frame.</summary>
+    public void ReadInput(InputState state) => input.Read(state);
 
-    /// <summary>Draws the current state again without advancing the engine (a last picture after the loop ended).</summary>
-    public bool Draw(string? screenshotPath = null)
+    public bool Present(string? screenshotPath = null)
     {
         Rl.BeginDrawing();
         Renderer.Render(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
@@ -87,14 +95,11 @@ public sealed unsafe class RaylibHost : IDisposable
         return saved;
     }
 
-    /// <summary>Sleeps out the rest of the frame for the engine's target frame rate (0 or less: no limit).</summary>
-    public void WaitForNextFrame(double secondsSpent)
-    {
-        var target = runtime.TargetFrameRate;
-        if (target <= 0) return;
-        var rest = 1.0 / target - secondsSpent;
-        if (rest > 0.0005) Rl.WaitTime(rest);
-    }
+    public int DrawCalls => Renderer.DrawCalls;
+
+    public void Wait(double seconds) => Rl.WaitTime(seconds);
+
+    public void OpenUrl(string url) => openUrl?.Invoke(url);
 
     public void Dispose()
     {
@@ -104,7 +109,8 @@ public sealed unsafe class RaylibHost : IDisposable
         runtime.RaiseQuitting();
         Renderer.Dispose();
         UiRenderer.Instance.Dispose();
-        if (audioReady) Rl.CloseAudioDevice();
+        audio.Dispose();
+        if (audio.IsAvailable) Rl.CloseAudioDevice();
         Rl.CloseWindow();
     }
 

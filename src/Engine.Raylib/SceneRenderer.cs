@@ -41,6 +41,9 @@ public sealed class SceneRenderer : IDisposable
         greyscale = new GreyscaleEffect(log);
     }
 
+    /// <summary>Draw submissions of the last rendered frame (3-D views; the UI is batched apart).</summary>
+    public int DrawCalls => drawCalls;
+
     /// <summary>False when the lit shader failed to compile and Raylib's default shader draws instead.</summary>
     public bool IsLit => lit.IsLit;
 
@@ -69,7 +72,6 @@ public sealed class SceneRenderer : IDisposable
             if (cam.TargetTexture == null) RenderCamera(cam, world, null);
         }
 
-        world.DrawCalls = drawCalls;
         Overlays.DrawAll(screenWidth, screenHeight);
     }
 
@@ -233,7 +235,7 @@ public sealed class SceneRenderer : IDisposable
             var colour = MeshCache.ToBytes(new Rendering.Color(c.R + (f.R - c.R) * fog, c.G + (f.G - c.G) * fog, c.B + (f.B - c.B) * fog, c.A));
 
             var metrics = text.Font.Metrics;
-            var height = text.Height;
+            var height = text.DrawnHeight;
             var k = height / atlas.BaseSize;
             var x = -metrics.Measure(value) * height * 0.5f;
             var top = height * 0.5f;

@@ -7,13 +7,45 @@ namespace TalvaroRacer.Engine.Raylib.Ui;
 /// <summary>The built-in icons, drawn from primitives in a square box (y down). The tint multiplies each icon's palette.</summary>
 internal static class UiIcons
 {
-    private static readonly EColor coinRim = EColor.FromHex("#B8780A");
-    private static readonly EColor coinFace = EColor.FromHex("#FFC93C");
-    private static readonly EColor coinFaceLow = EColor.FromHex("#F2A91B");
-    private static readonly EColor coinEmboss = EColor.FromHex("#E0960F");
-    private static readonly EColor carWheel = new(0.08f, 0.08f, 0.09f);
-    private static readonly EColor carGlass = new(0.55f, 0.72f, 0.85f);
     private static readonly EColor hole = new(0.1f, 0.1f, 0.12f);
+
+    /// <summary>A game's own icon: its layers in order, each filled over the square box.</summary>
+    public static void Draw(UiPainter p, IconShape shape, Rect box, EColor tint, float alpha)
+    {
+        var s = MathF.Min(box.Width, box.Height);
+        var o = new Vector2(box.X + (box.Width - s) * 0.5f, box.Y + (box.Height - s) * 0.5f);
+        var layers = shape.Layers;
+        for (var i = 0; i < layers.Count; i++)
+        {
+            var layer = layers[i];
+            var top = layer.Tinted ? layer.Top * tint : layer.Top;
+            var bottom = layer.Tinted ? layer.Bottom * tint : layer.Bottom;
+            p.SetGradient(top, bottom, o.Y, o.Y + s);
+            switch (layer.Kind)
+            {
+                case IconLayerKind.Circle:
+                    p.PathCircle(o + layer.Centre * s, layer.Radius * s);
+                    p.Fill(-1f, alpha);
+                    break;
+                case IconLayerKind.Ring:
+                    p.PathCircle(o + layer.Centre * s, layer.Radius * s);
+                    p.InnerCircle(o + layer.Centre * s, layer.InnerRadius * s);
+                    p.FillRing(alpha);
+                    break;
+                case IconLayerKind.Polygon:
+                    p.ClearPath();
+                    var points = layer.Points;
+                    for (var k = 0; k < points.Count; k++) p.AddPoint(o + points[k] * s);
+                    p.Fill(-1f, alpha);
+                    break;
+                case IconLayerKind.RoundedRect:
+                    var b = layer.Box;
+                    p.PathRoundedRect(new Rect(o.X + b.X * s, o.Y + b.Y * s, b.Width * s, b.Height * s), layer.Radius * s);
+                    p.Fill(-1f, alpha);
+                    break;
+            }
+        }
+    }
 
     public static void Draw(UiPainter p, IconKind kind, Rect box, EColor tint, float alpha)
     {
@@ -23,21 +55,6 @@ internal static class UiIcons
         var c = P(0.5f, 0.5f);
         switch (kind)
         {
-            case IconKind.Coin:
-                p.SetSolid(coinRim * tint);
-                p.PathCircle(c, 0.5f * s);
-                p.Fill(-1f, alpha);
-                p.SetGradient(coinFace * tint, coinFaceLow * tint, o.Y, o.Y + s);
-                p.PathCircle(c, 0.41f * s);
-                p.Fill(-1f, alpha);
-                p.SetSolid(coinEmboss * tint);
-                p.PathCircle(c, 0.29f * s);
-                p.InnerCircle(c, 0.22f * s);
-                p.FillRing(alpha);
-                p.SetSolid(new EColor(1f, 1f, 1f, 0.45f));
-                p.PathCircle(P(0.36f, 0.3f), 0.07f * s);
-                p.Fill(-1f, alpha);
-                break;
             case IconKind.Star:
                 p.SetSolid(tint);
                 Star(p, c, 0.5f * s);
@@ -59,9 +76,6 @@ internal static class UiIcons
                 p.PathCircle(P(0.5f, 0.63f), 0.07f * s);
                 p.Fill(-1f, alpha);
                 p.Line(P(0.5f, 0.65f), P(0.5f, 0.8f), 0.06f * s, alpha);
-                break;
-            case IconKind.Car:
-                Car(p, o, s, tint, alpha);
                 break;
             case IconKind.ArrowRight:
             case IconKind.ArrowLeft:
@@ -183,38 +197,5 @@ internal static class UiIcons
         p.FillRing(alpha);
         p.Line(c + new Vector2(-radius, 0f), c + new Vector2(-radius, radius * 0.3f), thickness, alpha);
         p.Line(c + new Vector2(radius, 0f), c + new Vector2(radius, radius * 0.3f), thickness, alpha);
-    }
-
-    private static void Car(UiPainter p, Vector2 o, float s, EColor tint, float alpha)
-    {
-        Vector2 P(float x, float y) => o + new Vector2(x, y) * s;
-        // Cabin with tapered glass over a long low body.
-        p.SetSolid(tint);
-        p.ClearPath();
-        p.AddPoint(P(0.3f, 0.3f));
-        p.AddPoint(P(0.62f, 0.3f));
-        p.AddPoint(P(0.76f, 0.47f));
-        p.AddPoint(P(0.2f, 0.47f));
-        p.Fill(-1f, alpha);
-        p.SetSolid(carGlass * tint);
-        p.ClearPath();
-        p.AddPoint(P(0.33f, 0.34f));
-        p.AddPoint(P(0.6f, 0.34f));
-        p.AddPoint(P(0.7f, 0.46f));
-        p.AddPoint(P(0.26f, 0.46f));
-        p.Fill(-1f, alpha);
-        p.SetSolid(tint);
-        p.PathRoundedRect(new Rect(o.X + 0.04f * s, o.Y + 0.45f * s, 0.92f * s, 0.2f * s), 0.07f * s);
-        p.Fill(-1f, alpha);
-        for (var wheel = 0; wheel < 2; wheel++)
-        {
-            var x = wheel == 0 ? 0.25f : 0.75f;
-            p.SetSolid(carWheel);
-            p.PathCircle(P(x, 0.66f), 0.11f * s);
-            p.Fill(-1f, alpha);
-            p.SetSolid(new EColor(0.75f, 0.77f, 0.8f));
-            p.PathCircle(P(x, 0.66f), 0.045f * s);
-            p.Fill(-1f, alpha);
-        }
     }
 }

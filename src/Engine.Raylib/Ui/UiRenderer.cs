@@ -17,7 +17,6 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
     private readonly UiPainter painter = new();
     private readonly UiFontCache fonts = new();
     private readonly UiTextures textures = new();
-    private UiSystem? ui;
     private bool scissorOn;
     private Rect scissor;
     private float canvasScale = 1f;
@@ -32,25 +31,23 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
 
     public void Draw(int screenWidth, int screenHeight)
     {
-        var runtime = Runtime.Current;
-        ui = runtime.GetExtension<UiSystem>();
+        var ui = Runtime.Current.GetExtension<UiSystem>();
         if (ui == null) return;
-        runtime.ScreenWidth = screenWidth;
-        runtime.ScreenHeight = screenHeight;
-        canvasScale = Canvas.ScaleFor(screenWidth, screenHeight);
-        ui.LayoutPass();
+        var list = ui.DrawList;
+        canvasScale = list.CanvasScale;
         GraphicsDrawn = 0;
 
         // Mirrored or rotated elements flip their winding: nothing in the UI is culled.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         painter.BeginFrame();
-        var canvases = ui.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
         {
-            var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled || canvas.GetComponent<RectTransform>() is not { } rt || !ui.IsShown(rt)) continue;
-            DrawNode(canvas.GameObject);
+            ref readonly var item = ref items[i];
+            ApplyClip(item);
+            if (item.Kind == UiDrawKind.FocusOutline) DrawFocus(item);
+            else DrawGraphic(item);
         }
         if (scissorOn)
         {
@@ -61,36 +58,12 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawNode(GameObject obj)
+    private void ApplyClip(in UiDrawItem item)
     {
-        if (!obj.ActiveSelf) return;
-        var rt = obj.GetComponent<RectTransform>();
-        if (rt != null)
+        if (item.HasClip == scissorOn && (!scissorOn || item.Clip == scissor)) return;
+        if (item.HasClip)
         {
-            if (!ui!.IsShown(rt)) return;
-            ApplyClip(rt);
-            var components = obj.ComponentList;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is Graphic { IsActiveAndEnabled: true } g) DrawGraphic(g, rt);
-            }
-        }
-        var children = obj.Transform.ChildList;
-        for (var i = 0; i < children.Count; i++) DrawNode(children[i].GameObject);
-
-        if (rt != null && ui!.FocusVisible && ui.Focused is { } focused && focused.GameObject == obj && ui.IsEligible(focused))
-        {
-            ApplyClip(rt);
-            DrawFocus(focused, rt);
-        }
-    }
-
-    private void ApplyClip(RectTransform rt)
-    {
-        if (rt.LayoutHasClip == scissorOn && (!scissorOn || rt.LayoutClip == scissor)) return;
-        if (rt.LayoutHasClip)
-        {
-            var c = rt.LayoutClip;
+            var c = item.Clip;
             var x = (int)MathF.Floor(c.X);
             var y = (int)MathF.Floor(c.Y);
             Raylib_cs.Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(c.XMax) - x), Math.Max(0, (int)MathF.Ceiling(c.YMax) - y));
@@ -105,10 +78,10 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
     }
 
     /// <summary>Pushes the element's local-to-screen matrix (units, y down, origin at the rectangle's top left).</summary>
-    private unsafe float PushElement(RectTransform rt, out Matrix3x2 m)
+    private unsafe float PushElement(in UiDrawItem item, out Matrix3x2 m)
     {
-        var r = rt.LayoutRect;
-        m = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(r.X, r.YMax) * rt.LayoutMatrix;
+        var r = item.Rect;
+        m = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(r.X, r.YMax) * item.Matrix;
         var f = stackalloc float[16];
         f[0] = m.M11; f[1] = m.M12; f[2] = 0f; f[3] = 0f;
         f[4] = m.M21; f[5] = m.M22; f[6] = 0f; f[7] = 0f;
@@ -122,21 +95,20 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
         return pixelsPerUnit;
     }
 
-    private void DrawGraphic(Graphic g, RectTransform rt)
+    private void DrawGraphic(in UiDrawItem item)
     {
-        var color = g.DrawnColor;
-        var alpha = rt.LayoutAlpha;
-        if (color.A * alpha <= 0.002f && !(g is Image { BorderWidth: > 0f })) return;
         GraphicsDrawn++;
-        var pixelsPerUnit = PushElement(rt, out var m);
-        var size = rt.LayoutRect.Size;
-        switch (g)
+        var pixelsPerUnit = PushElement(item, out var m);
+        var size = item.Rect.Size;
+        var color = item.Color;
+        var alpha = item.Alpha;
+        switch (item.Graphic)
         {
             case Image image:
                 DrawImage(image, size, color, alpha);
                 break;
             case Text text:
-                DrawText(text, size, color, alpha, pixelsPerUnit, m);
+                DrawText(text, item, size, color, alpha, pixelsPerUnit, m);
                 break;
             case RawImage raw:
                 DrawRaw(raw, size, color, alpha);
@@ -149,7 +121,7 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
     {
         var r = new Rect(0f, 0f, size.X, size.Y);
         var radius = image.CornerRadius;
-        if (image.ShadowSize > 0f && image.Icon == IconKind.None)
+        if (image.ShadowSize > 0f && image.Icon == IconKind.None && image.Shape == null)
         {
             var soft = image.ShadowSize;
             var o = image.ShadowOffset;
@@ -160,6 +132,11 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
             painter.FillSoft(soft, alpha * color.A);
         }
 
+        if (image.Shape is { } shape)
+        {
+            UiIcons.Draw(painter, shape, r, color.WithAlpha(1f), alpha * color.A);
+            return;
+        }
         if (image.Icon != IconKind.None)
         {
             UiIcons.Draw(painter, image.Icon, r, color.WithAlpha(1f), alpha * color.A);
@@ -251,11 +228,11 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
         painter.EndQuads();
     }
 
-    private void DrawText(Text text, Vector2 size, EColor color, float alpha, float pixelsPerUnit, Matrix3x2 m)
+    private void DrawText(Text text, in UiDrawItem item, Vector2 size, EColor color, float alpha, float pixelsPerUnit, Matrix3x2 m)
     {
         if (text.Chars.Length == 0) return;
-        var lines = text.EnsureLayout(size);
-        var fontSize = text.LayoutFontSize;
+        var lines = text.LaidOutLines;
+        var fontSize = item.FontSize;
         // Atlas size from the window's scale; only a large element scale picks a bigger one (kicks reuse the atlas).
         var elementScale = pixelsPerUnit / canvasScale;
         var atlasPixels = fontSize * canvasScale * (elementScale >= 1.5f ? elementScale : 1f);
@@ -265,8 +242,8 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
 
         var metrics = text.Font.Metrics;
         var k = fontSize / atlas.BaseSize;
-        var lineHeight = text.LineHeight(fontSize);
-        var blockHeight = text.BlockHeight(lines.Count);
+        var lineHeight = item.LineHeight;
+        var blockHeight = item.BlockHeight;
         var alignment = text.Alignment;
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
@@ -301,7 +278,7 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
         DrawLines(text, lines, atlas, metrics, fontSize, k, lineHeight, top, column, size, color.WithAlpha(opacity), Vector2.Zero, snap, m);
     }
 
-    private void DrawLines(Text text, List<TextLine> lines, UiFontAtlas atlas, FontMetrics metrics, float fontSize, float k,
+    private void DrawLines(Text text, IReadOnlyList<TextLine> lines, UiFontAtlas atlas, FontMetrics metrics, float fontSize, float k,
         float lineHeight, float top, int column, Vector2 size, EColor color, Vector2 offset, bool snap, Matrix3x2 m)
     {
         var value = text.Chars;
@@ -340,19 +317,15 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
         painter.EndQuads();
     }
 
-    private void DrawFocus(Selectable focused, RectTransform rt)
+    private void DrawFocus(in UiDrawItem item)
     {
-        PushElement(rt, out _);
-        var size = rt.LayoutRect.Size;
-        var gap = UiTheme.FocusOutlineGap;
-        var width = UiTheme.FocusOutlineWidth;
-        var radius = (focused.TargetGraphic as Image)?.CornerRadius ?? 0f;
-        var outer = new Rect(-gap - width, -gap - width, size.X + 2f * (gap + width), size.Y + 2f * (gap + width));
-        var pulse = 0.8f + 0.2f * MathF.Sin(Time.RealtimeSinceStartup * 5f);
-        painter.SetSolid(UiTheme.FocusOutline);
-        painter.PathRoundedRect(outer, radius + gap + width);
-        painter.InnerRoundedRect(outer, radius + gap + width, width);
-        painter.FillRing(pulse * rt.LayoutAlpha);
+        PushElement(item, out _);
+        var size = item.Rect.Size;
+        var outer = new Rect(0f, 0f, size.X, size.Y);
+        painter.SetSolid(item.Color);
+        painter.PathRoundedRect(outer, item.CornerRadius);
+        painter.InnerRoundedRect(outer, item.CornerRadius, item.Thickness);
+        painter.FillRing(item.Alpha);
         Rlgl.PopMatrix();
     }
 

@@ -7,7 +7,8 @@ public static class Application
 {
     private static readonly RunLocal<RunValues> run = new();
 
-    public static string Version { get; set; } = "2.0.5";
+    /// <summary>The running game's version, as the game declares it at start-up.</summary>
+    public static string Version { get; set; } = "0.0.0";
 
     private static readonly Lazy<string> detectedLanguage = new(() => SystemLanguages.Detect(Environment.GetEnvironmentVariable));
 
@@ -43,9 +44,6 @@ public static class Application
         set => run.Value.DataPath = value;
     }
 
-    /// <summary>How the host opens an outside link; the desktop sets the system opener, tests record it.</summary>
-    public static Action<string>? UrlOpener { get; set; }
-
     public static bool IsQuitRequested => Runtime.Current.QuitRequested;
 
     /// <summary>Raised once when the game is about to end (quit, window closed): last chance to save.</summary>
@@ -64,7 +62,7 @@ public static class Application
         }
         try
         {
-            UrlOpener?.Invoke(uri.AbsoluteUri);
+            Runtime.Current.Platform.OpenUrl(uri.AbsoluteUri);
         }
         catch (Exception e)
         {
@@ -78,7 +76,7 @@ public static class Application
     {
         public bool KeepScreenAwake;
         public string? SystemLanguage;
-        public string DataPath = Path.Combine(Path.GetTempPath(), "talvaro-racer");
+        public string DataPath = Path.Combine(Path.GetTempPath(), "engine-data");
     }
 }
 

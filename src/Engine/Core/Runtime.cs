@@ -1,6 +1,7 @@
 using TalvaroRacer.Engine.Diagnostics;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Physics;
+using TalvaroRacer.Engine.Platform;
 
 namespace TalvaroRacer.Engine.Core;
 
@@ -21,6 +22,7 @@ public sealed class Runtime
     private readonly List<GameObject> destroyObjects = new();
     private readonly List<Component> destroyComponents = new();
     private readonly List<IFrameExtension> extensions = new();
+    private readonly List<IBeforeRender> beforeRender = new();
     private readonly Scene persistent = new("DontDestroyOnLoad") { IsLoaded = true };
     private readonly List<Scene> loadedScenes = new();
     private SceneLoadOperation? pendingLoad;
@@ -72,6 +74,9 @@ public sealed class Runtime
     public bool QuitRequested { get; set; }
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>The backend this engine runs on (input, picture, sound, links); the frame driver sets it.</summary>
+    public IPlatform Platform { get; set; } = new NullPlatform();
     public int FixedStepsThisFrame { get; private set; }
     public int ActiveRoutineCount => Routines.Count;
 
@@ -86,7 +91,9 @@ public sealed class Runtime
     /// <summary>Adds a per-frame service that runs after the frame's routines (tweens, UI input).</summary>
     public void AddExtension(IFrameExtension extension)
     {
-        if (!extensions.Contains(extension)) extensions.Add(extension);
+        if (extensions.Contains(extension)) return;
+        extensions.Add(extension);
+        if (extension is IBeforeRender b) beforeRender.Add(b);
     }
 
     public T? GetExtension<T>() where T : class, IFrameExtension
@@ -110,8 +117,11 @@ public sealed class Runtime
 
     // ---- the frame ----
 
-    /// <summary>Runs everything of one frame up to rendering. <paramref name="realDelta"/> is the real frame time.</summary>
-    public void BeginFrame(float realDelta)
+    /// <summary>
+    /// Runs everything of one frame up to rendering, ending with the extensions' before-render work (the UI's draw
+    /// list). <paramref name="realDelta"/> is the real frame time. Hosts run frames through a <c>FrameDriver</c>.
+    /// </summary>
+    internal void BeginFrame(float realDelta)
     {
         FrameCount++;
         UnscaledDelta = Math.Min(Math.Max(realDelta, 0f), Time.MaximumDeltaTime);
@@ -145,10 +155,11 @@ public sealed class Runtime
         Routines.ResumeFrameWaits();
         for (var i = 0; i < extensions.Count; i++) Guard(extensions[i], static e => e.Update());
         lateUpdates.Run(static c => c.LateUpdate(), this);
+        for (var i = 0; i < beforeRender.Count; i++) Guard(beforeRender[i], static e => e.BeforeRender());
     }
 
     /// <summary>Everything after rendering: end-of-frame routines, destroys, a pending scene load, input roll-over.</summary>
-    public void EndFrame()
+    internal void EndFrame()
     {
         Routines.ResumeEndOfFrameWaits();
         FlushDestroys();
@@ -156,12 +167,6 @@ public sealed class Runtime
         Input.EndFrame();
     }
 
-    /// <summary>A whole frame without rendering, for headless runs.</summary>
-    public void Frame(float realDelta)
-    {
-        BeginFrame(realDelta);
-        EndFrame();
-    }
 
     private void RunPendingStarts()
     {
@@ -451,6 +456,12 @@ public sealed class Runtime
 public interface IFrameExtension
 {
     void Update();
+}
+
+/// <summary>A frame extension with work right before the picture is drawn, after every hook of the frame ran.</summary>
+public interface IBeforeRender
+{
+    void BeforeRender();
 }
 
 /// <summary>A list of components to call each frame that tolerates changes while it is being walked.</summary>

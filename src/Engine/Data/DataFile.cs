@@ -11,8 +11,8 @@ namespace TalvaroRacer.Engine.Data;
 /// the field.
 /// </summary>
 /// <remarks>
-/// The metadata should come from a context generated with unmapped members disallowed and nullable annotations
-/// respected, so a misspelt field or a null is a fault and not a silent default.
+/// The metadata should come from a context generated with unmapped members and duplicate fields disallowed and
+/// nullable annotations respected, so a misspelt field, a repeated one or a null is a fault and not a silent default.
 /// </remarks>
 public sealed class DataFile<T> where T : class
 {
@@ -177,12 +177,14 @@ public sealed class DataFile<T> where T : class
         private void Object(JsonElement value, JsonTypeInfo type)
         {
             if (value.ValueKind != JsonValueKind.Object) Fail($"expected an object {{…}}, found {Found(value)}.");
-            NoDuplicates(value);
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in value.EnumerateObject())
             {
                 var property = Find(type, member.Name);
                 path.Add(new JsonPath.Segment(member.Name, null));
                 if (property == null) Fail("unknown field (not one this file may hold).");
+                // Readers differ on which of two values wins; the author meant one of them.
+                if (!seen.Add(member.Name)) Fail("appears twice.");
                 Value(member.Value, type.Options.GetTypeInfo(property!.PropertyType), property.IsSetNullable);
                 path.RemoveAt(path.Count - 1);
             }
@@ -259,7 +261,7 @@ public sealed class DataFile<T> where T : class
             }
         }
 
-        // The reader keeps the last of two equal names; in a hand-edited file the first is as likely the one meant.
+        // A table keyed by name (a language's terms) is an object too: two equal names are the same fault.
         private void NoDuplicates(JsonElement value)
         {
             var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -267,7 +269,7 @@ public sealed class DataFile<T> where T : class
             {
                 if (seen.Add(member.Name)) continue;
                 path.Add(new JsonPath.Segment(member.Name, null));
-                Fail("appears twice in the same object.");
+                Fail("appears twice.");
             }
         }
 

@@ -1,17 +1,28 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.Platform;
 
 namespace TalvaroRacer.Engine.Hosting;
 
-/// <summary>Runs the engine without a window: start a scene, feed input, step frames, read the scene back.</summary>
+/// <summary>
+/// Runs the engine without a window: start a scene, feed input, step frames, read the scene back. Frames go through
+/// the same <see cref="FrameDriver"/> as the desktop's, on a <see cref="NullPlatform"/>: input is what the test sets.
+/// </summary>
 public sealed class HeadlessHost
 {
-    public const float DefaultFrameSeconds = 1f / 60f;
+    public const float DefaultFrameSeconds = FrameDriver.DefaultFrameSeconds;
 
-    private HeadlessHost(Runtime runtime) => Runtime = runtime;
+    private HeadlessHost(Runtime runtime)
+    {
+        Runtime = runtime;
+        Platform = new NullPlatform();
+        Driver = new FrameDriver(runtime, Platform);
+    }
 
     public Runtime Runtime { get; }
+    public NullPlatform Platform { get; }
+    public FrameDriver Driver { get; }
 
     /// <summary>A fresh engine with the scene loaded and its first-activation hooks still pending.</summary>
     public static HeadlessHost Start(string scene, int seed = 1)
@@ -27,17 +38,19 @@ public sealed class HeadlessHost
     public InputState Input => Runtime.Input;
 
     /// <summary>Records or replaces each frame's input (a recorder, a replay); null: the input as the test set it.</summary>
-    public IFrameInputSource? InputSource { get; set; }
+    public IFrameInputSource? InputSource
+    {
+        get => Driver.InputSource;
+        set => Driver.InputSource = value;
+    }
+
     public string SceneName => Runtime.ActiveScene.Name;
 
     public HeadlessHost Step(int frames = 1, float frameSeconds = DefaultFrameSeconds)
     {
-        for (var i = 0; i < frames; i++) Frame(frameSeconds);
+        for (var i = 0; i < frames; i++) Driver.Step(frameSeconds);
         return this;
     }
-
-    private void Frame(float frameSeconds) =>
-        Runtime.Frame(InputSource?.Sample(Runtime, frameSeconds) ?? frameSeconds);
 
     public HeadlessHost StepSeconds(float seconds, float frameSeconds = DefaultFrameSeconds) =>
         Step((int)MathF.Ceiling(seconds / frameSeconds - 1e-4f), frameSeconds);
@@ -48,7 +61,7 @@ public sealed class HeadlessHost
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Frame(frameSeconds);
+            Driver.Step(frameSeconds);
         }
         return condition();
     }

@@ -35,7 +35,8 @@ public static class Localizer
 
     public static IReadOnlyList<TermTable> Tables => Available.Tables;
 
-    private static LanguageSet Available => run.Value.Own ?? installed;
+    // Reading never makes the engine's state: an engine that never changes language allocates nothing for it.
+    private static LanguageSet Available => run.ValueIfCreated?.Own ?? installed;
 
     /// <summary>The current language's name; the default until one is set, "" when none is installed.</summary>
     public static string CurrentLanguage => Current?.Name ?? "";
@@ -45,15 +46,15 @@ public static class Localizer
     {
         get
         {
-            var state = run.Value;
-            if (state.Table != null) return state.Table;
-            var all = (state.Own ?? installed).Tables;
+            var state = run.ValueIfCreated;
+            if (state?.Table != null) return state.Table;
+            var all = (state?.Own ?? installed).Tables;
             return all.Length > 0 ? all[0] : null;
         }
     }
 
     /// <summary>Counts the changes of language in this engine; a label that saw another count is out of date.</summary>
-    public static int Version => run.Value.Version;
+    public static int Version => run.ValueIfCreated?.Version ?? 0;
 
     public static bool HasLanguage(string name) => Find(name, StringComparison.Ordinal) != null;
 

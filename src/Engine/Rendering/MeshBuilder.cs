@@ -25,8 +25,28 @@ public sealed class MeshBuilder
     /// <summary>A flat quad; its normal is cross(b − a, c − a), so list the corners to make that point outward.</summary>
     public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
-        AddTriangle(a, b, c, color);
-        AddTriangle(a, c, d, color);
+        var ta = Vector3.Transform(a, transform);
+        var tb = Vector3.Transform(b, transform);
+        var tc = Vector3.Transform(c, transform);
+        var td = Vector3.Transform(d, transform);
+        var n1 = Vector3.Cross(tb - ta, tc - ta);
+        var n2 = Vector3.Cross(tc - ta, td - ta);
+        // A flat quad shares its four corners between its two triangles: a third fewer vertices for the GPU to
+        // transform, the same picture. A bent one keeps a normal per triangle.
+        if (n1.LengthSquared() <= 1e-12f || n2.LengthSquared() <= 1e-12f ||
+            Vector3.Dot(Vector3.Normalize(n1), Vector3.Normalize(n2)) < 0.99999f)
+        {
+            AddTriangle(a, b, c, color);
+            AddTriangle(a, c, d, color);
+            return this;
+        }
+        var n = Vector3.Normalize(n1);
+        var start = vertices.Count;
+        vertices.Add(ta); vertices.Add(tb); vertices.Add(tc); vertices.Add(td);
+        normals.Add(n); normals.Add(n); normals.Add(n); normals.Add(n);
+        colors.Add(color); colors.Add(color); colors.Add(color); colors.Add(color);
+        indices.Add(start); indices.Add(start + 1); indices.Add(start + 2);
+        indices.Add(start); indices.Add(start + 2); indices.Add(start + 3);
         return this;
     }
 

@@ -79,9 +79,6 @@ public sealed class RenderWorld : IFrameExtension
     public List<WorldText> Texts { get; } = new();
     public RenderSettings Settings { get; set; } = new();
 
-    /// <summary>Draw submissions of the last rendered frame, counted by the backend.</summary>
-    public int DrawCalls { get; set; }
-
     void IFrameExtension.Update() { }
 }
 

@@ -18,8 +18,21 @@ public sealed class WorldText : Component
 
     public UiFont Font { get; set; } = UiFonts.Bold;
 
-    /// <summary>Width of the text in world units at its height.</summary>
-    public float Width => Font.Metrics.Measure(Text) * Height;
+    /// <summary>Widest the text may run, in world units; a longer text is drawn smaller to fit (0: no limit).</summary>
+    public float MaxWidth { get; set; }
+
+    /// <summary>The font size it is drawn at: <see cref="Height"/>, or less where <see cref="MaxWidth"/> asks.</summary>
+    public float DrawnHeight
+    {
+        get
+        {
+            var width = Font.Metrics.Measure(Text) * Height;
+            return MaxWidth > 0f && width > MaxWidth ? Height * MaxWidth / width : Height;
+        }
+    }
+
+    /// <summary>Width of the text as drawn, in world units.</summary>
+    public float Width => Font.Metrics.Measure(Text) * DrawnHeight;
 
     internal override void OnStartedRunning() => Runtime.Current.GetOrAddRendering().Texts.Add(this);
     internal override void OnStoppedRunning() => Runtime.Current.GetOrAddRendering().Texts.Remove(this);

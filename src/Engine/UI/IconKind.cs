@@ -4,16 +4,12 @@ namespace TalvaroRacer.Engine.UI;
 public enum IconKind
 {
     None,
-    /// <summary>A gold disc with a rim and an embossed centre.</summary>
-    Coin,
     /// <summary>A filled five-point star.</summary>
     Star,
     /// <summary>A five-point star outline (a star not yet earned).</summary>
     StarOutline,
     /// <summary>A closed padlock.</summary>
     Lock,
-    /// <summary>A side view of a car.</summary>
-    Car,
     ArrowLeft,
     ArrowRight,
     ChevronLeft,

@@ -57,6 +57,9 @@ public sealed class Image : Graphic
     /// <summary>Draws a built-in icon instead of a rectangle or sprite.</summary>
     public IconKind Icon { get; set; }
 
+    /// <summary>Draws the game's own icon picture instead of a rectangle or sprite (over <see cref="Icon"/>).</summary>
+    public IconShape? Shape { get; set; }
+
     /// <summary>Keeps a sprite's or icon's proportions inside the rectangle.</summary>
     public bool PreserveAspect { get; set; } = true;
 

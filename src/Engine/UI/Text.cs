@@ -36,6 +36,9 @@ public sealed class Text : Graphic
 {
     private static readonly Dictionary<string, SplitFormat?> splitFormats = new(StringComparer.Ordinal);
 
+    // The language facility is readied with the first label, so the first number shown allocates nothing.
+    static Text() => _ = Localizer.NumberFormat;
+
     private readonly List<TextLine> lines = new();
     private char[] chars = Array.Empty<char>();
     private int length;
@@ -67,7 +70,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The shown characters, without making a string.</summary>
-    internal ReadOnlySpan<char> Chars
+    public ReadOnlySpan<char> Chars
     {
         get
         {
@@ -75,6 +78,9 @@ public sealed class Text : Graphic
             return chars.AsSpan(0, length);
         }
     }
+
+    /// <summary>The lines of the latest layout pass as they stand, without laying out again (what a renderer draws).</summary>
+    public IReadOnlyList<TextLine> LaidOutLines => lines;
 
     /// <summary>Height from ascender to descender, in reference units.</summary>
     public float FontSize { get => fontSize; set => Set(ref fontSize, Math.Max(1f, value)); }

@@ -82,6 +82,14 @@ public static class UiBuilder
         return image;
     }
 
+    public static Image Icon(Transform parent, string name, IconShape shape, Color? color = null)
+    {
+        var image = Box(parent, name, color ?? Color.White);
+        image.Shape = shape;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     public static Text Label(Transform parent, string name, string text, float size = 24f, bool bold = false,
         TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
     {

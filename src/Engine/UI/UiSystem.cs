@@ -8,7 +8,7 @@ namespace TalvaroRacer.Engine.UI;
 /// The UI's per-frame work, headless as well as in a window: lays out every running canvas, hit-tests the pointer
 /// (topmost first), sends pointer events, moves keyboard and gamepad focus and presses the focused widget.
 /// </summary>
-public sealed class UiSystem : IFrameExtension
+public sealed class UiSystem : IFrameExtension, IBeforeRender
 {
     private const float dragThresholdPixels = 8f;
     private const float repeatDelaySeconds = 0.4f;
@@ -20,6 +20,8 @@ public sealed class UiSystem : IFrameExtension
     private readonly List<RectTransform> modalRoots = new();
     private readonly List<IModalLayer?> modalHandlers = new();
     private readonly PointerEvent pointer = new();
+    private readonly UiDrawList drawList = new();
+    private int focusItem = -1;
     private int registrations;
     private int layoutStamp;
     private Vector2 lastPointer;
@@ -63,6 +65,12 @@ public sealed class UiSystem : IFrameExtension
     public RectTransform? ModalRoot => modalRoots.Count > 0 ? modalRoots[^1] : null;
 
     internal int LayoutStamp => layoutStamp;
+
+    /// <summary>What the latest layout pass placed on screen, in drawing order; a backend only reads it.</summary>
+    public UiDrawList DrawList => drawList;
+
+    // Hooks after the UI's own update (late hooks, tweens) may move or restyle things: lay out once more for the picture.
+    void IBeforeRender.BeforeRender() => LayoutPass();
 
     void IFrameExtension.Update()
     {
@@ -124,12 +132,15 @@ public sealed class UiSystem : IFrameExtension
 
     // ---- layout ----
 
-    /// <summary>Computes every element's screen placement, opacity and input state; the renderer calls it again before drawing.</summary>
+    /// <summary>Computes every element's screen placement, opacity and input state, and the draw list from them.</summary>
     public void LayoutPass()
     {
         layoutStamp++;
         SortCanvases();
         hitList.Clear();
+        var runtime = Runtime.Current;
+        drawList.Begin(runtime.ScreenWidth, runtime.ScreenHeight);
+        focusItem = -1;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -138,6 +149,8 @@ public sealed class UiSystem : IFrameExtension
             Walk(root, RectTransform.RootMatrix(), default, 1f, true, true, default, false, isRoot: true);
         }
         DropClosedModals();
+        // Eligibility needs the whole pass (a modal opened below the focus); the ring goes if the focus turned out ineligible.
+        if (focusItem >= 0 && !IsEligible(Focused!)) drawList.RemoveAt(focusItem);
     }
 
     private void SortCanvases()
@@ -163,8 +176,25 @@ public sealed class UiSystem : IFrameExtension
         Rect clip, bool hasClip, bool isRoot)
     {
         if (!obj.ActiveSelf) return;
-        obj.GetComponent<StackLayout>()?.Arrange();
-        var rt = obj.GetComponent<RectTransform>();
+        // One look through the components for everything the pass needs of this object.
+        RectTransform? rt = null;
+        StackLayout? stack = null;
+        CanvasGroup? group = null;
+        var masks = false;
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case RectTransform r: rt ??= r; break;
+                case StackLayout l: stack ??= l; break;
+                case CanvasGroup g: group ??= g; break;
+                case RectMask: masks = true; break;
+            }
+        }
+        stack?.Arrange();
         Matrix3x2 matrix;
         Rect rect;
         if (rt == null) { matrix = parentMatrix; rect = parentRect; }
@@ -180,7 +210,6 @@ public sealed class UiSystem : IFrameExtension
             matrix = rt.LocalToParent(parentRect) * parentMatrix;
         }
 
-        var group = obj.GetComponent<CanvasGroup>();
         if (group != null)
         {
             alpha *= group.Alpha;
@@ -201,16 +230,9 @@ public sealed class UiSystem : IFrameExtension
             rt.LayoutFrame = layoutStamp;
         }
 
-        if (blocks)
-        {
-            var components = obj.ComponentList;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } g) hitList.Add(g);
-            }
-        }
+        AddGraphics(components, rt != null, blocks, matrix, rect, alpha, clip, hasClip);
 
-        if (rt != null && obj.GetComponent<RectMask>() != null)
+        if (rt != null && masks)
         {
             Span<Vector2> corners = stackalloc Vector2[4];
             RectTransform.Corners(rect, matrix, corners);
@@ -222,6 +244,52 @@ public sealed class UiSystem : IFrameExtension
         var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
             Walk(children[i].GameObject, matrix, rect, alpha, blocks, interactable, clip, hasClip, isRoot: false);
+
+        // The ring goes over the widget and its children, clipped like the widget.
+        if (rt != null && FocusVisible && Focused is { } focused && focused.GameObject == obj) AddFocus(focused, rt, matrix, rect);
+    }
+
+    /// <summary>The object's graphics into the hit list (when they catch the pointer) and the draw list (when they show).</summary>
+    private void AddGraphics(List<Component> components, bool placed, bool blocks, in Matrix3x2 matrix, Rect rect, float alpha, Rect clip,
+        bool hasClip)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
+            if (blocks && g.RaycastTarget) hitList.Add(g);
+            if (!placed) continue;
+            var color = g.DrawnColor;
+            // Invisible, unless a border still shows.
+            if (color.A * alpha <= 0.002f && !(g is Image { BorderWidth: > 0f })) continue;
+            switch (g)
+            {
+                case Image:
+                    drawList.Add(new UiDrawItem(UiDrawKind.Image, g, matrix, rect, color, alpha, hasClip, clip));
+                    break;
+                case RawImage:
+                    drawList.Add(new UiDrawItem(UiDrawKind.RawImage, g, matrix, rect, color, alpha, hasClip, clip));
+                    break;
+                case Text text:
+                    if (text.Chars.Length == 0) break;
+                    var lines = text.EnsureLayout(rect.Size);
+                    var size = text.LayoutFontSize;
+                    drawList.Add(new UiDrawItem(UiDrawKind.Text, g, matrix, rect, color, alpha, hasClip, clip,
+                        fontSize: size, lineHeight: text.LineHeight(size), blockHeight: text.BlockHeight(lines.Count)));
+                    break;
+            }
+        }
+    }
+
+    private void AddFocus(Selectable focused, RectTransform rt, in Matrix3x2 matrix, Rect rect)
+    {
+        var gap = UiTheme.FocusOutlineGap;
+        var width = UiTheme.FocusOutlineWidth;
+        var radius = (focused.TargetGraphic as Image)?.CornerRadius ?? 0f;
+        var outer = new Rect(rect.X - gap - width, rect.Y - gap - width, rect.Width + 2f * (gap + width), rect.Height + 2f * (gap + width));
+        var pulse = 0.8f + 0.2f * MathF.Sin(Time.RealtimeSinceStartup * 5f);
+        focusItem = drawList.Count;
+        drawList.Add(new UiDrawItem(UiDrawKind.FocusOutline, focused.TargetGraphic, matrix, outer, UiTheme.FocusOutline,
+            pulse * rt.LayoutAlpha, rt.LayoutHasClip, rt.LayoutClip, cornerRadius: radius + gap + width, thickness: width));
     }
 
     private void DropClosedModals()

@@ -10,6 +10,8 @@ public static class GameContent
 
     public static void RegisterAll()
     {
+        // The engine reports whatever version its game declares.
+        Engine.Core.Application.Version = GameIdentity.Version;
         lock (gate)
         {
             if (registered) return;

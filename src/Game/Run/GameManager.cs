@@ -247,7 +247,7 @@ public sealed class GameManager : Component
 
     private IEnumerator DelayedFinish(float delaySec)
     {
-        yield return new WaitForSeconds(delaySec);
+        yield return WaitForSeconds.Of(delaySec);
         delayedEndRoutine = null;
         FinishGame();
     }

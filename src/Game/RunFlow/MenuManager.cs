@@ -230,7 +230,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
 
     private IEnumerator ContinueAfterDelay()
     {
-        yield return new WaitForSecondsRealtime(ContinueDelaySeconds);
+        yield return WaitForSecondsRealtime.Of(ContinueDelaySeconds);
         continueRoutine = null;
         BringTheCarBack();
     }
@@ -367,7 +367,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
         loadingScreen?.SetActive(condition);
         if (condition) TalvaroAds.ShowBannerAd();
         else TalvaroAds.HideBannerAd();
-        yield return new WaitForSecondsRealtime(LoadingScreenSeconds);
+        yield return WaitForSecondsRealtime.Of(LoadingScreenSeconds);
         callback?.Invoke(condition);
     }
 

@@ -78,8 +78,9 @@ public sealed class PopUpMenu : MenuScreen
         get
         {
             if (!isPopUpActive) return null;
-            foreach (var p in PopUps()) if (p.ActiveSelf) return p.Name;
-            return null;
+            // Asked every frame by the run digest: no iterator here.
+            return NameIfShown(popUpForPurchase) ?? NameIfShown(popUpForQuit) ?? NameIfShown(popUpNotEnoughFunds) ??
+                   NameIfShown(popUpForReward) ?? NameIfShown(popUpRateUs) ?? NameIfShown(popUpContinue);
         }
     }
 
@@ -116,6 +117,8 @@ public sealed class PopUpMenu : MenuScreen
     private GameObject Child(string path) => Transform.Require(path, PopUpPaths.Screen);
 
     private Text TextAt(string path) => Transform.Require<Text>(path, PopUpPaths.Screen);
+
+    private static string? NameIfShown(GameObject popUp) => popUp.ActiveSelf ? popUp.Name : null;
 
     private IEnumerable<GameObject> PopUps()
     {
@@ -183,7 +186,7 @@ public sealed class PopUpMenu : MenuScreen
                 yield break;
             }
             popUpContinueTimer.SetNumber(left, "{0}");
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.Of(1f);
             left--;
         }
     }

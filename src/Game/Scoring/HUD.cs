@@ -154,19 +154,8 @@ public sealed class HUD : Component
 
     public void StartRemainingTimeCounter() => clock.StartCounter();
 
-    /// <summary>The time-attack clock ran out: the "time up" banner comes in with a kick until the results take over.</summary>
-    public void ShowTimeUp()
-    {
-        var banner = Transform.Find(TimeUpPath)?.GameObject;
-        if (banner == null) return;
-        banner.SetActive(true);
-        var rect = banner.GetComponent<RectTransform>();
-        if (rect == null) return;
-        rect.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-        rect.TweenScale(Vector3.One, 0.35f).SetEase(Ease.EaseOut);
-    }
-
-    public const string TimeUpPath = "TimeUp";
+    /// <summary>The time-attack clock ran out: the clock reads nought and the "time up" banner comes in.</summary>
+    public void ShowTimeUp() => clock.ShowTimeUp();
 
     public void Show()
     {

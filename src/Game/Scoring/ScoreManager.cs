@@ -38,6 +38,7 @@ public sealed class ScoreManager : Component
     private readonly Dictionary<string, float> closeCallInfo = new() { ["closeCall"] = 1f, ["combo"] = 0f };
     private readonly Dictionary<string, float> comboEndInfo = new() { ["combo"] = 0f };
     private Action<bool>? closeCallHandler;
+    private ComboWindow? comboWindow;
 
     public int CloseCallScore { get => closeCallScore; set => closeCallScore = value; }
     public int TotalScore { get => totalScore; set => totalScore = value; }
@@ -208,10 +209,15 @@ public sealed class ScoreManager : Component
     /// <summary>50 coins for the first 250 m, 50 more for every further 250 m, at most 1000.</summary>
     public static int ContinuePriceFor(float distance) => Math.Min((int)(distance * 0.2f) / 50 * 50 + 50, 1000);
 
+    /// <summary>The combo window: open for <see cref="closeCallComboDuration"/> (longer in slow motion), then closed.</summary>
     public IEnumerator CloseCallComboTime()
     {
-        comboAvailable = true;
-        yield return WaitForComboDelay();
+        comboWindow ??= new ComboWindow(this);
+        return comboWindow.Restart();
+    }
+
+    private void CloseComboWindow()
+    {
         hud.CloseComboPanel();
         comboAvailable = false;
         closeCallCombo = -1;
@@ -219,15 +225,31 @@ public sealed class ScoreManager : Component
         GameManager.Instance!.OnAchievementUpdate(comboEndInfo);
     }
 
-    public IEnumerator WaitForComboDelay()
+    // A window opens at every close call: one reusable body keeps that free of allocations.
+    private sealed class ComboWindow(ScoreManager score) : ReusableRoutine
     {
-        var elapsed = 0f;
-        // The multiplier is read at every check, so slow motion stretches the window while it lasts.
-        while (elapsed <= closeCallComboDuration * (1f / GameManager.PlayerControl!.SpeedMultiplier))
+        private float elapsed;
+
+        protected override object? Step()
         {
-            yield return WaitForEndOfFrame.Instance;
-            if (IsPlayerProtected()) elapsed = 0f;
-            else elapsed += Time.DeltaTime;
+            if (Stage == 0)
+            {
+                Stage = 1;
+                score.comboAvailable = true;
+                elapsed = 0f;
+            }
+            else if (IsPlayerProtected())
+            {
+                elapsed = 0f;
+            }
+            else
+            {
+                elapsed += Time.DeltaTime;
+            }
+            // The multiplier is read at every check, so slow motion stretches the window while it lasts.
+            if (elapsed <= score.closeCallComboDuration * (1f / GameManager.PlayerControl!.SpeedMultiplier)) return WaitForEndOfFrame.Instance;
+            score.CloseComboWindow();
+            return Done;
         }
     }
 

@@ -54,7 +54,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
 
     private IEnumerator Load(bool rewarded)
     {
-        yield return new WaitForSecondsRealtime(loadSeconds);
+        yield return WaitForSecondsRealtime.Of(loadSeconds);
         var fills = !rewarded || scriptedRewarded != AdOutcome.NoFill;
         if (rewarded) IsRewardedLoaded = fills;
         else IsInterstitialLoaded = fills;
@@ -149,7 +149,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
         while (left > 0)
         {
             countdownText!.SetNumber(left, Localizer.Translate(showingRewarded ? Terms.AdRewardIn : Terms.AdCloseIn));
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.Of(1f);
             left--;
         }
         countdownDone = true;
@@ -192,7 +192,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
         frame.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 10f), new Vector2(720f, 420f));
         titleText = UiBuilder.TermLabel(frame.Transform, "Title", Terms.AdTitle, 34f, bold: true, color: UiTheme.Accent);
         titleText.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -48f), new Vector2(640f, 50f));
-        var car = UiBuilder.Icon(frame.Transform, "Car", IconKind.Car, UiTheme.Accent);
+        var car = UiBuilder.Icon(frame.Transform, "Car", GameIcons.Car, UiTheme.Accent);
         car.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 20f), new Vector2(260f, 120f));
         var note = UiBuilder.TermLabel(frame.Transform, "Note", Terms.AdSponsors, 22f, color: UiTheme.TextMuted);
         note.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -70f), new Vector2(640f, 34f));

@@ -66,7 +66,9 @@ public sealed class TrafficCarController : Component
         while (true)
         {
             vehicleSpeed = (playerControl is { IsDestroyed: false } p ? p : RunRules.Player)?.Speed ?? 0f;
-            GenerateTrafficCars(trafficDensity, vehicleSpeed);
+            // Once the run is over the wreck keeps its last speed but the road stands: batches spawned then only pile
+            // up behind it, a hundred cars and more under the results screen.
+            if (GameManager.CurrentState != GameState.Dead) GenerateTrafficCars(trafficDensity, vehicleSpeed);
             // Waiting frame by frame keeps the endless loop free of allocations; at least one frame passes.
             var until = Runtime.Current.ScaledTime + (2.5 - vehicleSpeed / 100.0);
             do

@@ -18,6 +18,7 @@ public class CarCatalogueFileTests
         { "wrong-type.json", sedan, "price", "expected a whole number, found the text \"cheap\"", 31 },
         { "null-value.json", sedan, "body", "needs a value, found null", null },
         { "unknown-field.json", sedan, "prise", "unknown field", null },
+        { "duplicate-field.json", sedan, "price", "appears twice", 31 },
         { "unknown-enum.json", sedan, "rims.items[1].style", "unknown value \"Chrome\" (expected one of: FiveSpoke, TenSpoke, Dish, TwinSpoke)", null },
         { "enum-as-number.json", sedan, "rims.items[1].style", "expected one of FiveSpoke, TenSpoke, Dish, TwinSpoke, found the number 1", null },
         { "out-of-range.json", sedan, "upgrades.topSpeed.max", "14 is out of range 0 to 12", null },

@@ -145,7 +145,7 @@ public class GameManagerTests
         host.Step();
         var hud = RunHost.Manager.menuManager!.HUD!;
         var timer = hud.GameTimer!;
-        var banner = host.Find("MenuManager/HudMenu/" + HUD.TimeUpPath)!;
+        var banner = host.Find("MenuManager/HudMenu/" + TalvaroRacer.Game.Scoring.Hud.HudPaths.TimeUp)!;
         Assert.Equal(GameManager.OpenTimeAttackSeconds, timer.TimeToFinishTheGame);
         var offers = GameManager.ContinuesOffered;
 
@@ -163,6 +163,7 @@ public class GameManagerTests
         Assert.True(banner.ActiveInHierarchy);
         Assert.Equal("TIME UP!", banner.Transform.Find("Text")!.GameObject.GetComponent<TalvaroRacer.Engine.UI.Text>()!.Value);
         Assert.NotEqual("RestartMenu", RunHost.Manager.menuManager!.CurrentScreenName);
+        Assert.Equal("0", host.Find("MenuManager/HudMenu/RemainingTime/RemainingtimeText")!.GetComponent<TalvaroRacer.Engine.UI.Text>()!.Value);
         host.StepSeconds(GameManager.TimeUpSeconds - 0.1f);
         Assert.Equal(GameState.BeforeDead, GameManager.CurrentState);
 

@@ -12,7 +12,7 @@ public class TalvaroAdsTests
     [InlineData(3, 99, 10)]
     public void InterstitialsWaitForTheThirdResultsAndFollowTheirChance(int startCount, int percentage, int shown)
     {
-        FlowHost.Boot();
+        var host = FlowHost.Boot();
         while (SaveManager.GetStartCount() < startCount) SaveManager.IncreaseStartCount();
         var provider = FlowHost.Ads.Provider;
         var before = provider.InterstitialsShown;
@@ -20,9 +20,7 @@ public class TalvaroAdsTests
         {
             TalvaroAds.ShowInterstitialAd(percentage);
             // Each shown ad closes on the next frame and a new one loads.
-            Runtime.Current.Frame(0.5f);
-            Runtime.Current.Frame(0.5f);
-            Runtime.Current.Frame(0.5f);
+            host.Step(3, 0.5f);
         }
         Assert.Equal(shown, provider.InterstitialsShown - before);
     }

@@ -192,7 +192,11 @@ public class RoadControllerTests
         Assert.True(record.IsActiveAndEnabled && distance.IsActiveAndEnabled);
         Assert.Contains(record, host.Runtime.GetOrAddRendering().Texts);
         Assert.InRange(record.Width, 2f, 16f);
-        Assert.True(record.Transform.Position.Y > distance.Transform.Position.Y + distance.Height * 0.5f);
+        // Side by side on the beam, within its 16.8 m, not overlapping.
+        var left = record.Transform.Position.X - record.Width * 0.5f;
+        var right = distance.Transform.Position.X + distance.Width * 0.5f;
+        Assert.InRange(right - left, 4f, 16.8f);
+        Assert.True(record.Transform.Position.X + record.Width * 0.5f < distance.Transform.Position.X - distance.Width * 0.5f);
 
         host.StepUntil(() => road.totalDistance >= 1000f);
         Assert.InRange(marker.Transform.Position.Z, -2f, 2f);

@@ -202,7 +202,7 @@ public sealed class HudLayout : IContentModule
 
     private static void BuildTimeUp(Transform parent)
     {
-        var panel = UiBuilder.Box(parent, HUD.TimeUpPath, new Color(0.06f, 0.06f, 0.08f, 0.82f), 18f);
+        var panel = UiBuilder.Box(parent, HudPaths.TimeUp, new Color(0.06f, 0.06f, 0.08f, 0.82f), 18f);
         panel.BorderWidth = 2f;
         panel.BorderColor = UiTheme.Accent;
         panel.ShadowSize = 12f;

@@ -2,8 +2,8 @@ using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.UI;
-using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.UI;
+using TalvaroRacer.Game.RunFlow;
 
 namespace TalvaroRacer.Game.Content.Ui;
 
@@ -129,7 +129,7 @@ public static partial class MenuLayouts
             .RectTransform.Stretch(left: 20f, right: 130f);
         var money = UiBuilder.Element(pay.Transform, PopUpPaths.MoneyContainer);
         money.Place(UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(112f, 40f));
-        UiBuilder.Icon(money.Transform, "CoinIcon", IconKind.Coin).RectTransform.Place(UiAnchors.Left, Vector2.Zero, new Vector2(28f, 28f));
+        UiBuilder.Icon(money.Transform, "CoinIcon", GameIcons.Coin).RectTransform.Place(UiAnchors.Left, Vector2.Zero, new Vector2(28f, 28f));
         UiBuilder.Label(money.Transform, PopUpPaths.CoinText, "0", 24f, bold: true, TextAnchor.MiddleRight, UiTheme.TextOnAccent)
             .RectTransform.Stretch(left: 32f);
 

@@ -3,8 +3,8 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
-using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.UI;
+using TalvaroRacer.Game.RunFlow;
 
 namespace TalvaroRacer.Game.Content.Ui;
 
@@ -136,7 +136,7 @@ public static partial class MenuLayouts
         earned.Place(UiAnchors.Left, new Vector2(20f, 0f), new Vector2(420f, 64f));
         UiBuilder.TermLabel(earned.Transform, "Title", Terms.Earned, 20f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted, TextCase.Upper)
             .RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(110f, 40f));
-        var coin = UiBuilder.Icon(earned.Transform, "CoinIcon", IconKind.Coin);
+        var coin = UiBuilder.Icon(earned.Transform, "CoinIcon", GameIcons.Coin);
         coin.RectTransform.Place(UiAnchors.Left, new Vector2(112f, 0f), new Vector2(44f, 44f));
         UiBuilder.Label(earned.Transform, ResultsPaths.CoinText, "0", 40f, bold: true, TextAnchor.MiddleLeft, UiTheme.Gold)
             .RectTransform.Stretch(left: 168f);

@@ -102,7 +102,7 @@ public static partial class MenuLayouts
         var pill = UiBuilder.Panel(bar.Transform, TopBarPaths.CoinArea, 26f);
         pill.RaycastTarget = false;
         pill.RectTransform.Place(UiAnchors.TopRight, new Vector2(-24f, -20f), new Vector2(230f, 52f));
-        var coin = UiBuilder.Icon(pill.Transform, "CoinIcon", IconKind.Coin);
+        var coin = UiBuilder.Icon(pill.Transform, "CoinIcon", GameIcons.Coin);
         coin.RectTransform.Place(UiAnchors.Left, new Vector2(10f, 0f), new Vector2(36f, 36f));
         var text = UiBuilder.Label(pill.Transform, TopBarPaths.CoinText, "0", 26f, bold: true, TextAnchor.MiddleRight, UiTheme.Gold);
         text.RectTransform.Stretch(left: 56f, right: 18f);
@@ -114,7 +114,7 @@ public static partial class MenuLayouts
         var screen = UiBuilder.Box(root, MenuPaths.LoadingScreen, new Color(0.05f, 0.055f, 0.07f, 1f));
         screen.GradientBottom = new Color(0.12f, 0.1f, 0.06f, 1f);
         screen.RectTransform.Fill();
-        var car = UiBuilder.Icon(screen.Transform, "Car", IconKind.Car, UiTheme.Accent);
+        var car = UiBuilder.Icon(screen.Transform, "Car", GameIcons.Car, UiTheme.Accent);
         car.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 50f), new Vector2(200f, 90f));
         var text = UiBuilder.TermLabel(screen.Transform, "LoadingText", Terms.Loading, 34f, bold: true, textCase: TextCase.Upper);
         text.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -30f), new Vector2(400f, 50f));
@@ -186,7 +186,7 @@ public static partial class MenuLayouts
     {
         var container = UiBuilder.Element(parent, name);
         container.Place(anchor, position, box);
-        var coin = UiBuilder.Icon(container.Transform, "CoinIcon", IconKind.Coin);
+        var coin = UiBuilder.Icon(container.Transform, "CoinIcon", GameIcons.Coin);
         coin.RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(size * 1.1f, size * 1.1f));
         var text = UiBuilder.Label(container.Transform, textName, "0", size, bold: true, alignment, UiTheme.Gold);
         text.RectTransform.Stretch(left: size * 1.1f + 10f);

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Tweening;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Sound;
@@ -24,6 +26,7 @@ public sealed class HudClock
     private readonly GameObject container;
     private readonly Image remainingTimeProgress;
     private readonly Text remainingTimeText;
+    private readonly RectTransform timeUpBanner;
 
     public HudClock(Component hud, float timeToFinishTheGame)
     {
@@ -31,6 +34,7 @@ public sealed class HudClock
         container = hud.Transform.Require(HudPaths.RemainingTime, HudPaths.Screen);
         remainingTimeProgress = hud.Transform.Require<Image>(HudPaths.RemainingBarPath, HudPaths.Screen);
         remainingTimeText = hud.Transform.Require<Text>(HudPaths.RemainingTextPath, HudPaths.Screen);
+        timeUpBanner = hud.Transform.Require<RectTransform>(HudPaths.TimeUp, HudPaths.Screen);
         GameTimer = new GameTimer(timeToFinishTheGame);
     }
 
@@ -73,6 +77,17 @@ public sealed class HudClock
             yield return tickWait;
         }
         remainingTimeText.Value = "0";
+    }
+
+    /// <summary>The clock ran out: it reads nought at once, not a second later, and "time up" comes in with a kick.</summary>
+    public void ShowTimeUp()
+    {
+        hud.StopRoutine(routineName);
+        if (BarExists()) remainingTimeProgress.FillAmount = 0f;
+        remainingTimeText.Value = "0";
+        timeUpBanner.GameObject.SetActive(true);
+        timeUpBanner.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        timeUpBanner.TweenScale(Vector3.One, 0.35f).SetEase(Ease.EaseOut);
     }
 
     private bool BarExists() => !remainingTimeProgress.IsDestroyed;

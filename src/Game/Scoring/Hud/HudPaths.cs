@@ -31,6 +31,7 @@ public static class HudPaths
     public const string CloseCallRightImage = "CloseCallRightImage";
     public const string RearCamera = "RearCamera";
     public const string AutoBreak = "AutoBreak";
+    public const string TimeUp = "TimeUp";
     public const string SlowMotionButton = "SlowMotionButton";
 
     public const string DistancePath = LeftPanel + "/" + DistanceMeters;

@@ -94,7 +94,8 @@ internal static class LevelSceneBuilder
         });
         road.AddComponent(new TrafficCarController
         {
-            objectPoolSize = 10,
+            // Enough of each car for the densest traffic, so no car is built in the middle of a run.
+            objectPoolSize = 16,
             trafficCarConfig = TrafficCarTemplates.Config,
             mapRoot = mapRoot,
             runningLights = look.Night,

@@ -5,7 +5,7 @@ namespace TalvaroRacer.Game.Content.Templates.Cars;
 /// <summary>The player-car bodies by the name the car catalogue uses for them.</summary>
 public static class CarBodies
 {
-    public static IReadOnlyDictionary<string, CarShape> All { get; } = new Dictionary<string, CarShape>(StringComparer.Ordinal)
+    private static readonly Dictionary<string, CarShape> bodies = new(StringComparer.Ordinal)
     {
         ["Hatchback"] = HatchbackTemplate.Body,
         ["Sedan"] = SedanTemplate.Body,
@@ -17,5 +17,7 @@ public static class CarBodies
         ["Supercar"] = SupercarTemplate.Body,
     };
 
-    public static IReadOnlyCollection<string> Names => (IReadOnlyCollection<string>)All.Keys;
+    public static IReadOnlyDictionary<string, CarShape> All => bodies;
+
+    public static IReadOnlyCollection<string> Names => bodies.Keys;
 }

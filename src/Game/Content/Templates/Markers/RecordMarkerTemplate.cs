@@ -29,12 +29,14 @@ public sealed class RecordMarkerTemplate : IContentModule
         var root = new GameObject("RecordMarker");
         Child(root, "Body").AddComponent(new MeshRenderer { Mesh = body, Material = new Material("RecordMarker") });
         Child(root, "Glow").AddComponent(new MeshRenderer { Mesh = glow, Material = new Material("RecordMarkerGlow") { Unlit = true } });
+        // One line across the beam, the record's name on the left and its distance on the right; a longer
+        // translation shrinks to its share of the beam.
         var record = Child(root, "RecordText");
-        record.Transform.LocalPosition = new Vector3(0f, 6.82f, -0.42f);
-        record.AddComponent(new WorldText { Height = 0.5f, Color = new Color(0.96f, 0.96f, 0.94f) });
+        record.Transform.LocalPosition = new Vector3(-2.55f, 6.47f, -0.42f);
+        record.AddComponent(new WorldText { Height = 0.9f, MaxWidth = 10.4f, Color = new Color(0.96f, 0.96f, 0.94f) });
         var distance = Child(root, "DistanceText");
-        distance.Transform.LocalPosition = new Vector3(0f, 6.2f, -0.42f);
-        distance.AddComponent(new WorldText { Height = 0.58f, Color = amber });
+        distance.Transform.LocalPosition = new Vector3(5.45f, 6.47f, -0.42f);
+        distance.AddComponent(new WorldText { Height = 0.9f, MaxWidth = 4.6f, Color = amber });
         // The component goes on last: it looks its text children up when it is created.
         root.AddComponent<RecordMarker>();
         return root;

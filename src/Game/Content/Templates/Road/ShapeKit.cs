@@ -84,8 +84,12 @@ internal static class ShapeKit
         if (normal.LengthSquared() < 1e-10f) return mb;
         var outward = (a + b + c + d) * 0.25f - inside;
         if (Vector3.Dot(normal, outward) < 0f) (b, d) = (d, b);
-        Emit(mb, a, b, c, color);
-        Emit(mb, a, c, d, color);
+        if (IsEmpty(a, b, c) || IsEmpty(a, c, d))
+        {
+            Emit(mb, a, b, c, color);
+            Emit(mb, a, c, d, color);
+        }
+        else mb.AddQuad(a, b, c, d, color);
         return mb;
     }
 
@@ -100,7 +104,9 @@ internal static class ShapeKit
     private static void Emit(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Color color)
     {
         // Corners that meet (a roof ridge, a pointed top) leave one triangle of a quad empty.
-        if (Vector3.Cross(b - a, c - a).LengthSquared() < 1e-10f) return;
+        if (IsEmpty(a, b, c)) return;
         mb.AddTriangle(a, b, c, color);
     }
+
+    private static bool IsEmpty(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(b - a, c - a).LengthSquared() < 1e-10f;
 }
