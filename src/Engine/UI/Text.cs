@@ -119,6 +119,23 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// True when the text, at the size best fit chose, is still wider or taller than its box or had to split a word:
+    /// the player would see it cut.
+    /// </summary>
+    public bool Overflows
+    {
+        get
+        {
+            var box = RectTransform.Size;
+            EnsureLayout(box);
+            var fits = Fits(Font.Metrics, resolvedSize, box);
+            // Fits lays out into the same list; leave it as the resolved layout had it.
+            Layout(Font.Metrics, resolvedSize, box.X, lines);
+            return !fits;
+        }
+    }
+
     /// <summary>The laid-out lines for the current box.</summary>
     public IReadOnlyList<TextLine> Lines
     {

@@ -115,7 +115,7 @@ public sealed class HudLayout : IContentModule
     {
         // The outer object moves; it rests above the top edge and drops 95 units into view.
         var holder = UiBuilder.Element(parent, HudPaths.HighSpeedPanel);
-        holder.Place(UiAnchors.TopRight, new Vector2(-20f, 76f), new Vector2(250f, 66f));
+        holder.Place(UiAnchors.TopRight, new Vector2(-20f, 76f), new Vector2(300f, 66f));
 
         var highSpeed = BonusPanel(holder.Transform, HudPaths.HighSpeedPanel, Terms.HudHighSpeed, HudPaths.HighSpeedText, UiTheme.Accent,
             IconKind.ChevronUp);
@@ -135,11 +135,12 @@ public sealed class HudLayout : IContentModule
         var mark = UiBuilder.Icon(panel.Transform, "Icon", icon, accent);
         mark.RectTransform.Place(UiAnchors.Left, new Vector2(12f, 0f), new Vector2(26f, 26f));
         var label = UiBuilder.TermLabel(panel.Transform, "Title", title, 20f, bold: true, TextAnchor.MiddleLeft, accent, TextCase.Upper);
-        label.RectTransform.Place(UiAnchors.Left, new Vector2(46f, 0f), new Vector2(120f, 30f));
+        // The title ends where the widest value ("88.8") begins.
+        label.RectTransform.Place(UiAnchors.Left, new Vector2(46f, 0f), new Vector2(146f, 30f));
         var value = Number(panel.Transform, textName, "0.0", 32f, TextAnchor.MiddleRight);
-        value.RectTransform.Place(UiAnchors.Right, new Vector2(-30f, 0f), new Vector2(74f, 40f));
+        value.RectTransform.Place(UiAnchors.Right, new Vector2(-38f, 0f), new Vector2(70f, 40f));
         var unit = UiBuilder.TermLabel(panel.Transform, "Unit", Terms.HudSeconds, 20f, bold: true, TextAnchor.MiddleLeft, muted);
-        unit.RectTransform.Place(UiAnchors.Right, new Vector2(-8f, -3f), new Vector2(20f, 30f));
+        unit.RectTransform.Place(UiAnchors.Right, new Vector2(-6f, -3f), new Vector2(30f, 30f));
         return panel;
     }
 
@@ -277,7 +278,7 @@ public sealed class HudLayout : IContentModule
         var key = UiBuilder.TermLabel(button.Transform, "KeyHint", Terms.HudSlowMotionHint, 18f, bold: true, TextAnchor.MiddleCenter, muted);
         key.Effect = TextEffect.Shadow;
         key.EffectColor = shadow;
-        key.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, -24f), new Vector2(180f, 24f));
+        key.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, -24f), new Vector2(216f, 24f));
 
         var widget = button.GameObject.AddComponent<Button>();
         // Arrows steer: the HUD's buttons are for the pointer and their own keys only.

@@ -105,7 +105,7 @@ public static partial class MenuLayouts
             .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -32f), new Vector2(330f, 72f));
 
         var badge = UiBuilder.Box(area.Transform, ResultsPaths.NewTextField, UiTheme.Positive, 14f);
-        badge.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -116f), new Vector2(150f, 30f));
+        badge.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -116f), new Vector2(180f, 30f));
         UiBuilder.TermLabel(badge.Transform, "Text", Terms.NewBest, 18f, bold: true, color: UiTheme.TextOnAccent, textCase: TextCase.Upper)
             .RectTransform.Stretch(left: 8f, right: 8f);
 
