@@ -2,6 +2,7 @@ using System.Reflection;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Data;
 using TalvaroRacer.Engine.Localization;
+using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Content.Data;
 using TalvaroRacer.Game.Run;
@@ -15,11 +16,15 @@ public class TermTablesTests
 {
     public static TheoryData<string> Languages() => new(TermTables.Names);
 
-    /// <summary>Every term the game asks for: the named constants, the roads, and every label of the built scenes.</summary>
+    /// <summary>
+    /// Every term the game asks for: the named constants (the game's and the save notices'), the roads, and every label
+    /// of the built scenes.
+    /// </summary>
     private static SortedSet<string> TermsInUse()
     {
         var terms = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var field in typeof(Terms).GetFields(BindingFlags.Public | BindingFlags.Static))
+        foreach (var field in typeof(Terms).GetFields(BindingFlags.Public | BindingFlags.Static)
+                     .Concat(typeof(NoticeTerms).GetFields(BindingFlags.Public | BindingFlags.Static)))
         {
             if (!field.IsLiteral || field.FieldType != typeof(string)) continue;
             var value = (string)field.GetRawConstantValue()!;

@@ -90,6 +90,20 @@ public class TranslatedScreensTests
     }
 
     [Fact]
+    public void DrivingInGermanAllocatesNothingPerFrame()
+    {
+        var host = RunHost.Boot(autopilot: TalvaroRacer.Game.Boot.AutopilotKind.Careful, prepare: () => SaveManager.SetLanguageSetting("German"));
+        host.Step();
+        RunHost.QuietRoad(host);
+        host.Step(300);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var distance = host.Find(FlowHost.Menus + "HudMenu/LeftPanel/DistanceMeters")!.GetComponent<Text>()!.Value;
+        Assert.Contains(",", distance);
+    }
+
+    [Fact]
     public void ThePauseMenuFollowsALanguageChangeWhileItIsShown()
     {
         var host = FlowHost.Boot();
