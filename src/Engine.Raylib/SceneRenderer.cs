@@ -29,10 +29,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> ordered = new(8);
     private readonly List<Transparent> transparent = new(64);
     private readonly List<(WeakReference<Rendering.RenderTexture> Owner, RenderTexture2D Texture)> targets = new();
-    private readonly TransparentOrder transparentOrder = new();
     private int framesSinceSweep;
     private Scene? lastScene;
     private int drawCalls;
+    private bool mirrored;
 
     public SceneRenderer()
     {
@@ -149,6 +149,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Raymath.MatrixPerspective(fovRadians, aspect, cam.NearClip, cam.FarClip));
+        mirrored = cam.MirrorHorizontally;
+        if (mirrored) Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(WorldSpace.View(eye, forward, up));
@@ -162,7 +164,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.Enabled || r.Mesh == null) continue;
+            if (!r.Enabled || r.Mesh == null || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             var gpu = meshes.Get(r.Mesh);
             if (gpu == null) continue;
             var m = r.Transform.WorldMatrix;
@@ -189,7 +191,7 @@ public sealed class SceneRenderer : IDisposable
 
         if (transparent.Count > 0)
         {
-            transparent.Sort(transparentOrder);
+            SortFarthestFirst(transparent);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (var i = 0; i < transparent.Count; i++)
@@ -209,6 +211,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         Rl.EndScissorMode();
+        mirrored = false;
     }
 
     /// <summary>
@@ -281,7 +284,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawMesh(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world)
     {
         lit.SetMaterial(r.Material);
-        var flips = WorldSpace.FlipsWinding(world);
+        var flips = WorldSpace.FlipsWinding(world) != mirrored;
         if (flips) Rlgl.SetCullFace(cullFaceFront);
         Rl.DrawMesh(gpu.Mesh, lit.Material, WorldSpace.Model(world));
         if (flips) Rlgl.SetCullFace(cullFaceBack);
@@ -345,10 +348,21 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private readonly record struct Transparent(float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu);
-
-    private sealed class TransparentOrder : IComparer<Transparent>
+    // Insertion sort: List.Sort with a comparer makes a delegate every call, and few see-through meshes are in view at once.
+    private static void SortFarthestFirst(List<Transparent> items)
     {
-        public int Compare(Transparent a, Transparent b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && items[j].DistanceSquared < item.DistanceSquared)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
     }
+
+    private readonly record struct Transparent(float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu);
 }

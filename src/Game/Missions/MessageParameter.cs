@@ -1,4 +1,3 @@
-using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.Missions;
@@ -18,10 +17,12 @@ public sealed class MessageParameter
 
     public bool IsContentNone => content == Content.NONE;
 
-    /// <summary>The word's term: "mph" or "km/h", "Miles" or "Kilometers", or the fixed word.</summary>
-    public override string ToString()
+    /// <summary>
+    /// The word's term: "mph" or "km/h", "Miles" or "Kilometers" by the player's unit, or the fixed word. The unit is
+    /// handed in: missions sit below the saved settings.
+    /// </summary>
+    public string Word(bool imperial)
     {
-        var imperial = SaveManager.GetSpeedometerSetting() == 1;
         return content switch
         {
             Content.SPEED => imperial ? Terms.Mph : Terms.KmH,

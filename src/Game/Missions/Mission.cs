@@ -34,10 +34,11 @@ public class Mission
     public List<MessageParameter> messageParameters = new();
 
     /// <summary>
-    /// The description in the current language. A missing description, or one whose translation does not read as a
-    /// format (a stray brace), gives "&lt;&lt;Error&gt;&gt;" and never an exception.
+    /// The description in the current language and the player's unit (<paramref name="imperial"/>: the speedometer
+    /// setting is mph). A missing description, or one whose translation does not read as a format (a stray brace),
+    /// gives "&lt;&lt;Error&gt;&gt;" and never an exception.
     /// </summary>
-    public string GetMessage()
+    public string GetMessage(bool imperial)
     {
         var numbers = Localizer.NumberFormat;
         var args = new object?[2 + messageParameters.Count];
@@ -45,7 +46,7 @@ public class Mission
         args[1] = goalValue.ToString("0.#", numbers);
         for (var i = 0; i < messageParameters.Count; i++)
         {
-            var word = messageParameters[i].ToString();
+            var word = messageParameters[i].Word(imperial);
             args[2 + i] = Localizer.TryTranslate(word, out var translated) && translated.Length > 0 ? translated : word;
         }
         return Localizer.Format(messageKey, args) ?? Terms.MessageError;

@@ -3,7 +3,7 @@ using System.Globalization;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.UI.Menus;
@@ -14,7 +14,7 @@ namespace TalvaroRacer.Game.RunFlow;
 /// The scene's pop-up overlay, outside the screen history: purchase, insufficient coins, quit, update reward,
 /// rate-us and the continue offer with its five-second countdown. At most one pop-up is shown at a time.
 /// </summary>
-public sealed class PopUpMenu : MenuScreen
+public sealed class PopUpMenu : MenuScreen, IQuitPrompt
 {
     public const float Fade = 0.3f;
     public const int ContinueSeconds = 5;
@@ -205,7 +205,7 @@ public sealed class PopUpMenu : MenuScreen
         StopCountdown();
         Hide();
         Time.TimeScale = 1f;
-        GameManager.Instance?.GameOver();
+        RunSession.Current?.GameOver();
     }
 
     // ---- purchases ----

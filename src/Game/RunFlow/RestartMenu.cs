@@ -5,11 +5,12 @@ using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Tweening;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.UI.Menus;
+using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.RunFlow;
 
@@ -116,9 +117,9 @@ public sealed class RestartMenu : MenuScreen
     {
         SaveManager.IncreaseStartCount();
         if (levelNameText != null)
-            TranslatedText.Attach(levelNameText, RoadNames.TermOf(GameManager.LevelName.Length > 0 ? GameManager.LevelName : currentScene),
+            TranslatedText.Attach(levelNameText, RoadNames.TermOf(RunSession.LevelName.Length > 0 ? RunSession.LevelName : currentScene),
                 TextCase.Upper);
-        var timeAttackStars = GameManager.CurrentGameMode == GameMode.TimeAttack && GameManager.Mission == null;
+        var timeAttackStars = RunSession.Mode == GameMode.TimeAttack && RunSession.Mission == null;
         if (direction == TransitionDirection.Forward && !IsComputed)
         {
             IsComputed = true;
@@ -130,11 +131,11 @@ public sealed class RestartMenu : MenuScreen
 
     private void ComputeResults(bool timeAttackStars)
     {
-        var scores = GameManager.ScoreManager;
-        var mode = GameManager.CurrentGameMode;
-        var mission = GameManager.Mission;
+        var scores = RunFlowRun.Current?.ScoreManager;
+        var mode = RunSession.Mode;
+        var mission = RunSession.Mission;
         score = scores?.TotalScore ?? 0;
-        distance = GameManager.RoadController?.totalDistance ?? 0f;
+        distance = RunFlowRun.Current?.RoadController?.totalDistance ?? 0f;
         var closeCalls = scores?.CloseCallScore ?? 0;
         var highSpeed = scores?.HighSpeedDuration ?? 0f;
         var wrongWay = scores?.WrongWayDuration ?? 0f;
@@ -159,15 +160,15 @@ public sealed class RestartMenu : MenuScreen
         SaveManager.AddCoinsWithoutAnimation_1(coinValue);
         TalvaroAnalytics.LogEarnVirtualCurrency("Level_End", mode.ToString(), "Coin", coinValue);
         LogCarSetUp();
-        var levelName = GameManager.LevelName.Length > 0 ? GameManager.LevelName : currentScene;
+        var levelName = RunSession.LevelName.Length > 0 ? RunSession.LevelName : currentScene;
         if (distance > SaveManager.GetTotalDistance(levelName)) SaveManager.SetTotalDistance(levelName, (int)MathF.Ceiling(distance));
         SetHighestScore(score, oldBest);
 
         Obj(details + ResultsPaths.WrongWayRow).SetActive(mode == GameMode.EndlessTwoWay);
         // The distance reads in the unit the HUD showed during the run.
-        var hud = GameManager.MenuManager?.HUD;
-        shownDistance = distance * (hud?.GaugeBar2D?.DistanceUnitMult ?? 1f) / 1000f;
-        distanceUnitTerm = hud?.RecordUnitTerm ?? Terms.Km;
+        var run = RunFlowRun.Current;
+        shownDistance = distance * (run?.DistanceUnitMult ?? 1f) / 1000f;
+        distanceUnitTerm = run?.DistanceUnit ?? Terms.Km;
         shownCloseCalls = closeCalls;
         shownHighSpeed = highSpeed;
         shownWrongWay = wrongWay;
@@ -178,7 +179,7 @@ public sealed class RestartMenu : MenuScreen
         CountUp(highSpeedCoinText, highSpeedCoins);
         CountUp(closeCallCoinText, closeCallCoins);
         if (mode == GameMode.EndlessTwoWay) CountUp(wrongWayCoinText, wrongWayCoins);
-        SoundManager.PlaySfx("Coin");
+        SoundManager.PlayCoinWithTime(1f);
 
         UpdateMissionProgress(mission, accomplished);
         Obj(ResultsPaths.BottomMenu + "/" + ResultsPaths.RestartButton).SetActive(!accomplished);
@@ -224,7 +225,7 @@ public sealed class RestartMenu : MenuScreen
     {
         coinText?.SetNumber(coinValue, CoinFormat);
         SaveManager.PlayCoinAnimationAndSetText_2();
-        LastInterstitialPercentage = InterstitialPercentage(GameManager.CurrentGameMode, distance);
+        LastInterstitialPercentage = InterstitialPercentage(RunSession.Mode, distance);
         TalvaroAds.ShowInterstitialAd(LastInterstitialPercentage);
         bottomMenu?.SetActive(true);
         ApplyFocus();
@@ -252,7 +253,7 @@ public sealed class RestartMenu : MenuScreen
         {
             bestScoreText?.SetNumber((int)MathF.Ceiling(runScore), "{0}");
             newTextField?.SetActive(true);
-            var key = BestScoreKey(currentScene, GameManager.CurrentGameMode);
+            var key = BestScoreKey(currentScene, RunSession.Mode);
             TalvaroGameServices.PushScoreToLeaderBoard(key, runScore);
             SaveManager.SetLevelScore(key, runScore);
         }
@@ -291,9 +292,9 @@ public sealed class RestartMenu : MenuScreen
 
     private static void LogCarSetUp()
     {
-        var data = GameManager.Instance?.GetCurrentVehicleData();
+        var data = RunFlowRun.Current?.GetCurrentVehicleData();
         if (data == null) return;
-        var carId = GameManager.CurVehicleID.Length > 0 ? GameManager.CurVehicleID : SaveManager.GetLastPlayedCar();
+        var carId = RunSession.VehicleId.Length > 0 ? RunSession.VehicleId : SaveManager.GetLastPlayedCar();
         var visual = new List<KeyValuePair<string, double>>();
         var indexes = data.VisualCustomizationData.VisualCustomizationIndexes;
         for (var slot = 0; slot < indexes.Length && slot < visualSlotNames.Length; slot++)

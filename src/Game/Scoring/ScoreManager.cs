@@ -1,6 +1,8 @@
 using System.Collections;
 using TalvaroRacer.Engine.Core;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
+using TalvaroRacer.Game.Vehicle;
+using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Scoring;
 
@@ -68,9 +70,9 @@ public sealed class ScoreManager : Component
         closeCallCombo = -1;
         scoreInfo["score"] = 0f;
 
-        var manager = GameManager.Instance!;
+        var manager = RunSession.Current!;
         manager.OnCloseCall = null;
-        if (GameManager.CurrentGameMode != GameMode.FreeMode)
+        if (RunSession.Mode != GameMode.FreeMode)
         {
             closeCallHandler ??= CloseCallScoreCalculation;
             manager.OnCloseCall += closeCallHandler;
@@ -85,18 +87,18 @@ public sealed class ScoreManager : Component
 
     protected override void Update()
     {
-        distance = GameManager.RoadController!.totalDistance;
+        distance = RunRules.Current!.RoadController!.totalDistance;
         hud.SetDistanceText(distance / 1000f);
-        if (GameManager.CurrentGameMode == GameMode.FreeMode) return;
+        if (RunSession.Mode == GameMode.FreeMode) return;
 
         TrackBonuses();
         scoreInfo["score"] = totalScore;
-        GameManager.Instance!.OnAchievementUpdate(scoreInfo);
+        RunSession.Current!.OnAchievementUpdate(scoreInfo);
     }
 
     private void TrackBonuses()
     {
-        var player = GameManager.PlayerControl!;
+        var player = VehicleRun.Player!;
         var speed = player.Speed;
 
         // Slow motion lowers Speed; the car's own speed decides high speed, so slow motion alone neither opens nor closes it.
@@ -111,7 +113,7 @@ public sealed class ScoreManager : Component
             CalculateHighSpeedDuration();
         }
 
-        if (GameManager.CurrentGameMode == GameMode.EndlessTwoWay)
+        if (RunSession.Mode == GameMode.EndlessTwoWay)
         {
             if (speed > wrongWayMinSpeedKmh && !hud.WrongWayActive && player.IsInWrongWay())
             {
@@ -180,7 +182,7 @@ public sealed class ScoreManager : Component
 
         closeCallInfo["closeCall"] = 1f;
         closeCallInfo["combo"] = closeCallCombo;
-        GameManager.Instance!.OnAchievementUpdate(closeCallInfo);
+        RunSession.Current!.OnAchievementUpdate(closeCallInfo);
 
         var points = CloseCallPoints(closeCallCombo);
         currentCloseCallScore = points;
@@ -222,7 +224,7 @@ public sealed class ScoreManager : Component
         comboAvailable = false;
         closeCallCombo = -1;
         comboEndInfo["combo"] = 0f;
-        GameManager.Instance!.OnAchievementUpdate(comboEndInfo);
+        RunSession.Current!.OnAchievementUpdate(comboEndInfo);
     }
 
     // A window opens at every close call: one reusable body keeps that free of allocations.
@@ -247,7 +249,7 @@ public sealed class ScoreManager : Component
                 elapsed += Time.DeltaTime;
             }
             // The multiplier is read at every check, so slow motion stretches the window while it lasts.
-            if (elapsed <= score.closeCallComboDuration * (1f / GameManager.PlayerControl!.SpeedMultiplier)) return WaitForEndOfFrame.Instance;
+            if (elapsed <= score.closeCallComboDuration * (1f / VehicleRun.Player!.SpeedMultiplier)) return WaitForEndOfFrame.Instance;
             score.CloseComboWindow();
             return Done;
         }
@@ -255,7 +257,7 @@ public sealed class ScoreManager : Component
 
     private static bool IsPlayerProtected()
     {
-        var engine = GameManager.PlayerControl!.VehicleEngine;
+        var engine = VehicleRun.Player!.VehicleEngine;
         return engine != null && engine.GetComponent<Ghost>() != null;
     }
 }

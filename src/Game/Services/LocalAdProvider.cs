@@ -200,7 +200,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
         countdownText.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, 56f), new Vector2(640f, 40f));
         closeButton = UiBuilder.TermButton(root, "CloseButton", Terms.AdClose, ButtonStyle.Secondary, 22f);
         closeButton.RectTransform.Place(UiAnchors.TopRight, new Vector2(-28f, -28f), new Vector2(150f, 52f));
-        closeLabel = closeButton.Transform.Find("Text")!.GameObject.GetComponent<Text>();
+        closeLabel = closeButton.Transform.Require<Text>(UiBuilder.ButtonLabel, root.GameObject.Name);
         closeButton.onClick.AddListener(Close);
         placeholder.SetActive(false);
     }

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.Vehicle;
 
@@ -67,7 +67,7 @@ public sealed class VehicleEngine : Component
     public bool ComputeExtendedTireData { get => computeExtendedTireData; set => computeExtendedTireData = value; }
 
     /// <summary>The player control this engine writes its speed into (the one above it, else the run's).</summary>
-    public PlayerControl? Driver => playerControl ??= GetComponentInParent<PlayerControl>() ?? GameManager.PlayerControl;
+    public PlayerControl? Driver => playerControl ??= GetComponentInParent<PlayerControl>() ?? VehicleRun.Player;
 
     protected override void Start()
     {
@@ -191,7 +191,7 @@ public sealed class VehicleEngine : Component
                 engine.lowSpeed = true;
                 return lowSpeedPause;
             }
-            GameManager.MenuManager?.PauseGame();
+            RunSession.Current?.PauseGame();
             engine.lowSpeed = false;
             return Done;
         }

@@ -1,6 +1,6 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Physics;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Sound;
 
 namespace TalvaroRacer.Game.World;
@@ -11,7 +11,6 @@ namespace TalvaroRacer.Game.World;
 /// </summary>
 public sealed class CloseCallCollision : Component
 {
-    public const string WooshSound = "Woosh";
     private const float minimumSpeed = 20f;
 
     public bool closeCallDetected;
@@ -51,9 +50,9 @@ public sealed class CloseCallCollision : Component
         passing = false;
         // The car the player ran into is a contact, not a near miss.
         if (car != null && car.touchedByPlayer) return;
-        SoundManager.PlaySfx(WooshSound);
+        SoundManager.PlaySfx(SoundManager.wooshAudio);
         WorldStats.CountCloseCall();
         Runtime.Current.Digest.Add("closeCall", closeCallSide ? 1 : 0);
-        GameManager.Instance?.OnCloseCall?.Invoke(closeCallSide);
+        RunSession.Current?.OnCloseCall?.Invoke(closeCallSide);
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Physics;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.World;
@@ -27,11 +27,10 @@ public sealed class CollisionDetector : Component
 
     protected override void Start()
     {
-        carCollider = Transform.Find("Visuals/VehicleCollider")?.GameObject.GetComponent<Collider>();
+        carCollider = Transform.RequireKind<Collider>(CarPaths.VehicleColliderPath, Name);
         if (carCollider != null) halfVehicleSizeZ = carCollider.Bounds.Size.Z * 0.5f;
         vehicleEngine = GetComponent<VehicleEngine>();
-        var hud = GameManager.Instance?.menuManager?.HUD;
-        autoBreakWarning = hud?.Transform.Find("AutoBreak")?.GameObject;
+        autoBreakWarning = RunRules.Current?.AutoBreakWarning;
     }
 
     protected override void OnTriggerEnter(Collider other) => OnTrafficContact(other);
@@ -85,7 +84,7 @@ public sealed class CollisionDetector : Component
     {
         WorldStats.CountCrash();
         Runtime.Current.Digest.Add("crash");
-        GameManager.Instance?.OnCrash();
+        RunSession.Current?.OnCrash();
     }
 
     public IEnumerator WaitForCrash(Collider collider)

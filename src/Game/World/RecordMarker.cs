@@ -27,13 +27,13 @@ public sealed class RecordMarker : Component
 
     public RecordMarker() => onLanguageChanged = ShowTexts;
 
-    public GameObject? RecordTextObject => Transform.Find("RecordText")?.GameObject;
-    public GameObject? DistanceTextObject => Transform.Find("DistanceText")?.GameObject;
+    public GameObject? RecordTextObject => recordLabel?.GameObject;
+    public GameObject? DistanceTextObject => distanceLabel?.GameObject;
 
     protected override void Awake()
     {
-        recordLabel = RecordTextObject?.GetComponent<WorldText>();
-        distanceLabel = DistanceTextObject?.GetComponent<WorldText>();
+        recordLabel = Transform.Require<WorldText>(RecordMarkerPaths.RecordText, Name);
+        distanceLabel = Transform.Require<WorldText>(RecordMarkerPaths.DistanceText, Name);
         Localizer.LanguageChanged += onLanguageChanged;
         listening = true;
     }

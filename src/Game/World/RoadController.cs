@@ -5,7 +5,7 @@ using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Pooling;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.World;
@@ -76,7 +76,7 @@ public sealed class RoadController : Component
         Reset();
         currentSection = startSectionIndex;
         // The record stands still during a run (it is saved at its end): read once, and its text made once, here.
-        recordBest = SaveManager.GetTotalDistance(GameManager.levelName);
+        recordBest = SaveManager.GetTotalDistance(RunSession.LevelName);
         FormatRecordDistance(recordBest);
     }
 
@@ -138,7 +138,7 @@ public sealed class RoadController : Component
         totalDistance += zDelta / RunRules.SpeedDecreaserRatio;
 
         roadInfo["distance"] = totalDistance / 1000f;
-        GameManager.Instance?.OnAchievementUpdate(roadInfo);
+        RunSession.Current?.OnAchievementUpdate(roadInfo);
         CheckRecordPassed();
     }
 
@@ -148,7 +148,7 @@ public sealed class RoadController : Component
         if (recordPassed || !RunRules.IsPlaying) return;
         if (recordBest <= 0 || recordBest == int.MaxValue || totalDistance <= recordBest) return;
         recordPassed = true;
-        GameManager.Instance?.menuManager?.OnNewRecod();
+        RunSession.Current?.OnNewRecord();
     }
 
     private void MoveBack(GameObject obj)
@@ -218,8 +218,8 @@ public sealed class RoadController : Component
 
     private static (float mult, string unitTerm) RecordUnit()
     {
-        var hud = GameManager.Instance?.menuManager?.HUD;
-        return (hud?.GaugeBar2D?.DistanceUnitMult ?? 1f, hud?.RecordUnitTerm ?? Terms.Km);
+        var run = RunRules.Current;
+        return (run?.DistanceUnitMult ?? 1f, run?.DistanceUnit ?? Terms.Km);
     }
 
     private string FormatRecordDistance(int best)
@@ -240,13 +240,13 @@ public sealed class RoadController : Component
     {
         var traffic = trafficCarController;
         if (traffic == null) return;
-        var mission = GameManager.Mission;
+        var mission = RunSession.Mission;
         if (mission != null && mission.CustomTrafficDensity)
         {
             traffic.ChangeTrafficDensity(GameRandom.Range(mission.MinTrafficDensity, mission.MaxTrafficDensity));
             return;
         }
-        switch (GameManager.CurrentGameMode)
+        switch (RunSession.Mode)
         {
             case GameMode.FreeMode:
                 traffic.ChangeTrafficDensity(1);

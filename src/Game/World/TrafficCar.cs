@@ -72,9 +72,9 @@ public sealed class TrafficCar : Component
 
     protected override void Awake()
     {
-        trafficCarColliderObject = Transform.Find("TrafficCollider")?.GameObject;
-        logicColliderObject = Transform.Find("LogicCollider")?.GameObject;
-        bodyCollider = trafficCarColliderObject?.GetComponent<Collider>();
+        trafficCarColliderObject = Transform.Require(TrafficCarPaths.TrafficCollider, Name);
+        logicColliderObject = Transform.Require(TrafficCarPaths.LogicCollider, Name);
+        bodyCollider = trafficCarColliderObject.GetComponent<Collider>();
         if (bodyCollider != null) halfSizeOfTheCar = bodyCollider.Bounds.Size.Z * 0.5f;
         carRigidbody = GetComponent<Rigidbody>();
         var wheels = new List<Wheel>();
@@ -83,11 +83,11 @@ public sealed class TrafficCar : Component
         initialActualSpeed = actualSpeed;
         calculatedSpeed = actualSpeed * RunRules.DefaultSpeedDecreaserRatio;
         activeSpeed = calculatedSpeed;
-        lights = Transform.Find("Lights")?.GameObject;
-        rearLights = RenderersBelow("Lights/BrakeLights");
-        rightSignalLights = RenderersBelow("Lights/RightSignals");
-        leftSignalLights = RenderersBelow("Lights/LeftSignals");
-        runningLights = RenderersBelow("Lights/RunningLights");
+        lights = Transform.Require(TrafficCarPaths.Lights, Name);
+        rearLights = RenderersBelow(TrafficCarPaths.BrakeLightsPath);
+        rightSignalLights = RenderersBelow(TrafficCarPaths.RightSignalsPath);
+        leftSignalLights = RenderersBelow(TrafficCarPaths.LeftSignalsPath);
+        runningLights = RenderersBelow(TrafficCarPaths.RunningLightsPath);
         var all = new List<MeshRenderer>();
         GameObject.GetComponentsInChildren(all, includeInactive: true);
         all.RemoveAll(r => Array.IndexOf(rearLights, r) >= 0 || Array.IndexOf(rightSignalLights, r) >= 0 ||
@@ -102,9 +102,8 @@ public sealed class TrafficCar : Component
 
     private MeshRenderer[] RenderersBelow(string path)
     {
-        var group = Transform.Find(path);
-        if (group == null) return Array.Empty<MeshRenderer>();
-        return group.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+        var group = Transform.Require(path, Name);
+        return group.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
     }
 
     protected override void OnEnable()

@@ -8,6 +8,7 @@ using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Tests.Fixtures;
 using TalvaroRacer.Game.Tests.Run;
 using TalvaroRacer.Game.UI;
+using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Tests.Localization;
 
@@ -103,9 +104,8 @@ public class LanguageChoiceTests
     public void AMissionTextFillsItsTranslatedFormat(string language, int speedometer, string expected)
     {
         GameTestHost.StartEmpty();
-        SaveManager.SetSpeedometerSetting(speedometer);
         Localizer.SetLanguage(language);
-        Assert.Equal(expected, DistanceMission().GetMessage());
+        Assert.Equal(expected, DistanceMission().GetMessage(imperial: speedometer == 1));
     }
 
     [Fact]
@@ -126,14 +126,14 @@ public class LanguageChoiceTests
         Runtime.Current.Log.AddSink(warnings);
 
         var mission = DistanceMission();
-        Assert.Equal(Terms.MessageError, mission.GetMessage());
-        Assert.Equal(Terms.MessageError, mission.GetMessage());
+        Assert.Equal(Terms.MessageError, mission.GetMessage(imperial: false));
+        Assert.Equal(Terms.MessageError, mission.GetMessage(imperial: false));
 
         var warning = Assert.Single(warnings.Lines);
         Assert.Contains("'Mission_Distance'", warning);
         Assert.Contains("German", warning);
         Localizer.SetLanguage("English");
-        Assert.Equal("Drive 2.5 Kilometers in one run.", mission.GetMessage());
+        Assert.Equal("Drive 2.5 Kilometers in one run.", mission.GetMessage(imperial: false));
     }
 
     private sealed class Warnings : ILogSink
@@ -150,7 +150,7 @@ public class LanguageChoiceTests
     public void AMissingDescriptionGivesTheErrorText()
     {
         GameTestHost.StartEmpty();
-        Assert.Equal(Terms.MessageError, new Mission { messageKey = "Mission_NoSuchText" }.GetMessage());
+        Assert.Equal(Terms.MessageError, new Mission { messageKey = "Mission_NoSuchText" }.GetMessage(imperial: false));
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public class TranslatedScreensTests
     [Fact]
     public void DrivingInGermanAllocatesNothingPerFrame()
     {
-        var host = RunHost.Boot(autopilot: TalvaroRacer.Game.Boot.AutopilotKind.Careful, prepare: () => SaveManager.SetLanguageSetting("German"));
+        var host = RunHost.Boot(autopilot: AutopilotKind.Careful, prepare: () => SaveManager.SetLanguageSetting("German"));
         host.Step();
         RunHost.QuietRoad(host);
         host.Step(300);

@@ -1,7 +1,7 @@
 using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Game.UI;
 
-namespace TalvaroRacer.Game.Run;
+namespace TalvaroRacer.Game.World;
 
 /// <summary>What the player calls each road: the term of its number; the scene names stay the saved keys.</summary>
 public static class RoadNames
