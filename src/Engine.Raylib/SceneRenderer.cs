@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader lit;
     private readonly GreyscaleEffect greyscale;
     private readonly ShadowBlobs shadows = new();
+    private readonly ParticleBatch particles = new();
     private readonly List<Camera> ordered = new(8);
     private readonly List<Transparent> transparent = new(64);
     private readonly List<(WeakReference<Rendering.RenderTexture> Owner, RenderTexture2D Texture)> targets = new();
@@ -34,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
     private Scene? lastScene;
     private int drawCalls;
     private bool mirrored;
+    private ParticleWorld? particleWorld;
 
     public SceneRenderer()
     {
@@ -52,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
     public void Render(Runtime runtime, int screenWidth, int screenHeight)
     {
         var world = runtime.GetOrAddRendering();
+        particleWorld = runtime.GetExtension<ParticleWorld>();
         drawCalls = 0;
         SweepNowAndThen(runtime);
 
@@ -83,6 +86,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (_, texture) in targets) Rl.UnloadRenderTexture(texture);
         targets.Clear();
         shadows.Dispose();
+        particles.Dispose();
         greyscale.Dispose();
         lit.Dispose();
     }
@@ -203,6 +207,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+        drawCalls += particles.Draw(particleWorld, right, up);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
