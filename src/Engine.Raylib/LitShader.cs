@@ -62,9 +62,10 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Per-draw values of one engine material.</summary>
-    public void SetMaterial(Rendering.Material m)
+    public void SetMaterial(Rendering.Material m, float fade = 1f)
     {
         var tint = m.Color;
+        if (fade < 1f) tint = tint.WithAlpha(tint.A * fade);
         if (!IsLit)
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Color = MeshCache.ToBytes(tint);

@@ -169,7 +169,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.Enabled || r.Mesh == null || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (!r.Enabled || r.Mesh == null || r.Fade < MeshRenderer.HiddenBelowFade || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             var gpu = meshes.Get(r.Mesh);
             if (gpu == null) continue;
             var m = r.Transform.WorldMatrix;
@@ -179,17 +179,17 @@ public sealed class SceneRenderer : IDisposable
             var z = Vector3.Dot(d, forward);
             if (!InView(z, Vector3.Dot(d, right), Vector3.Dot(d, up), radius, cam, tanHalfX, tanHalfY)) continue;
 
-            if (r.Material.IsTransparent)
+            if (r.CastsShadow)
+            {
+                var fog = Math.Clamp((d.Length() - settings.FogStart) / fogSpan, 0f, 1f);
+                shadows.Add(gpu, m, r.Transform.Forward, (1f - fog) * MathF.Min(1f, r.Fade));
+            }
+            if (r.Material.IsTransparent || r.Fade < 0.999f)
             {
                 transparent.Add(new Transparent(d.LengthSquared(), r, gpu));
                 continue;
             }
             DrawMesh(r, gpu, m);
-            if (r.CastsShadow)
-            {
-                var fog = Math.Clamp((d.Length() - settings.FogStart) / fogSpan, 0f, 1f);
-                shadows.Add(gpu, m, r.Transform.Forward, 1f - fog);
-            }
         }
         drawCalls += shadows.Draw();
         DrawTexts(world, eye, settings, fogSpan);
@@ -289,7 +289,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world)
     {
-        lit.SetMaterial(r.Material);
+        lit.SetMaterial(r.Material, r.Fade);
         var flips = WorldSpace.FlipsWinding(world) != mirrored;
         if (flips) Rlgl.SetCullFace(cullFaceFront);
         Rl.DrawMesh(gpu.Mesh, lit.Material, WorldSpace.Model(world));

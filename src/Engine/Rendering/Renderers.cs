@@ -14,6 +14,15 @@ public sealed class MeshRenderer : Component
     /// <summary>Draws a dark blob under the object (cars).</summary>
     public bool CastsShadow { get; set; }
 
+    /// <summary>
+    /// 1 solid … 0 not drawn: multiplies the material's alpha without touching the material, so a shared look can
+    /// fade for one object (a car that comes too close to the camera).
+    /// </summary>
+    public float Fade { get; set; } = 1f;
+
+    /// <summary>Fade below this is not drawn at all.</summary>
+    public const float HiddenBelowFade = 0.02f;
+
     internal override void OnStartedRunning() => Runtime.Current.GetOrAddRendering().Renderers.Add(this);
     internal override void OnStoppedRunning() => Runtime.Current.GetOrAddRendering().Renderers.Remove(this);
 }

@@ -4,6 +4,7 @@ using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Content.Templates;
 using TalvaroRacer.Game.Content.Ui;
+using TalvaroRacer.Game.Effects;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.Vehicle.Cameras;
@@ -25,6 +26,7 @@ public static class LevelCommon
         camera.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(0f, 0.6f, 5f) - cameraPosition);
         camera.AddComponent(new Camera { FieldOfView = 60f });
         camera.AddComponent<CameraShake>();
+        new GameObject(NearCameraFade.SceneObjectName).AddComponent<NearCameraFade>();
 
         var sun = new GameObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
