@@ -20,6 +20,9 @@ internal sealed class BlockContext(RoadLook look, string kind, int seed)
     public MeshBuilder Body { get; } = new();
     public MeshBuilder Glow { get; } = new();
 
+    /// <summary>Wind turbines baked into the body; their rotors are added to each copy of the block.</summary>
+    public List<TurbineSpot> Turbines { get; } = new();
+
     /// <summary>A side street crosses the road between −<see cref="GapHalf"/> and +<see cref="GapHalf"/> (z).</summary>
     public bool HasSideStreet { get; init; }
 

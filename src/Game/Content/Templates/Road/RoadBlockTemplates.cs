@@ -42,6 +42,7 @@ public sealed class RoadBlockTemplates : IContentModule
             glow.Transform.SetParent(root.Transform, false);
             glow.AddComponent(new MeshRenderer { Mesh = meshes.Glow, Material = new Material("RoadGlow") { Unlit = true } });
         }
+        WindTurbines.AddRotors(root, meshes.Turbines);
         return root;
     }
 }
