@@ -11,7 +11,7 @@ namespace TalvaroRacer.Engine.Raylib;
 /// </summary>
 internal sealed class ParticleBatch : IDisposable
 {
-    private readonly Texture2D soft;
+    private readonly Raylib_cs.Texture2D soft;
 
     public ParticleBatch()
     {

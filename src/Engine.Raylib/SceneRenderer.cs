@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private const float worldTextAtlasPixels = 96f;
 
     private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
     private readonly Ui.UiFontCache textFonts = new();
     private readonly LitShader lit;
     private readonly GreyscaleEffect greyscale;
@@ -36,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private int drawCalls;
     private bool mirrored;
     private ParticleWorld? particleWorld;
+    private LightmapData[] lightmapList = Array.Empty<LightmapData>();
 
     public SceneRenderer()
     {
@@ -55,6 +57,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var world = runtime.GetOrAddRendering();
         particleWorld = runtime.GetExtension<ParticleWorld>();
+        lightmapList = world.Lightmaps;
         drawCalls = 0;
         SweepNowAndThen(runtime);
 
@@ -82,6 +85,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        textures.Dispose();
         textFonts.Dispose();
         foreach (var (_, texture) in targets) Rl.UnloadRenderTexture(texture);
         targets.Clear();
@@ -182,7 +186,7 @@ public sealed class SceneRenderer : IDisposable
             if (r.CastsShadow)
             {
                 var fog = Math.Clamp((d.Length() - settings.FogStart) / fogSpan, 0f, 1f);
-                shadows.Add(gpu, m, r.Transform.Forward, (1f - fog) * MathF.Min(1f, r.Fade));
+                shadows.Add(gpu, m, r.Transform.Forward, (1f - fog) * MathF.Min(1f, r.Fade), settings.GroundHeight);
             }
             if (r.Material.IsTransparent || r.Fade < 0.999f)
             {
@@ -202,7 +206,20 @@ public sealed class SceneRenderer : IDisposable
             for (var i = 0; i < transparent.Count; i++)
             {
                 var item = transparent[i];
+                var additive = item.Renderer.Material.Additive;
+                if (item.Renderer.Fade < 0.999f && !item.Renderer.Material.IsTransparent)
+                {
+                    // A solid thing fading out: its nearest surfaces first into depth only, so the faded picture shows
+                    // the car's outside and not its wheels and insides through the body.
+                    Rlgl.ColorMask(false, false, false, false);
+                    Rlgl.EnableDepthMask();
+                    DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix);
+                    Rlgl.ColorMask(true, true, true, true);
+                    Rlgl.DisableDepthMask();
+                }
+                if (additive) Rl.BeginBlendMode(BlendMode.Additive);
                 DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix);
+                if (additive) Rl.EndBlendMode();
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
@@ -290,6 +307,11 @@ public sealed class SceneRenderer : IDisposable
     private void DrawMesh(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world)
     {
         lit.SetMaterial(r.Material, r.Fade);
+        var lightmaps = lightmapList;
+        var index = r.LightmapIndex;
+        var texture = index >= 0 && index < lightmaps.Length && r.Mesh!.LightmapUvs != null ? lightmaps[index].LightmapColor : null;
+        if (texture != null) lit.SetLightMap(textures.Get(texture), true, r.LightmapScaleOffset);
+        else lit.SetLightMap(textures.White, false, r.LightmapScaleOffset);
         var flips = WorldSpace.FlipsWinding(world) != mirrored;
         if (flips) Rlgl.SetCullFace(cullFaceFront);
         Rl.DrawMesh(gpu.Mesh, lit.Material, WorldSpace.Model(world));

@@ -47,6 +47,8 @@ internal static class RoadBlockBuilder
                 break;
         }
         var glow = b.Glow.VertexCount > 0 ? b.Glow.Build("Road/" + key + "/Glow") : null;
-        return new BlockMeshes(b.Body.Build("Road/" + key), glow, b.Turbines.ToArray());
+        var body = b.Body.Build("Road/" + key);
+        body.LightmapUvs = RoadLightMap.PlanUvs(body);
+        return new BlockMeshes(body, glow, b.Turbines.ToArray());
     }
 }

@@ -1,6 +1,7 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Effects;
 using TalvaroRacer.Game.World;
 using TemplateRegistry = TalvaroRacer.Engine.Core.Templates;
 
@@ -36,6 +37,13 @@ public sealed class RoadBlockTemplates : IContentModule
         var body = new GameObject("Body");
         body.Transform.SetParent(root.Transform, false);
         body.AddComponent(new MeshRenderer { Mesh = meshes.Body, Material = new Material("Road") });
+        // The block's baked shade lives in its road's atlas; every copy, pooled or new, gets it back when it starts.
+        var tile = RoadLightMap.TileScaleOffset(Array.IndexOf(look.BlockKinds, kind));
+        body.AddComponent(new LightMapObject
+        {
+            m_lightmapIndex = 0, m_lightmapTilingX = tile.X, m_lightmapTilingY = tile.Y, m_lightmapOffsetX = tile.Z, m_lightmapOffsetY = tile.W,
+        });
+        root.AddComponent(new LightMapManager { READY_TO_GO = true, m_lightmapArray = [RoadLightMap.For(look)] });
         if (meshes.Glow != null)
         {
             var glow = new GameObject("Glow");
