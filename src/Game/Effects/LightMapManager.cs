@@ -14,37 +14,58 @@ public sealed class LightMapManager : Component
     private const string names = "Name kept as the game's content uses it.";
 
     [SuppressMessage("Style", "IDE1006", Justification = names)] public bool READY_TO_GO;
-    [SuppressMessage("Style", "IDE1006", Justification = names)] public bool m_getLightmapArray;
-    [SuppressMessage("Style", "IDE1006", Justification = names)] public bool m_setLightmapArray;
-    [SuppressMessage("Style", "IDE1006", Justification = names)] public bool m_initRenderObjects;
     [SuppressMessage("Style", "IDE1006", Justification = names)] public Texture2D[] m_lightmapArray = Array.Empty<Texture2D>();
 
-    private readonly List<MeshRenderer> found = new();
+    private readonly List<MeshRenderer> found = new(16);
+    private bool getRequested, setRequested, initRequested;
 
-    protected override void Start()
+    // The requests are examined each frame only while one is pending: a road's many block copies then cost nothing
+    // per frame once their light maps are back.
+    [SuppressMessage("Style", "IDE1006", Justification = names)]
+    public bool m_getLightmapArray { get => getRequested; set { getRequested = value; WakeFor(value); } }
+
+    [SuppressMessage("Style", "IDE1006", Justification = names)]
+    public bool m_setLightmapArray { get => setRequested; set { setRequested = value; WakeFor(value); } }
+
+    [SuppressMessage("Style", "IDE1006", Justification = names)]
+    public bool m_initRenderObjects { get => initRequested; set { initRequested = value; WakeFor(value); } }
+
+    private bool HasRequest => getRequested || setRequested || initRequested;
+
+    // A copy is first active the moment it is made (the pool makes its copies up front): the restore happens then.
+    protected override void Awake()
     {
-        if (!READY_TO_GO) return;
-        setSceneLightMapTextures();
-        readyLightMappedRenderObjects();
+        if (READY_TO_GO)
+        {
+            setSceneLightMapTextures();
+            readyLightMappedRenderObjects();
+        }
+        Enabled = HasRequest;
     }
 
     protected override void Update()
     {
-        if (m_getLightmapArray)
+        if (getRequested)
         {
-            m_getLightmapArray = false;
+            getRequested = false;
             getSceneLightMapTextures();
         }
-        if (m_setLightmapArray)
+        if (setRequested)
         {
-            m_setLightmapArray = false;
+            setRequested = false;
             setSceneLightMapTextures();
         }
-        if (m_initRenderObjects)
+        if (initRequested)
         {
-            m_initRenderObjects = false;
+            initRequested = false;
             setupLightMappedRenderObjects();
         }
+        Enabled = HasRequest;
+    }
+
+    private void WakeFor(bool request)
+    {
+        if (request) Enabled = true;
     }
 
     [SuppressMessage("Style", "IDE1006", Justification = names)]
