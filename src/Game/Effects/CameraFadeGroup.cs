@@ -32,6 +32,9 @@ public sealed class CameraFadeGroup : Component
         for (var i = 0; i < list.Length; i++) list[i].Fade = fade;
     }
 
+    // The pool makes its cars up front: gathering the renderers then keeps it out of the run.
+    protected override void Awake() => Collect();
+
     // A car back in the pool comes out solid.
     protected override void OnDisable() => SetFade(1f);
 

@@ -41,7 +41,8 @@ public sealed class CrashWreck : Component
         var renderers = car.GetComponentsInChildren<MeshRenderer>(includeInactive: false);
         foreach (var r in renderers)
         {
-            if (!r.Enabled || r.Mesh == null) continue;
+            // Lamps go out in a crash; only the body and its parts stay.
+            if (!r.Enabled || r.Mesh == null || r.Material.Additive || r.Material.Unlit) continue;
             Matrix4x4.Decompose(r.Transform.WorldMatrix * toCar, out var scale, out var rotation, out var position);
             var part = new GameObject(r.GameObject.Name);
             part.Layer = r.GameObject.Layer;

@@ -48,6 +48,7 @@ internal static class LevelSceneBuilder
             sunIntensity = look.SunIntensity,
             sunEulerAngles = new Vector3(look.SunAngles.X, look.SunAngles.Y, 0f),
         });
+        obj.AddComponent(new PlayerCarLamps { lampsOn = look.Night || look.Scenery == Scenery.Snow, beamsOn = look.Night });
     }
 
     private static MapRoot MapRootObject(RoadLook look)

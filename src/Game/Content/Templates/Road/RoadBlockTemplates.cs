@@ -50,6 +50,12 @@ public sealed class RoadBlockTemplates : IContentModule
             glow.Transform.SetParent(root.Transform, false);
             glow.AddComponent(new MeshRenderer { Mesh = meshes.Glow, Material = new Material("RoadGlow") { Unlit = true } });
         }
+        if (meshes.Pools != null)
+        {
+            var pools = new GameObject("Pools");
+            pools.Transform.SetParent(root.Transform, false);
+            pools.AddComponent(new MeshRenderer { Mesh = meshes.Pools, Material = new Material("RoadPools") { Unlit = true, Additive = true } });
+        }
         WindTurbines.AddRotors(root, meshes.Turbines);
         return root;
     }
