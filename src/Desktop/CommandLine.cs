@@ -14,6 +14,7 @@ internal static class CommandLine
           --scene NAME                  start in this scene (default: TalvaroLogo)
           --mode MODE                   Endless, EndlessTwoWay, TimeAttack or FreeMode
           --car ID                      drive this car
+          --language NAME               English, Turkish, German or Portuguese, for this run
           --seed N                      seed of the game's random source (default: a new one each run)
           --data-dir DIR                saves and log (default: $XDG_DATA_HOME/talvaro-racer)
           --headless                    no window: fixed 1/60 s frames, as fast as the CPU allows
@@ -22,6 +23,7 @@ internal static class CommandLine
                                         a built-in driver; careful when no word follows
           --screenshot FILE             save the last frame as PNG (window mode)
           --report FILE                 write a JSON summary of the run at exit
+          --audio-out FILE              write the run's mixed sound to a WAV file (headless too)
           --record-input FILE           write every frame's input and length, to replay the run
           --replay FILE                 play a recorded (or hand-written) input file back
           --help                        show this text
@@ -53,6 +55,10 @@ internal static class CommandLine
                 case "--car":
                     if (!TakeValue(args, ref i, arg, "a car id", out var car, out error)) return null;
                     o.CarId = car;
+                    break;
+                case "--language":
+                    if (!TakeValue(args, ref i, arg, "a language name", out var language, out error)) return null;
+                    o.Language = language;
                     break;
                 case "--seed":
                     if (!TakeValue(args, ref i, arg, "a number", out var seedText, out error)) return null;
@@ -100,6 +106,10 @@ internal static class CommandLine
                 case "--report":
                     if (!TakeValue(args, ref i, arg, "a file", out var report, out error)) return null;
                     o.ReportPath = report;
+                    break;
+                case "--audio-out":
+                    if (!TakeValue(args, ref i, arg, "a file", out var audioFile, out error)) return null;
+                    o.AudioOutPath = audioFile;
                     break;
                 case "--record-input" or "--replay":
                     if (!TakeValue(args, ref i, arg, "a file", out var inputFile, out error)) return null;

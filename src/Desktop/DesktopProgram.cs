@@ -1,7 +1,9 @@
 using TalvaroRacer.Desktop.Diagnostics;
+using TalvaroRacer.Engine.Audio;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Data;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Engine.Raylib;
 using TalvaroRacer.Game.Boot;
@@ -68,6 +70,12 @@ internal static class DesktopProgram
             if (car == null) return BadArguments(stderr, $"unknown car '{options.CarId}' (known: {string.Join(", ", CarTemplates.Ids)}).");
             game.CarId = options.CarId = car;
         }
+        if (options.Language != null)
+        {
+            game.Language = Localizer.MatchLanguage(options.Language);
+            if (game.Language == null)
+                return BadArguments(stderr, $"unknown language '{options.Language}' (known: {string.Join(", ", Localizer.Languages)}).");
+        }
 
         string dataDir;
         try
@@ -79,7 +87,7 @@ internal static class DesktopProgram
             return BadArguments(stderr, $"cannot use the data folder: {e.Message}");
         }
         // Our outputs must never replace the player's saves or the log.
-        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath), ("--record-input", options.RecordInputPath) })
+        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath), ("--record-input", options.RecordInputPath), ("--audio-out", options.AudioOutPath) })
         {
             if (path != null && SaveFolder.Owns(dataDir, path, LogFileName))
                 return BadArguments(stderr, $"{flag} '{path}' is one of the data folder's own files; choose another file.");
@@ -110,8 +118,33 @@ internal static class DesktopProgram
                 return 2;
             }
         }
+        WavWriter? audioOut = null;
+        if (options.AudioOutPath != null)
+        {
+            try
+            {
+                audioOut = WavWriter.Create(options.AudioOutPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"TalvaroRacer: cannot write the sound file '{options.AudioOutPath}': {e.Message}");
+                recorder?.Dispose();
+                return 2;
+            }
+            runtime.Audio.Tap = audioOut;
+        }
         replay?.ApplyScreen(runtime);
         var exitCode = new GameRunner(runtime, options, game, stderr, (IFrameInputSource?)recorder ?? replay).Run();
+        try
+        {
+            runtime.Audio.Tap = null;
+            audioOut?.Dispose();
+        }
+        catch (IOException e)
+        {
+            stderr.WriteLine($"TalvaroRacer: could not finish the sound file '{options.AudioOutPath}': {e.Message}");
+            exitCode = 1;
+        }
         try
         {
             recorder?.Dispose();

@@ -6,6 +6,7 @@ using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Scoring;
 using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Sound;
+using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
 
@@ -84,8 +85,7 @@ public sealed class GameManager : Component, IRunFlowRun
 
     public static GameManager? Instance => instance;
 
-    // The run session holds the one running manager, so the layers below reach it without naming this type.
-
+    // Held by the run session, so the layers below reach the running manager without naming this type.
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     private static GameManager? instance
     {
@@ -217,7 +217,11 @@ public sealed class GameManager : Component, IRunFlowRun
         if (CurrentGameMode == GameMode.TimeAttack) menuManager.HUD?.StartRemainingTimeCounter();
     }
 
-    private void OnMissionAccomplished() => FinishGameWithDelay(5f);
+    private void OnMissionAccomplished()
+    {
+        SoundManager.PlayInOrder(SoundManager.victoryAudio, SoundManager.cheerAudio);
+        FinishGameWithDelay(5f);
+    }
 
     /// <summary>Called by the collision logic when a crash ends the run.</summary>
     public void OnCrash()
@@ -364,7 +368,7 @@ public sealed class GameManager : Component, IRunFlowRun
     GameObject? IVehicleRun.RearCameraFrame => menuManager?.HUD?.RearCameraFrame;
     GameObject? IWorldRun.AutoBreakWarning => menuManager?.HUD?.AutoBreakWarning;
     float IWorldRun.DistanceUnitMult => menuManager?.HUD?.GaugeBar2D.DistanceUnitMult ?? 1f;
-    string IWorldRun.DistanceUnit => menuManager?.HUD?.GetRecordText() ?? "km";
+    string IWorldRun.DistanceUnit => menuManager?.HUD?.RecordUnitTerm ?? Terms.Km;
     void IRun.PauseGame() => menuManager?.PauseGame();
     void IRun.OnNewRecord() => menuManager?.OnNewRecod();
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using TalvaroRacer.Engine.Audio;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Content.Audio;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Content.Templates;
@@ -7,6 +9,7 @@ using TalvaroRacer.Game.Content.Ui;
 using TalvaroRacer.Game.Effects;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Vehicle;
+using TalvaroRacer.Game.World;
 using TalvaroRacer.Game.Vehicle.Cameras;
 
 namespace TalvaroRacer.Game.Content.Scenes;
@@ -27,6 +30,16 @@ public static class LevelCommon
         camera.AddComponent(new Camera { FieldOfView = 60f });
         camera.AddComponent<CameraShake>();
         new GameObject(NearCameraFade.SceneObjectName).AddComponent<NearCameraFade>();
+        camera.AddComponent<AudioListener>();
+        SoundManagerBuilder.Add();
+        new GameObject("CrashSoundManager").AddComponent(new CrashSoundManager
+        {
+            crash =
+            {
+                hardImpactAudioClip = SoundClips.Get(SoundClips.HardCrash),
+                softImpactAudioClip = SoundClips.Get(SoundClips.SoftCrash),
+            },
+        });
 
         var sun = new GameObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);

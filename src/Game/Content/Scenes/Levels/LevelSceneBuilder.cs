@@ -5,6 +5,7 @@ using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Content.Templates.Road;
 using TalvaroRacer.Game.Content.Templates.Traffic;
 using TalvaroRacer.Game.Effects;
+using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
 using Barrier = TalvaroRacer.Game.World.Barrier;
 using TemplateRegistry = TalvaroRacer.Engine.Core.Templates;

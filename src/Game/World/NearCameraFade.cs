@@ -1,10 +1,10 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Physics;
+using TalvaroRacer.Game.Effects;
 using TalvaroRacer.Game.Vehicle;
-using TalvaroRacer.Game.World;
 
-namespace TalvaroRacer.Game.Effects;
+namespace TalvaroRacer.Game.World;
 
 /// <summary>
 /// Traffic that comes closer to the camera than the player's car fades out, as racing games do, instead of filling

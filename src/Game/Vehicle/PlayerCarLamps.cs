@@ -1,9 +1,8 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
-using TalvaroRacer.Game.Vehicle;
 
-namespace TalvaroRacer.Game.Effects;
+namespace TalvaroRacer.Game.Vehicle;
 
 /// <summary>On dark and snowy roads the player's car drives with its head and tail lamps lit and its beams on the road.</summary>
 public sealed class PlayerCarLamps : Component
