@@ -3,6 +3,7 @@ using TalvaroRacer.Game.Content.Templates.Cars;
 using TalvaroRacer.Game.Diagnostics;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Services;
 
 namespace TalvaroRacer.Game.Boot;
 
@@ -38,6 +39,7 @@ public static class GameBoot
             SaveManager.SaveLastPlayedVehicle(CarTemplates.Ids[0]);
         GameOptions.Current = options;
         RunDigestFeed.Install(Runtime.Current);
+        TalvaroServices.EnsureStarted();
 
         // The start-up scene creates the game manager itself; any other start needs one first.
         if (options.StartScene != GameManager.LogoSceneName) EnsureGameManager();

@@ -1,9 +1,11 @@
+using TalvaroRacer.Engine.Sdk;
+
 namespace TalvaroRacer.Game.Services;
 
 /// <summary>The online leaderboards. On the desktop a submitted score becomes one line of "leaderboard.jsonl".</summary>
 public static class TalvaroGameServices
 {
-    public static readonly JsonLinesFile Scores = new("leaderboard.jsonl");
+    public static readonly JsonLinesLog Scores = new("leaderboard.jsonl");
 
     private static readonly HashSet<string> leaderboardKeys = BuildKeys();
 

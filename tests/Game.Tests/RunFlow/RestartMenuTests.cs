@@ -1,3 +1,4 @@
+using TalvaroRacer.Engine.Sdk;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Missions;
@@ -31,7 +32,7 @@ public class RestartMenuTests
             TextAt(host, "RestartPanel/DataTable/Money/EarnedCoins/CoinText"));
         Assert.Equal(mode == GameMode.EndlessTwoWay, host.Find(FlowHost.Results + "RestartPanel/DataTable/ScoreDetailArea/WrongWay")!.ActiveSelf);
         Assert.True(host.Find(FlowHost.Results + "BottomMenu")!.ActiveSelf);
-        Assert.Contains(TalvaroAnalytics.Events.Recent, l => l.Contains("Level_End") && l.Contains(mode.ToString()));
+        Assert.Contains(LocalGameMetricsSdk.Events.Recent, l => l.Contains("Level_End") && l.Contains(mode.ToString()));
     }
 
     [Theory]
@@ -135,7 +136,7 @@ public class RestartMenuTests
         Assert.Equal(4, SaveManager.GetUnlockedMissionLevelIndex());
         Assert.Equal(1, SaveManager.GetMissionPlayCount());
         Assert.Equal(50, mission.reward);
-        Assert.Contains(TalvaroAnalytics.Events.Recent, l => l.Contains("Mission_Replay") && l.Contains("Mission_03"));
+        Assert.Contains(LocalGameMetricsSdk.Events.Recent, l => l.Contains("Mission_Replay") && l.Contains("Mission_03"));
         Assert.True(host.Find(FlowHost.Results + "RestartPanel/MissionPanel/Image/SuccessText")!.ActiveSelf);
         Assert.True(host.Find(FlowHost.Results + "BottomMenu/MissionButton")!.ActiveSelf);
         Assert.False(host.Find(FlowHost.Results + "BottomMenu/RestartButton")!.ActiveSelf);
