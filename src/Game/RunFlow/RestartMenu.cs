@@ -37,8 +37,8 @@ public sealed class RestartMenu : MenuScreen
     public int coinValue;
     public GameObject? bottomMenu;
     public float score;
-    public int normalInterstitialRate = 100;
-    public int timeAttackInterstitialRate = 70;
+    public int normalInterstitialRate = GameData.DefaultNormalInterstitialPercentage;
+    public int timeAttackInterstitialRate = GameData.DefaultTimeAttackInterstitialPercentage;
     public float repairEffectOnAdRate = 1f;
     public GameObject? doubleCoinsButton;
     public GameObject? doubleCoinsCompleted;
@@ -92,7 +92,9 @@ public sealed class RestartMenu : MenuScreen
         coinValue = 0;
         currentScene = SceneManager.ActiveScene.Name;
         newTextField?.SetActive(false);
-        // Remote game data would replace both rates here; none is configured on the desktop.
+        var gameData = GameDataReader.Current;
+        normalInterstitialRate = gameData.NormalIntersititialPercentage;
+        timeAttackInterstitialRate = gameData.TimeAttackInterstitialPercentage;
     }
 
     private GameObject Obj(string path) => Transform.Require(path, ResultsPaths.Screen);

@@ -17,6 +17,7 @@ public static class TalvaroServices
         GameObject.DontDestroyOnLoad(root);
         root.AddComponent<TalvaroAnalyticsInitializer>();
         root.AddComponent<TalvaroSocialSdk>();
+        root.AddComponent<GameDataReader>();
         values.root = root;
         TalvaroAds.EnsureInstance();
         return root;

@@ -111,11 +111,11 @@ public class RestartMenuTests
     }
 
     [Theory]
-    [InlineData(GameMode.Endless, 0.1f, 5000f, 10)]
-    [InlineData(GameMode.Endless, 0.01f, 5000f, 1)]
-    [InlineData(GameMode.Endless, 1f, 5000f, 100)]
-    [InlineData(GameMode.Endless, 1f, 1500f, 60)]
-    [InlineData(GameMode.EndlessTwoWay, 1f, 20000f, 60)]
+    [InlineData(GameMode.Endless, 0.1f, 5000f, 9)]
+    [InlineData(GameMode.Endless, 0.01f, 5000f, 0)]
+    [InlineData(GameMode.Endless, 1f, 5000f, 92)]
+    [InlineData(GameMode.Endless, 1f, 1500f, 55)]
+    [InlineData(GameMode.EndlessTwoWay, 1f, 20000f, 55)]
     [InlineData(GameMode.TimeAttack, 0.1f, 5000f, 70)]
     public void TheInterstitialChanceFollowsModeDistanceAndContinue(GameMode mode, float repairEffect, float metres, int percent)
     {

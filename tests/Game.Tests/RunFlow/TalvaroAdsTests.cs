@@ -20,7 +20,7 @@ public class TalvaroAdsTests
         {
             TalvaroAds.ShowInterstitialAd(percentage);
             // Each shown ad closes on the next frame and a new one loads.
-            host.Step(3, 0.5f);
+            host.Step(5, 0.5f);
         }
         Assert.Equal(shown, provider.InterstitialsShown - before);
     }
