@@ -56,6 +56,8 @@ internal static class RecordedRun
         if (options.Mode != null) header.Add(new("mode", options.Mode));
         if (options.CarId != null) header.Add(new("car", options.CarId));
         header.Add(new("autopilot", options.Autopilot.ToString().ToLowerInvariant()));
+        // Without ads a rewarded offer pays by itself: the replay must run the same way.
+        if (options.NoAds) header.Add(new("ads", "off"));
         return header;
     }
 
@@ -84,6 +86,10 @@ internal static class RecordedRun
                 if (!Enum.TryParse<AutopilotKind>(e.Value, ignoreCase: true, out var pilot) || !Enum.IsDefined(pilot) || char.IsDigit(e.Value[0]))
                     throw Bad(recording, e, $"unknown autopilot '{e.Value}' (expected off, careful or reckless).");
                 if (o.Autopilot == AutopilotKind.Off) o.Autopilot = pilot;
+                break;
+            case "ads":
+                if (e.Value is not ("on" or "off")) throw Bad(recording, e, $"ads must be on or off, not '{e.Value}'.");
+                o.NoAds |= e.Value == "off";
                 break;
         }
     }

@@ -8,6 +8,8 @@ using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
 
+using TalvaroRacer.Game.Services;
+
 namespace TalvaroRacer.Game.Run;
 
 /// <summary>The one object per engine that runs the game's runs: state, mode, start, crash, continue and end.</summary>
@@ -199,6 +201,7 @@ public sealed class GameManager : Component
 
     public void StartLevel()
     {
+        PlayerRecords.StartRun();
         StopDelayedFinish();
         Application.KeepScreenAwake = true;
         menuManager = FindObjectOfType<MenuManager>(includeInactive: true);
@@ -344,6 +347,7 @@ public sealed class GameManager : Component
 
     public void OnAchievementUpdate(Dictionary<string, float> values)
     {
+        PlayerRecords.Observe(values);
         if (Mission == null || Ghost.IsActive) return;
         Mission.Update(values);
     }

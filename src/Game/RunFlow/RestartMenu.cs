@@ -148,6 +148,8 @@ public sealed class RestartMenu : MenuScreen
         var levelName = GameManager.LevelName.Length > 0 ? GameManager.LevelName : currentScene;
         if (distance > SaveManager.GetTotalDistance(levelName)) SaveManager.SetTotalDistance(levelName, (int)MathF.Ceiling(distance));
         SetHighestScore(score, oldBest);
+        PlayerRecords.RecordRun(new RunSummary(key, currentScene, mode, GameManager.CurVehicleID, (int)score, distance,
+            PlayerRecords.CloseCallsThisRun, PlayerRecords.BestComboThisRun, highSpeed, wrongWay, PlayerRecords.NowUnixSeconds));
 
         Obj(details + ResultsPaths.WrongWayRow).SetActive(mode == GameMode.EndlessTwoWay);
         const float distanceUnitMult = 1f;

@@ -21,6 +21,9 @@ public sealed class ServiceBackends
     public IAppAnalyticsSdk App { get; set; } = new LocalAppAnalyticsSdk();
     public IGameMetricsSdk Metrics { get; set; } = new LocalGameMetricsSdk();
 
+    /// <summary>The online game service; null: the local one, signed in as the options say.</summary>
+    public IGameService? GameService { get; set; }
+
     /// <summary>All three analytics back ends become one recorder.</summary>
     public static AnalyticsRecorder Record()
     {

@@ -18,6 +18,7 @@ public static class TalvaroServices
         root.AddComponent<TalvaroAnalyticsInitializer>();
         root.AddComponent<TalvaroSocialSdk>();
         root.AddComponent<GameDataReader>();
+        root.AddComponent<TalvaroGameServices>();
         values.root = root;
         TalvaroAds.EnsureInstance();
         return root;

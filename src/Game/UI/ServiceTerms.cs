@@ -18,6 +18,17 @@ public static class ServiceTerms
     public const string Leaderboards = "Leaderboards";
     public const string Achievements = "Achievements";
     public const string Back = "Back";
+    public const string NoRunsYet = "No runs yet: your finished runs appear here.";
+    public const string SignedIn = "Signed in · scores are kept on this computer";
+    public const string NotSignedIn = "Not signed in · scores are kept on this computer";
+    public const string OneWay = "One-way";
+    public const string TwoWay = "Two-way";
+    public const string TimeAttack = "Time attack";
+    public const string FreeRide = "Free ride";
+    public const string Road = "Road";
+    public const string LastRuns = "LAST RUNS";
+    public const string Unlocked = "Unlocked";
+    public const string UnlockedCount = "{0} of {1} unlocked";
 
     public static readonly string[] Tips =
     [

@@ -49,7 +49,7 @@ public class RestartMenuTests
         Assert.Equal(score, SaveManager.GetLevelScore(key));
         Assert.True(host.Find(FlowHost.Results + "RestartPanel/DataTable/ScoreArea/NewTextField")!.ActiveSelf);
         var whole = ((long)score).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Contains(TalvaroGameServices.Scores.Recent, l => l.Contains($"\"board\":\"{key}\"") && l.Contains(whole));
+        Assert.Contains(LocalGameService.Submissions.Recent, l => l.Contains($"\"board\":\"{key}\"") && l.Contains(whole));
         Assert.Equal(whole, TextAt(host, "RestartPanel/DataTable/ScoreArea/BestScore/BestScoreText"));
     }
 
@@ -61,7 +61,7 @@ public class RestartMenuTests
         FlowHost.FinishRun(host, 1200f, closeCalls: 1500);
         Assert.Equal(20000f, SaveManager.GetLevelScore("Level01"));
         Assert.False(host.Find(FlowHost.Results + "RestartPanel/DataTable/ScoreArea/NewTextField")!.ActiveSelf);
-        Assert.Empty(TalvaroGameServices.Scores.Recent);
+        Assert.Empty(LocalGameService.Submissions.Recent);
     }
 
     [Theory]

@@ -33,6 +33,6 @@ public class TalvaroAdsTests
         TalvaroGameServices.PushScoreToLeaderBoard("Level03TwoWay", 0f);
         TalvaroGameServices.PushScoreToLeaderBoard("Level09", 50f);
         var scores = File.ReadAllLines(Path.Combine(Application.DataPath, "leaderboard.jsonl"));
-        Assert.Equal("\"board\":\"Level03TwoWay\",\"score\":1234}", Assert.Single(scores).Split(',', 2)[1]);
+        Assert.Equal("\"board\":\"Level03TwoWay\",\"score\":1234,\"signedIn\":true}", Assert.Single(scores).Split(',', 2)[1]);
     }
 }

@@ -47,7 +47,10 @@ public static partial class MenuLayouts
         AddScreen<MenuScreen>(root.Transform, MenuPaths.PauseMenu);
         AddScreen<MenuScreen>(root.Transform, MenuPaths.RestartMenu);
         BuildSubScreens(root.Transform, manager);
+        BuildLeaderboardMenu(root.Transform, manager);
+        BuildAchievementsMenu(root.Transform, manager);
         BuildOverlays(root.Transform, manager);
+        BuildServiceButtons(root.Transform);
         return root;
     }
 
@@ -74,7 +77,7 @@ public static partial class MenuLayouts
     private static void BuildSubScreens(Transform root, MenuManager manager)
     {
         Placeholder(root, manager, "LevelMenu", "Roads", "Five roads from the city to the desert, each with its own traffic and light.");
-        Placeholder(root, manager, "SettingsMenu", "Settings", "Sound, controls, camera and language settings.");
+        BuildAdsOption(Placeholder(root, manager, "SettingsMenu", "Settings", "Sound, controls, camera and language settings.").Transform);
         Placeholder(root, manager, "SocialMediaMenu", "Follow us", "Follow Talvaro on social media and collect a coin reward for each page.");
         Placeholder(root, manager, "EngineCustomizationMenu", "Engine", "Upgrade top speed, acceleration, braking and steering.");
         Placeholder(root, manager, "VisualCustomizationMenu", "Paint shop", "Paint, rims, calipers and spoilers for every car.");

@@ -1,0 +1,65 @@
+using System.Globalization;
+using TalvaroRacer.Engine.Sdk;
+using TalvaroRacer.Engine.UI;
+using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.RunFlow;
+using TalvaroRacer.Game.Services;
+using TalvaroRacer.Game.UI.Menus;
+
+namespace TalvaroRacer.Game.UI;
+
+/// <summary>The local leaderboards: the best run of every road and mode (score, car, date) and the last ten runs.</summary>
+public sealed class LeaderboardMenu : MenuScreen
+{
+    public static readonly GameMode[] Modes = [GameMode.Endless, GameMode.EndlessTwoWay, GameMode.TimeAttack];
+
+    /// <summary>[road, mode] score and detail texts, filled when the screen shows.</summary>
+    public Text[,]? scoreTexts;
+    public Text[,]? detailTexts;
+    public Text[]? lastRunTexts;
+    public Text[]? lastScoreTexts;
+    public Text? statusText;
+
+    public override void Show(float fade, TransitionDirection direction, Action? callback)
+    {
+        Refresh();
+        base.Show(fade, direction, callback);
+    }
+
+    public void Refresh()
+    {
+        var roads = PlayerRecords.Roads;
+        for (var r = 0; r < roads.Length; r++)
+        {
+            for (var m = 0; m < Modes.Length; m++)
+            {
+                var key = RestartMenu.BestScoreKey(roads[r], Modes[m]);
+                var best = PlayerRecords.BestRun(key);
+                var submitted = LocalGameService.BestOf(key);
+                var score = Math.Max(best?.Score ?? 0, submitted);
+                scoreTexts![r, m].Value = score > 0 ? score.ToString("0,0", CultureInfo.InvariantCulture) : "—";
+                detailTexts![r, m].Value = best != null ? best.Car + " · " + best.DateText : "";
+            }
+        }
+        var last = PlayerRecords.LastRuns();
+        for (var i = 0; i < lastRunTexts!.Length; i++)
+        {
+            var has = i < last.Count;
+            lastRunTexts[i].Value = has ? RoadNames.Of(last[i].Road) + " · " + ModeName(last[i].Mode) + " · " + last[i].Car : (i == 0 ? Terms.Translate(ServiceTerms.NoRunsYet) : "");
+            lastScoreTexts![i].Value = has ? last[i].Score.ToString("0,0", CultureInfo.InvariantCulture) : "";
+        }
+        if (statusText != null)
+        {
+            var signedIn = TalvaroGameServices.Instance?.Service.IsSignedIn ?? false;
+            statusText.Value = Terms.Translate(signedIn ? ServiceTerms.SignedIn : ServiceTerms.NotSignedIn);
+        }
+    }
+
+    public static string ModeName(GameMode mode) => Terms.Translate(mode switch
+    {
+        GameMode.EndlessTwoWay => ServiceTerms.TwoWay,
+        GameMode.TimeAttack => ServiceTerms.TimeAttack,
+        GameMode.FreeMode => ServiceTerms.FreeRide,
+        _ => ServiceTerms.OneWay,
+    });
+}
