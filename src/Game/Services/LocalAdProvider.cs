@@ -387,10 +387,10 @@ public sealed class LocalAdProvider : Component, IModalLayer
         });
         var cameraObject = new GameObject("AdCamera");
         cameraObject.Transform.SetParent(stage.Transform, false);
-        var eye = new Vector3(4.6f, 1.9f, 5.2f);
+        var eye = new Vector3(5.4f, 2.1f, 6.2f);
         cameraObject.Transform.LocalPosition = eye;
         cameraObject.Transform.LocalRotation = Vehicle.Cameras.CameraMath.LookRotation(new Vector3(0f, 0.55f, 0f) - eye);
-        stageCamera = cameraObject.AddComponent(new Camera { FieldOfView = 34f, Depth = -5f, TargetTexture = new RenderTexture(640, 400) });
+        stageCamera = cameraObject.AddComponent(new Camera { FieldOfView = 36f, Depth = -5f, TargetTexture = new RenderTexture(640, 400) });
         carView!.Texture = stageCamera.TargetTexture;
         cameraObject.SetActive(false);
     }
@@ -402,10 +402,11 @@ public sealed class LocalAdProvider : Component, IModalLayer
         canvas.Transform.SetParent(Transform, false);
         placeholder = canvas.GameObject;
         var root = canvas.Transform;
-        var backdrop = UiBuilder.Box(root, "Backdrop", new Color(0.03f, 0.035f, 0.05f, 0.97f));
-        backdrop.GradientBottom = new Color(0.12f, 0.09f, 0.03f, 0.97f);
+        var backdrop = UiBuilder.Box(root, "Backdrop", new Color(0.03f, 0.035f, 0.05f, 1f));
+        backdrop.GradientBottom = new Color(0.12f, 0.09f, 0.03f, 1f);
         backdrop.RectTransform.Fill();
         var frame = UiBuilder.Panel(root, "Frame");
+        frame.Color = new Color(0.07f, 0.075f, 0.09f, 1f);
         frame.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 0f), new Vector2(1100f, 520f));
         titleText = UiBuilder.Label(frame.Transform, "Title", "", 22f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent);
         titleText.RectTransform.Place(UiAnchors.TopLeft, new Vector2(40f, -28f), new Vector2(600f, 30f));
@@ -451,8 +452,10 @@ public sealed class LocalAdProvider : Component, IModalLayer
         stripRect.SizeDelta = new Vector2(0f, 64f);
         stripRect.AnchoredPosition = Vector2.Zero;
         UiBuilder.Icon(strip.Transform, "Car", GameIcons.Car, UiTheme.Accent).RectTransform.Place(UiAnchors.Left, new Vector2(24f, 0f), new Vector2(80f, 36f));
-        bannerCar = UiBuilder.Label(strip.Transform, "CarName", "", 24f, bold: true, TextAnchor.MiddleLeft);
-        bannerCar.RectTransform.Place(UiAnchors.Left, new Vector2(120f, 0f), new Vector2(220f, 40f));
+        UiBuilder.Label(strip.Transform, "Heading", Terms.Translate(ServiceTerms.NewInTheGarage), 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent)
+            .RectTransform.Place(UiAnchors.Left, new Vector2(120f, 12f), new Vector2(220f, 24f));
+        bannerCar = UiBuilder.Label(strip.Transform, "CarName", "", 22f, bold: true, TextAnchor.MiddleLeft);
+        bannerCar.RectTransform.Place(UiAnchors.Left, new Vector2(120f, -12f), new Vector2(220f, 28f));
         bannerPrice = UiBuilder.Label(strip.Transform, "PriceText", "", 20f, bold: true, TextAnchor.MiddleLeft, UiTheme.Gold);
         bannerPrice.RectTransform.Place(UiAnchors.Left, new Vector2(340f, 0f), new Vector2(260f, 40f));
         bannerTip = UiBuilder.Label(strip.Transform, "Tip", "", 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);

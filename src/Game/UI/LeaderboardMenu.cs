@@ -19,6 +19,7 @@ public sealed class LeaderboardMenu : MenuScreen
     public Text[]? lastRunTexts;
     public Text[]? lastScoreTexts;
     public Text? statusText;
+    public Text? emptyText;
 
     public override void Show(float fade, TransitionDirection direction, Action? callback)
     {
@@ -39,15 +40,19 @@ public sealed class LeaderboardMenu : MenuScreen
                 var score = Math.Max(best?.Score ?? 0, submitted);
                 scoreTexts![r, m].Value = score > 0 ? score.ToString("0,0", CultureInfo.InvariantCulture) : "—";
                 detailTexts![r, m].Value = best != null ? best.Car + " · " + best.DateText : "";
+                // A lone score sits in the middle of its cell; with details it moves up to make room.
+                var at = scoreTexts[r, m].RectTransform.AnchoredPosition;
+                scoreTexts[r, m].RectTransform.AnchoredPosition = new System.Numerics.Vector2(at.X, best != null ? -8f : -22f);
             }
         }
         var last = PlayerRecords.LastRuns();
         for (var i = 0; i < lastRunTexts!.Length; i++)
         {
             var has = i < last.Count;
-            lastRunTexts[i].Value = has ? RoadNames.Of(last[i].Road) + " · " + ModeName(last[i].Mode) + " · " + last[i].Car : (i == 0 ? Terms.Translate(ServiceTerms.NoRunsYet) : "");
+            lastRunTexts[i].Value = has ? RoadNames.Of(last[i].Road) + " · " + ModeName(last[i].Mode) : "";
             lastScoreTexts![i].Value = has ? last[i].Score.ToString("0,0", CultureInfo.InvariantCulture) : "";
         }
+        emptyText?.GameObject.SetActive(last.Count == 0);
         if (statusText != null)
         {
             var signedIn = TalvaroGameServices.Instance?.Service.IsSignedIn ?? false;

@@ -102,6 +102,8 @@ public static partial class MenuLayouts
         lastPanel.RectTransform.Place(UiAnchors.TopRight, new Vector2(-40f, -116f), new Vector2(1280f - 40f - tableWidth - 40f - 24f, headerHeight + rowHeight * 5 + 24f));
         UiBuilder.Label(lastPanel.Transform, "Heading", Terms.Translate(ServiceTerms.LastRuns), 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.TopLeft, new Vector2(24f, -12f), new Vector2(300f, headerHeight));
+        screen.emptyText = UiBuilder.Label(lastPanel.Transform, "NoRuns", Terms.Translate(ServiceTerms.NoRunsYet), 20f, color: UiTheme.TextMuted);
+        screen.emptyText.RectTransform.Place(UiAnchors.Center, Vector2.Zero, new Vector2(300f, 90f));
         screen.lastRunTexts = new Text[PlayerRecords.LastRunsKept];
         screen.lastScoreTexts = new Text[PlayerRecords.LastRunsKept];
         const float lastRow = 36f;
@@ -145,13 +147,14 @@ public static partial class MenuLayouts
             var goal = UiBuilder.Label(card.Transform, "Goal", Terms.Translate(all[i].Goal), 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
             goal.RectTransform.Place(UiAnchors.TopLeft, new Vector2(56f, -38f), new Vector2(width - 66f, 24f));
             goal.Wrap = false;
-            const float trackWidth = 150f;
+            const float trackWidth = 104f;
             var track = UiBuilder.Box(card.Transform, "Track", UiTheme.Track, 4f);
             track.RectTransform.Place(UiAnchors.BottomLeft, new Vector2(56f, 18f), new Vector2(trackWidth, 8f));
             var fill = UiBuilder.Box(track.Transform, "Fill", UiTheme.Accent, 4f);
             fill.RectTransform.Place(UiAnchors.Left, Vector2.Zero, new Vector2(4f, 8f));
             var progress = UiBuilder.Label(card.Transform, "Progress", "", 18f, bold: true, TextAnchor.MiddleRight, UiTheme.TextPrimary);
-            progress.RectTransform.Place(UiAnchors.BottomRight, new Vector2(-12f, 8f), new Vector2(width - trackWidth - 76f, 28f));
+            progress.RectTransform.Place(UiAnchors.BottomRight, new Vector2(-12f, 8f), new Vector2(width - trackWidth - 80f, 28f));
+            progress.Wrap = false;
             screen.cards[i] = new AchievementsMenu.Card
             {
                 Background = card, LockIcon = locked, DoneIcon = done, Title = title, Goal = goal, Progress = progress,
