@@ -1,5 +1,6 @@
 using System.Globalization;
 using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Run;
 
 namespace TalvaroRacer.Desktop;
 

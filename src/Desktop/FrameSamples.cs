@@ -35,6 +35,9 @@ internal sealed class FrameSamples(int capacity = 1 << 15)
     /// <summary>Counts a frame whose figures would mislead (a screenshot's encoding) without sampling it.</summary>
     public void Skip(long frameNumber) => Frames = frameNumber;
 
+    /// <summary>Frames of one stretch of the steady-play allocation figure: ten seconds at 60 frames a second.</summary>
+    public const int StretchFrames = 600;
+
     /// <summary>Figures over the second half of the run (the first half holds start-up and warm-up).</summary>
     public SecondHalf Summarize()
     {
@@ -43,7 +46,7 @@ internal sealed class FrameSamples(int capacity = 1 << 15)
         {
             if (frame[i] > Frames / 2) { first = i; break; }
         }
-        if (first < 0) return new SecondHalf(0, 0, 0, 0, 0, 0);
+        if (first < 0) return new SecondHalf(0, 0, 0, 0, 0, 0, 0);
         var last = count - 1;
         var span = frame[last] - frame[first];
         var bytesPerFrame = span > 0 ? (allocated[last] - allocated[first]) / (double)span : 0.0;
@@ -54,7 +57,26 @@ internal sealed class FrameSamples(int capacity = 1 << 15)
         Array.Sort(times);
         double draws = 0;
         for (var i = first; i <= last; i++) draws += drawCalls[i];
-        return new SecondHalf(bytesPerFrame, Percentile(times, 0.50), Percentile(times, 0.95), Percentile(times, 0.99), draws / n, n);
+        return new SecondHalf(SteadyBytesPerFrame(first, last, bytesPerFrame), bytesPerFrame, Percentile(times, 0.50),
+            Percentile(times, 0.95), Percentile(times, 0.99), draws / n, n);
+    }
+
+    // The median over ten-second stretches: what play costs frame after frame, where one change of screen (a crash,
+    // the results) would otherwise weigh on the whole half. A run too short for three stretches keeps the mean.
+    private double SteadyBytesPerFrame(int first, int last, double mean)
+    {
+        var rates = new List<double>();
+        var start = first;
+        for (var i = first + 1; i <= last; i++)
+        {
+            var frames = frame[i] - frame[start];
+            if (frames < StretchFrames) continue;
+            rates.Add((allocated[i] - allocated[start]) / (double)frames);
+            start = i;
+        }
+        if (rates.Count < 3) return mean;
+        rates.Sort();
+        return rates[rates.Count / 2];
     }
 
     private void Thin()
@@ -80,6 +102,8 @@ internal sealed class FrameSamples(int capacity = 1 << 15)
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
+    /// <param name="AllocatedBytesPerFrame">Steady play: the median of the half's ten-second stretches.</param>
+    /// <param name="AllocatedBytesPerFrameMean">Everything the half allocated, over its frames.</param>
     public readonly record struct SecondHalf(
-        double AllocatedBytesPerFrame, double FrameMsP50, double FrameMsP95, double FrameMsP99, double DrawCalls, int Samples);
+        double AllocatedBytesPerFrame, double AllocatedBytesPerFrameMean, double FrameMsP50, double FrameMsP95, double FrameMsP99, double DrawCalls, int Samples);
 }

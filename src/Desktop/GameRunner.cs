@@ -94,6 +94,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
             ["wallSeconds"] = RunReport.Round(wallSeconds, 3),
             ["errors"] = runtime.Log.ErrorCount,
             ["allocatedBytesPerFrame"] = RunReport.Round(summary.AllocatedBytesPerFrame, 1),
+            ["allocatedBytesPerFrameMean"] = RunReport.Round(summary.AllocatedBytesPerFrameMean, 1),
         };
         if (window)
         {

@@ -1,4 +1,4 @@
-using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Run;
 
 namespace TalvaroRacer.Desktop;
 

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Run;
 
 namespace TalvaroRacer.Desktop;
 

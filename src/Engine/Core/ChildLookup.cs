@@ -25,6 +25,17 @@ public static class ChildLookup
         return StandIn(path).AddComponent<T>();
     }
 
+    /// <summary>
+    /// A component of kind <typeparamref name="T"/> (an abstract kind too, such as any collider) on the object at
+    /// <paramref name="path"/>; null when missing, which is logged as for the other required lookups.
+    /// </summary>
+    public static T? RequireKind<T>(this Transform root, string path, string screen) where T : class
+    {
+        var found = root.Find(path)?.GameObject.GetComponent<T>();
+        if (found == null) Report(screen, path, typeof(T).Name);
+        return found;
+    }
+
     /// <summary>A component <typeparamref name="T"/> on the root itself; a stand-in when missing.</summary>
     public static T RequireOwn<T>(this Transform root, string screen) where T : Component, new()
     {

@@ -76,7 +76,7 @@ public abstract class Component
 
     public void StopRoutine(Routine? routine)
     {
-        if (routine != null && routine.Owner == this) routine.Stop();
+        if (routine is { } r && r.Owner == this) r.Stop();
     }
 
     public void StopRoutine(string name) => Runtime.Current.Routines.StopByName(this, name);

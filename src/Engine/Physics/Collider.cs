@@ -84,17 +84,26 @@ public sealed class Rigidbody : Component
 }
 
 /// <summary>What a solid contact reports.</summary>
+/// <summary>A solid contact as its receiver sees it. The physics world reuses it: read it during the callback only.</summary>
 public sealed class Collision(Collider collider, Collider own, Vector3 relativeVelocity)
 {
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; } = collider;
+    public Collider Collider { get; private set; } = collider;
 
     /// <summary>The receiver's own collider in this contact.</summary>
-    public Collider OwnCollider { get; } = own;
+    public Collider OwnCollider { get; private set; } = own;
 
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
-    public Vector3 RelativeVelocity { get; } = relativeVelocity;
+    public Vector3 RelativeVelocity { get; private set; } = relativeVelocity;
+
+    internal Collision Set(Collider other, Collider own, Vector3 relativeVelocity)
+    {
+        Collider = other;
+        OwnCollider = own;
+        RelativeVelocity = relativeVelocity;
+        return this;
+    }
 }
 
 public readonly record struct RaycastHit(Collider Collider, Vector3 Point, float Distance);

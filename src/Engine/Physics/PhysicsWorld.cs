@@ -10,18 +10,21 @@ namespace TalvaroRacer.Engine.Physics;
 public sealed class PhysicsWorld
 {
     private readonly Runtime runtime;
-    private readonly List<Collider> colliders = new();
-    private readonly List<Rigidbody> bodies = new();
-    private readonly List<Collider> sorted = new();
-    private readonly List<(Collider A, Collider B)> entered = new();
-    private readonly List<(Collider A, Collider B)> exited = new();
-    private readonly Dictionary<long, (Collider A, Collider B)> touching = new();
-    private readonly Dictionary<long, (Collider A, Collider B)> touchingNow = new();
-    private readonly List<Component> receivers = new();
-    private readonly Stack<int> freeIds = new();
-    private readonly List<long> staleKeys = new();
+    // Sized for a busy road from the start, so growing them does not allocate in the middle of a run.
+    private readonly List<Collider> colliders = new(512);
+    private readonly List<Rigidbody> bodies = new(256);
+    private readonly List<Collider> sorted = new(512);
+    private readonly List<(Collider A, Collider B)> entered = new(128);
+    private readonly List<(Collider A, Collider B)> exited = new(128);
+    private readonly Dictionary<long, (Collider A, Collider B)> touching = new(512);
+    private readonly Dictionary<long, (Collider A, Collider B)> touchingNow = new(512);
+    private readonly List<Component> receivers = new(16);
+    private readonly Stack<int> freeIds = new(512);
+    private readonly List<long> staleKeys = new(64);
     private readonly Comparison<Collider> byMinX = static (a, b) => a.CachedBounds.Min.X.CompareTo(b.CachedBounds.Min.X);
     private int nextId;
+    // One contact object for every solid contact: receivers read it during their callback only.
+    private readonly Collision contact = new(null!, null!, Vector3.Zero);
 
     internal PhysicsWorld(Runtime runtime) => this.runtime = runtime;
 
@@ -122,9 +125,9 @@ public sealed class PhysicsWorld
         {
             var va = a.CachedBody?.Velocity ?? Vector3.Zero;
             var vb = b.CachedBody?.Velocity ?? Vector3.Zero;
-            Notify(a, b, true, new Collision(b, a, vb - va));
+            Notify(a, b, true, contact.Set(b, a, vb - va));
             if (!Live(b)) return;
-            Notify(b, a, true, new Collision(a, b, va - vb));
+            Notify(b, a, true, contact.Set(a, b, va - vb));
         }
     }
 

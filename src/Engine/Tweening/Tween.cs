@@ -21,7 +21,7 @@ public abstract class Tween
     }
 
     public GameObject Owner { get; }
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds left before the tween starts moving.</summary>
     public float Delay { get; private set; }
@@ -36,6 +36,26 @@ public abstract class Tween
 
     /// <summary>False once it completed or was removed.</summary>
     public bool IsActive { get; internal set; } = true;
+
+    /// <summary>True while the tween system holds it (it lets go one update after it ended).</summary>
+    internal bool InSystem { get; set; }
+
+    /// <summary>Counts restarts, so a completion callback that restarts its own tween leaves it running.</summary>
+    internal int Restarts { get; private set; }
+
+    // Back to a fresh tween's settings, as if it had just been added.
+    private protected void Rewind(float duration)
+    {
+        Duration = Math.Max(duration, MinimumDuration);
+        Delay = 0f;
+        Progress = 0f;
+        Ease = Ease.EaseOut;
+        IsRealTime = false;
+        onComplete = null;
+        IsActive = true;
+        Restarts++;
+        if (!InSystem) TweenSystem.Current.Add(this);
+    }
 
     public Tween SetEase(Ease ease)
     {
@@ -85,6 +105,7 @@ public abstract class Tween
 /// <summary>A tween of one kind of value: float, int, 2-D or 3-D vector, or colour.</summary>
 public sealed class Tween<T> : Tween where T : struct
 {
+    private readonly Func<T> getter;
     private readonly Action<T> setter;
     private readonly Func<T, T, float, T> interpolate;
 
@@ -93,12 +114,26 @@ public sealed class Tween<T> : Tween where T : struct
     {
         Start = getter();
         Target = target;
+        this.getter = getter;
         this.setter = setter;
         this.interpolate = interpolate;
     }
 
-    public T Start { get; }
-    public T Target { get; }
+    public T Start { get; private set; }
+    public T Target { get; private set; }
+
+    /// <summary>
+    /// Runs this tween again, from the value as it is now to <paramref name="target"/>, with fresh settings (ease,
+    /// delay, callback). Something that animates the same way again and again keeps its tween and restarts it, so
+    /// the animation allocates nothing after the first time.
+    /// </summary>
+    public Tween<T> Restart(T target, float duration)
+    {
+        Start = getter();
+        Target = target;
+        Rewind(duration);
+        return this;
+    }
 
     private protected override void Apply(float f) => setter(interpolate(Start, Target, f));
 }

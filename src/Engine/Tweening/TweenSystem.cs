@@ -30,7 +30,11 @@ public sealed class TweenSystem : IFrameExtension
         }
     }
 
-    internal void Add(Tween tween) => tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.InSystem = true;
+        tweens.Add(tween);
+    }
 
     internal void RemoveAllOf(GameObject owner)
     {
@@ -59,13 +63,14 @@ public sealed class TweenSystem : IFrameExtension
             try
             {
                 if (!tween.Advance(scaled, real)) continue;
+                var restarts = tween.Restarts;
                 try
                 {
                     tween.Complete();
                 }
                 finally
                 {
-                    tween.IsActive = false;
+                    if (tween.Restarts == restarts) tween.IsActive = false;
                 }
             }
             catch (Exception e)
@@ -74,6 +79,13 @@ public sealed class TweenSystem : IFrameExtension
                 runtime.Log.Exception(e, $"tween on '{tween.Owner.Name}'");
             }
         }
-        tweens.RemoveAll(static t => !t.IsActive);
+        var kept = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.IsActive) tweens[kept++] = tween;
+            else tween.InSystem = false;
+        }
+        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 }

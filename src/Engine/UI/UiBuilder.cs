@@ -103,7 +103,10 @@ public static class UiBuilder
         return label;
     }
 
-    /// <summary>A rounded button with a centred label in the child "Text".</summary>
+    /// <summary>The name of a button's label child.</summary>
+    public const string ButtonLabel = "Text";
+
+    /// <summary>A rounded button with a centred label in the child <see cref="ButtonLabel"/>.</summary>
     public static Button Button(Transform parent, string name, string label, ButtonStyle style = ButtonStyle.Primary, float fontSize = 24f)
     {
         var background = Box(parent, name, Color.White, UiTheme.ButtonRadius);
@@ -131,7 +134,7 @@ public static class UiBuilder
                 break;
         }
         var button = background.GameObject.AddComponent<Button>();
-        var text = Label(background.Transform, "Text", label, fontSize, bold: true, color: textColor);
+        var text = Label(background.Transform, ButtonLabel, label, fontSize, bold: true, color: textColor);
         text.RectTransform.Fill(8f);
         return button;
     }

@@ -4,6 +4,7 @@ using TalvaroRacer.Game.Diagnostics;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Services;
+using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.Boot;
 
@@ -39,6 +40,14 @@ public static class GameBoot
             SaveManager.SaveLastPlayedVehicle(CarTemplates.Ids[0]);
         GameOptions.Current = options;
         RunDigestFeed.Install(Runtime.Current);
+        ServiceSettings.Current = new ServiceSettings
+        {
+            NoAds = options.NoAds,
+            GameDataUrl = options.GameDataUrl,
+            PromotionUrl = options.PromotionUrl,
+            SignInFails = options.SignInFails,
+            InstalledApps = options.InstalledApps,
+        };
         TalvaroServices.EnsureStarted();
 
         // The start-up scene creates the game manager itself; any other start needs one first.

@@ -1,15 +1,7 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Run;
 
 namespace TalvaroRacer.Game.Boot;
-
-public enum AutopilotKind
-{
-    Off,
-    /// <summary>Keeps a lane, passes slower traffic, brakes when boxed in.</summary>
-    Careful,
-    /// <summary>Full throttle, never steers: runs into traffic so the crash path can be played headless.</summary>
-    Reckless,
-}
 
 /// <summary>What the command line asked for; set once before the first scene loads.</summary>
 public sealed class GameOptions

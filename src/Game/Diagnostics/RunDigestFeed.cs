@@ -1,5 +1,6 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.Diagnostics;
 

@@ -1,12 +1,15 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.Effects;
 
 /// <summary>The sparks that fly while the car scrapes a barrier: effect 0 at the lower road bound, 1 at the upper.</summary>
 public sealed class FlareManager : Component
 {
+    /// <summary>The level object that holds the barrier sparks; the player finds it by this name.</summary>
+    public const string SceneObjectName = "Flares";
+
     public ParticleEffect[] flares = Array.Empty<ParticleEffect>();
     public bool flareActive;
 
@@ -27,7 +30,7 @@ public sealed class FlareManager : Component
     // The sparks die with a crash, a pause or the end of the run.
     protected override void Update()
     {
-        if (GameManager.CurrentState != GameState.Playing) StopFlares();
+        if (RunSession.State != GameState.Playing) StopFlares();
     }
 
     public void PlayFlare(int index)

@@ -1,7 +1,8 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
+using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.Garage;
 
@@ -18,11 +19,7 @@ public sealed class CustomizationForGame : Customization
     public const string CaliperMaterial = "Caliper";
     public const string SpoilerMaterial = "Spoiler";
 
-    public static readonly string[] WheelPaths =
-    {
-        "Visuals/Caliper FL/Whl HD FL", "Visuals/Caliper FR/Whl HD FR",
-        "Visuals/Caliper RL/Whl HD RL", "Visuals/Caliper RR/Whl HD RR",
-    };
+    public static readonly string[] WheelPaths = CarPaths.WheelPaths;
 
     public List<GameObject> vehicleCurWheelList = new();
     public GameObject? vehicleCurSpoiler;
@@ -34,7 +31,7 @@ public sealed class CustomizationForGame : Customization
     {
         vehicleData = GetComponentInChildren<VehicleDataManager>(includeInactive: true)?.LoadTheData();
 
-        vehicleBody = Transform.Find("Visuals/Body")?.GameObject;
+        vehicleBody = Transform.Require(CarPaths.BodyPath, Name);
         vehicleBodyMaterialList.Clear();
         glassMaterialList.Clear();
         if (vehicleBody != null)
@@ -46,16 +43,12 @@ public sealed class CustomizationForGame : Customization
             }
         }
 
-        vehicleCurSpoiler = Transform.Find("Visuals/Spoiler")?.GameObject;
+        vehicleCurSpoiler = Transform.Require(CarPaths.SpoilerPath, Name);
         vehicleCurWheelList.Clear();
-        foreach (var path in WheelPaths)
-        {
-            var wheel = Transform.Find(path);
-            if (wheel != null) vehicleCurWheelList.Add(wheel.GameObject);
-        }
+        foreach (var path in WheelPaths) vehicleCurWheelList.Add(Transform.Require(path, Name));
 
         // The cockpit view draws to the screen only in a race; in the garage it stays off-screen.
-        var cockpit = Transform.Find("CameraController/Helmet Camera Rig")?.GameObject.GetComponentInChildren<Camera>(includeInactive: true);
+        var cockpit = Transform.Require(CarPaths.HelmetCameraPath, Name).GetComponentInChildren<Camera>(includeInactive: true);
         if (cockpit != null && SceneManager.ActiveScene.Name != MainMenuScene) cockpit.TargetTexture = null;
     }
 
@@ -69,7 +62,7 @@ public sealed class CustomizationForGame : Customization
     }
 
     /// <summary>A race is any run state past the menus; the garage's cars are shown while the game is in the menus.</summary>
-    public static bool IsInRace() => GameManager.CurrentState != GameState.InMenus;
+    public static bool IsInRace() => RunSession.State != GameState.InMenus;
 
     /// <summary>Shows item <paramref name="index"/> of a category on the car; −1 shows the record's saved choice.</summary>
     public void LoadPreviousCustomizationItem(int custItemId, int index)

@@ -1,12 +1,13 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Game.Persistence;
+using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.Garage;
 
 /// <summary>The garage's cars: the children of the "Vehicle3DList" object, in display order, idle and hidden.</summary>
 public sealed class Vehicle3DList : Component
 {
-    private static readonly string[] idleChildren = { "Audio", "Visuals/hands", "Visuals/Driver" };
+    private static readonly string[] idleChildren = { CarPaths.HandsPath, CarPaths.DriverPath };
 
     public GameObject[] vehicleList = Array.Empty<GameObject>();
 
@@ -22,7 +23,8 @@ public sealed class Vehicle3DList : Component
         }
         foreach (var car in vehicleList)
         {
-            foreach (var path in idleChildren) car.Transform.Find(path)?.GameObject.SetActive(false);
+            car.Transform.Optional(CarPaths.Audio)?.SetActive(false);
+            foreach (var path in idleChildren) car.Transform.Require(path, car.Name).SetActive(false);
             foreach (var c in car.GetComponentsInChildren<Component>(includeInactive: true))
             {
                 // The engine's own parts (renderers, colliders, cameras) stay on: the car must still be drawn and

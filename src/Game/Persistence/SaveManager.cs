@@ -1,7 +1,6 @@
 using System.Globalization;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Prefs;
-using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.Persistence;
 
@@ -19,6 +18,15 @@ public sealed class SaveManager : Component
     public const string OlderEditionKey = "Kortavia_5";
     public const string RewardedGamesKey = "rewarded_games";
     public const string VehicleDataKeyFormat = "{0}_VehicleData";
+
+    private static readonly RunLocal<RunValues> run = new();
+
+    /// <summary>The scene's coin counter, which registers itself; refreshed whenever the balance changes.</summary>
+    public static ICoinDisplay? CoinDisplay
+    {
+        get => run.Value.coinDisplay;
+        set => run.Value.coinDisplay = value;
+    }
 
     protected override void Awake() => RunVersionCheck();
 
@@ -81,8 +89,8 @@ public sealed class SaveManager : Component
 
     public static void PlayCoinAnimationAndSetText_2()
     {
-        var topBar = TopMenuManager.Instance;
-        if (topBar != null && !topBar.IsDestroyed) topBar.SetCoinText();
+        var topBar = CoinDisplay;
+        if (topBar != null && !(topBar is Component { IsDestroyed: true })) topBar.SetCoinText();
     }
 
     /// <summary>Spends only what the balance covers; otherwise nothing happens. True when the coins were taken.</summary>
@@ -222,4 +230,15 @@ public sealed class SaveManager : Component
     private static void SetLong(string key, long value) { PlayerPrefs.SetLong(key, value); PlayerPrefs.Save(); }
     private static void SetBool(string key, bool value) { PlayerPrefs.SetBool(key, value); PlayerPrefs.Save(); }
     private static void SetString(string key, string value) { PlayerPrefs.SetString(key, value); PlayerPrefs.Save(); }
+
+    private sealed class RunValues
+    {
+        public ICoinDisplay? coinDisplay;
+    }
+}
+
+/// <summary>A coin counter on screen.</summary>
+public interface ICoinDisplay
+{
+    void SetCoinText();
 }

@@ -1,5 +1,4 @@
 using TalvaroRacer.Engine.Core;
-using TalvaroRacer.Game.Garage;
 
 namespace TalvaroRacer.Game.Persistence;
 

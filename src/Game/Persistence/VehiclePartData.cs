@@ -1,5 +1,4 @@
 using System.Xml.Serialization;
-using TalvaroRacer.Game.Garage;
 
 namespace TalvaroRacer.Game.Persistence;
 

@@ -4,6 +4,7 @@ using TalvaroRacer.Game.Missions;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Scoring;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
@@ -13,10 +14,10 @@ using TalvaroRacer.Game.Services;
 namespace TalvaroRacer.Game.Run;
 
 /// <summary>The one object per engine that runs the game's runs: state, mode, start, crash, continue and end.</summary>
-public sealed class GameManager : Component
+public sealed class GameManager : Component, IRunFlowRun
 {
     public const string LogoSceneName = "TalvaroLogo";
-    public const string MainMenuSceneName = "MainMenu_Racer";
+    public const string MainMenuSceneName = RunSession.MainMenuSceneName;
     public const float ContinueDistanceMetres = 5000f;
 
     /// <summary>Length of a time-attack run outside the career: long enough to reach the denser traffic bands.</summary>
@@ -25,12 +26,10 @@ public sealed class GameManager : Component
     /// <summary>How long "time up" stays on screen, with the car stopped, before the results.</summary>
     public const float TimeUpSeconds = 2f;
 
-    private static readonly RunLocal<RunValues> run = new();
-
     public static Mission? Mission
     {
-        get => run.Value.mission;
-        set => run.Value.mission = value;
+        get => RunSession.Mission;
+        set => RunSession.Mission = value;
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
@@ -38,14 +37,14 @@ public sealed class GameManager : Component
 
     public static GameState CurrentState
     {
-        get => run.Value.state;
-        set => run.Value.state = value;
+        get => RunSession.State;
+        set => RunSession.State = value;
     }
 
     public static GameMode CurrentGameMode
     {
-        get => run.Value.mode;
-        set => run.Value.mode = value;
+        get => RunSession.Mode;
+        set => RunSession.Mode = value;
     }
 
     private Action<bool>? onCloseCall;
@@ -56,8 +55,8 @@ public sealed class GameManager : Component
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public static string curVehicleID
     {
-        get => run.Value.vehicleId;
-        set => run.Value.vehicleId = value;
+        get => RunSession.VehicleId;
+        set => RunSession.VehicleId = value;
     }
 
     public PlayerControl? playerControl;
@@ -68,8 +67,8 @@ public sealed class GameManager : Component
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public static string levelName
     {
-        get => run.Value.levelName;
-        set => run.Value.levelName = value;
+        get => RunSession.LevelName;
+        set => RunSession.LevelName = value;
     }
 
     public bool crashedBefore;
@@ -81,24 +80,25 @@ public sealed class GameManager : Component
     /// <summary>Counted over the running engine for the run report (crashes and close calls are counted by the world).</summary>
     public static int ContinuesOffered
     {
-        get => run.Value.continuesOffered;
-        set => run.Value.continuesOffered = value;
+        get => RunSession.ContinuesOffered;
+        set => RunSession.ContinuesOffered = value;
     }
 
     public static GameManager? Instance => instance;
 
+    // Held by the run session, so the layers below reach the running manager without naming this type.
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     private static GameManager? instance
     {
-        get => run.Value.instance;
-        set => run.Value.instance = value;
+        get => RunSession.Current as GameManager;
+        set => RunSession.Current = value;
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     private static bool gameFinish
     {
-        get => run.Value.gameFinish;
-        set => run.Value.gameFinish = value;
+        get => RunSession.GameFinish;
+        set => RunSession.GameFinish = value;
     }
 
     public Action<bool>? OnCloseCall
@@ -250,7 +250,7 @@ public sealed class GameManager : Component
 
     private IEnumerator DelayedFinish(float delaySec)
     {
-        yield return new WaitForSeconds(delaySec);
+        yield return WaitForSeconds.Of(delaySec);
         delayedEndRoutine = null;
         FinishGame();
     }
@@ -357,16 +357,15 @@ public sealed class GameManager : Component
 
     public void ActivateQuitPopUp() => PopUpMenu.instance?.ActivateQuitPopUp();
 
-    // The run values persist across scenes but belong to one engine: a fresh engine starts in the menus.
-    private sealed class RunValues
-    {
-        public Mission? mission;
-        public GameState state = GameState.InMenus;
-        public GameMode mode = GameMode.Endless;
-        public string vehicleId = "";
-        public string levelName = "";
-        public bool gameFinish;
-        public int continuesOffered;
-        public GameManager? instance;
-    }
+    float IWorldRun.SpeedDecreaserRatio => speedDecreaserRatio;
+    float IScoringRun.TotalGameTime => TotalGameTime;
+    PlayerControl? IVehicleRun.PlayerControl => playerControl;
+    RoadController? IWorldRun.RoadController => roadController;
+    ScoreManager? IRunFlowRun.ScoreManager => scoreManager;
+    GameObject? IVehicleRun.RearCameraFrame => menuManager?.HUD?.RearCameraFrame;
+    GameObject? IWorldRun.AutoBreakWarning => menuManager?.HUD?.AutoBreakWarning;
+    float IWorldRun.DistanceUnitMult => menuManager?.HUD?.GaugeBar2D.DistanceUnitMult ?? 1f;
+    string IWorldRun.DistanceUnit => menuManager?.HUD?.GetRecordText() ?? "km";
+    void IRun.PauseGame() => menuManager?.PauseGame();
+    void IRun.OnNewRecord() => menuManager?.OnNewRecod();
 }

@@ -13,7 +13,7 @@ public sealed class SceneLoadAfterDelay : Component
 
     private IEnumerator LoadLater()
     {
-        yield return new WaitForSecondsRealtime(delaySeconds);
+        yield return WaitForSecondsRealtime.Of(delaySeconds);
         SceneManager.LoadScene(sceneName);
     }
 }

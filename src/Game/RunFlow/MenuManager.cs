@@ -3,7 +3,8 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
+using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.Scoring;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Sound;
@@ -49,9 +50,9 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     {
         releaseLock = () => transitionLocked = false;
         enterMenus = OnEnterStateMenus;
-        loadMainMenuScene = _ => SceneManager.LoadSceneAsync(GameManager.MainMenuSceneName);
+        loadMainMenuScene = _ => SceneManager.LoadSceneAsync(RunSession.MainMenuSceneName);
         reloadScene = _ => SceneManager.LoadSceneAsync(SceneManager.ActiveScene.Name);
-        loadChosenLevel = _ => SceneManager.LoadSceneAsync(GameManager.LevelName);
+        loadChosenLevel = _ => SceneManager.LoadSceneAsync(RunSession.LevelName);
         openServiceScreen = OpenServiceScreen;
     }
 
@@ -71,7 +72,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
         topMenuBar = Transform.Require(MenuPaths.TopMenuBar, MenuPaths.Screen);
         loadingScreen = Transform.Require(MenuPaths.LoadingScreen, MenuPaths.Screen);
         fader = GetComponentInChildren<Fader>(includeInactive: true);
-        var crossPlatform = GameObject.Find("CrossPlatform");
+        var crossPlatform = GameObject.Find(CrossPlatformManager.SceneObjectName);
         if (crossPlatform != null) crossPlatformCanvas = crossPlatform.GetComponent<CanvasGroup>() ?? crossPlatform.AddComponent<CanvasGroup>();
         // The main menu keeps both screens by name only: neither a HUD nor a results screen lives there.
         hud = Transform.Optional<HUD>(MenuPaths.HudMenu);
@@ -82,7 +83,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     {
         ShowLoadingScreen(false);
         // The update reward waits for the main menu; it stays pending until it is collected.
-        if (SceneManager.ActiveScene.Name == GameManager.MainMenuSceneName && SaveManager.GetGiveReward())
+        if (SceneManager.ActiveScene.Name == RunSession.MainMenuSceneName && SaveManager.GetGiveReward())
             PopUpMenu.instance?.ActivateRewardPopUp();
     }
 
@@ -90,7 +91,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     {
         if (!Input.BackPressed || transitionLocked || TalvaroAds.IsShowingAd) return;
         transitionLocked = true;
-        switch (GameManager.CurrentState)
+        switch (RunSession.State)
         {
             case GameState.InMenus:
                 var popUp = PopUpMenu.instance;
@@ -111,7 +112,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
                 // Back on the continue offer is its close button: the offer is declined and the results follow,
                 // whose transition releases the key.
                 CancelContinue();
-                if (GameManager.CurrentState != GameState.Dead) transitionLocked = false;
+                if (RunSession.State != GameState.Dead) transitionLocked = false;
                 break;
             default:
                 transitionLocked = false;
@@ -165,9 +166,9 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     {
         SetTopBar(true);
         CrossPlatformVisualsOnOff(false);
-        if (GameManager.CurrentState != GameState.Playing) return;
+        if (RunSession.State != GameState.Playing) return;
         Time.TimeScale = 0f;
-        GameManager.CurrentState = GameState.Paused;
+        RunSession.State = GameState.Paused;
         SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
         ShowScreen(menuSystem?.PauseMenu, QuickFade);
         SoundManager.SetEngineLvl(-80f);
@@ -180,7 +181,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
         CrossPlatformVisualsOnOff(true);
         SoundManager.SetEngineLvl(0f);
         Time.TimeScale = 1f;
-        GameManager.CurrentState = GameState.Playing;
+        RunSession.State = GameState.Playing;
         SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
         ShowScreen(menuSystem?.HudMenu, QuickFade);
         SoundManager.UnpauseBonusSfx();
@@ -191,7 +192,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
         ResumeGame();
         // The HUD stayed the current screen through the crash, so showing it again is the HUD's own slide back in.
         hud?.Show();
-        GameManager.PlayerControl?.VehicleEngine?.GameObject.AddComponent<Ghost>();
+        VehicleRun.Player?.VehicleEngine?.GameObject.AddComponent<Ghost>();
     }
 
     public void HideHud() => hud?.Hide();
@@ -213,7 +214,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
         CrossPlatformVisualsOnOff(false);
         Time.TimeScale = 0f;
         SetTopBar(true);
-        var score = GameManager.ScoreManager;
+        var score = RunFlowRun.Current?.ScoreManager;
         score?.ContinueMoneyCalculation();
         PopUpMenu.instance?.ActivateContinuePopUp(score?.CalculatedContinueMoney ?? 0);
         SoundManager.SetEngineLvl(-80f);
@@ -223,7 +224,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     public void SpendRepairMoneyToContinue()
     {
         if (continueRoutine != null) return;
-        var price = GameManager.ScoreManager?.CalculatedContinueMoney ?? 0;
+        var price = RunFlowRun.Current?.ScoreManager?.CalculatedContinueMoney ?? 0;
         if (!SaveManager.DecreaseCoins(price)) return;
         TalvaroAnalytics.LogSpendVirtualCurrency("In_Game_Expense", "To_Continue", "Coin", price);
         PopUpMenu.instance?.Hide();
@@ -233,14 +234,14 @@ public sealed class MenuManager : Component, IRewardedVideoListener
 
     private IEnumerator ContinueAfterDelay()
     {
-        yield return new WaitForSecondsRealtime(ContinueDelaySeconds);
+        yield return WaitForSecondsRealtime.Of(ContinueDelaySeconds);
         continueRoutine = null;
         BringTheCarBack();
     }
 
     private void BringTheCarBack()
     {
-        var player = GameManager.PlayerControl;
+        var player = VehicleRun.Player;
         player?.VehicleCameraController?.CycleCamera();
         player?.VehicleEngine?.GameObject.SetActive(true);
         ResumeGameWithGhost();
@@ -311,7 +312,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     public void OnStartLevelPressed()
     {
         SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
-        if (GameManager.LevelName.Length == 0 || !SceneManager.IsRegistered(GameManager.LevelName)) GameManager.LevelName = DefaultLevel;
+        if (RunSession.LevelName.Length == 0 || !SceneManager.IsRegistered(RunSession.LevelName)) RunSession.LevelName = DefaultLevel;
         ShowLoadingScreen(true, loadChosenLevel);
     }
 
@@ -376,7 +377,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
         loadingScreen?.SetActive(condition);
         if (condition) TalvaroAds.ShowBannerAd();
         else TalvaroAds.HideBannerAd();
-        yield return new WaitForSecondsRealtime(LoadingScreenSeconds);
+        yield return WaitForSecondsRealtime.Of(LoadingScreenSeconds);
         callback?.Invoke(condition);
     }
 

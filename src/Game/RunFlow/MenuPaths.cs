@@ -9,6 +9,7 @@ public static class MenuPaths
 
     public const string TopMenuBar = "TopMenuBar";
     public const string LoadingScreen = "LoadingScreen";
+    public const string MainMenu = "MainMenu";
     public const string HudMenu = HudPaths.Screen;
     public const string PauseMenu = "PauseMenu";
     public const string RestartMenu = ResultsPaths.Screen;

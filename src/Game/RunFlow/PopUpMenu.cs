@@ -3,7 +3,7 @@ using System.Globalization;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.UI.Menus;
@@ -14,7 +14,7 @@ namespace TalvaroRacer.Game.RunFlow;
 /// The scene's pop-up overlay, outside the screen history: purchase, insufficient coins, quit, update reward,
 /// rate-us and the continue offer with its five-second countdown. At most one pop-up is shown at a time.
 /// </summary>
-public sealed class PopUpMenu : MenuScreen
+public sealed class PopUpMenu : MenuScreen, IQuitPrompt
 {
     public const float Fade = 0.3f;
     public const int ContinueSeconds = 5;
@@ -78,8 +78,9 @@ public sealed class PopUpMenu : MenuScreen
         get
         {
             if (!isPopUpActive) return null;
-            foreach (var p in PopUps()) if (p.ActiveSelf) return p.Name;
-            return null;
+            // Asked every frame by the run digest: no iterator here.
+            return NameIfShown(popUpForPurchase) ?? NameIfShown(popUpForQuit) ?? NameIfShown(popUpNotEnoughFunds) ??
+                   NameIfShown(popUpForReward) ?? NameIfShown(popUpRateUs) ?? NameIfShown(popUpContinue);
         }
     }
 
@@ -116,6 +117,8 @@ public sealed class PopUpMenu : MenuScreen
     private GameObject Child(string path) => Transform.Require(path, PopUpPaths.Screen);
 
     private Text TextAt(string path) => Transform.Require<Text>(path, PopUpPaths.Screen);
+
+    private static string? NameIfShown(GameObject popUp) => popUp.ActiveSelf ? popUp.Name : null;
 
     private IEnumerable<GameObject> PopUps()
     {
@@ -183,7 +186,7 @@ public sealed class PopUpMenu : MenuScreen
                 yield break;
             }
             popUpContinueTimer.SetNumber(left, "{0}");
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.Of(1f);
             left--;
         }
     }
@@ -202,7 +205,7 @@ public sealed class PopUpMenu : MenuScreen
         StopCountdown();
         Hide();
         Time.TimeScale = 1f;
-        GameManager.Instance?.GameOver();
+        RunSession.Current?.GameOver();
     }
 
     // ---- purchases ----

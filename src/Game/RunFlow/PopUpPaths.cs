@@ -4,6 +4,7 @@ namespace TalvaroRacer.Game.RunFlow;
 public static class PopUpPaths
 {
     public const string Screen = "PopUpMenu";
+    public const string Title = "Title";
 
     public const string Purchase = "PopUpPurchase";
     public const string Quit = "PopUpForQuit";

@@ -4,10 +4,11 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Tweening;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.UI.Menus;
+using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.RunFlow;
 
@@ -103,8 +104,8 @@ public sealed class RestartMenu : MenuScreen
     public override void Show(float fade, TransitionDirection direction, Action? callback)
     {
         SaveManager.IncreaseStartCount();
-        if (levelNameText != null) levelNameText.Value = LevelTitle(GameManager.LevelName.Length > 0 ? GameManager.LevelName : currentScene);
-        var timeAttackStars = GameManager.CurrentGameMode == GameMode.TimeAttack && GameManager.Mission == null;
+        if (levelNameText != null) levelNameText.Value = LevelTitle(RunSession.LevelName.Length > 0 ? RunSession.LevelName : currentScene);
+        var timeAttackStars = RunSession.Mode == GameMode.TimeAttack && RunSession.Mission == null;
         if (direction == TransitionDirection.Forward && !IsComputed)
         {
             IsComputed = true;
@@ -116,11 +117,11 @@ public sealed class RestartMenu : MenuScreen
 
     private void ComputeResults(bool timeAttackStars)
     {
-        var scores = GameManager.ScoreManager;
-        var mode = GameManager.CurrentGameMode;
-        var mission = GameManager.Mission;
+        var scores = RunFlowRun.Current?.ScoreManager;
+        var mode = RunSession.Mode;
+        var mission = RunSession.Mission;
         score = scores?.TotalScore ?? 0;
-        distance = GameManager.RoadController?.totalDistance ?? 0f;
+        distance = RunFlowRun.Current?.RoadController?.totalDistance ?? 0f;
         var closeCalls = scores?.CloseCallScore ?? 0;
         var highSpeed = scores?.HighSpeedDuration ?? 0f;
         var wrongWay = scores?.WrongWayDuration ?? 0f;
@@ -145,10 +146,10 @@ public sealed class RestartMenu : MenuScreen
         SaveManager.AddCoinsWithoutAnimation_1(coinValue);
         TalvaroAnalytics.LogEarnVirtualCurrency("Level_End", mode.ToString(), "Coin", coinValue);
         LogCarSetUp();
-        var levelName = GameManager.LevelName.Length > 0 ? GameManager.LevelName : currentScene;
+        var levelName = RunSession.LevelName.Length > 0 ? RunSession.LevelName : currentScene;
         if (distance > SaveManager.GetTotalDistance(levelName)) SaveManager.SetTotalDistance(levelName, (int)MathF.Ceiling(distance));
         SetHighestScore(score, oldBest);
-        PlayerRecords.RecordRun(new RunSummary(key, currentScene, mode, GameManager.CurVehicleID, (int)score, distance,
+        PlayerRecords.RecordRun(new RunSummary(key, currentScene, mode, RunSession.VehicleId.Length > 0 ? RunSession.VehicleId : SaveManager.GetLastPlayedCar(), (int)score, distance,
             PlayerRecords.CloseCallsThisRun, PlayerRecords.BestComboThisRun, highSpeed, wrongWay, PlayerRecords.NowUnixSeconds));
 
         Obj(details + ResultsPaths.WrongWayRow).SetActive(mode == GameMode.EndlessTwoWay);
@@ -190,7 +191,7 @@ public sealed class RestartMenu : MenuScreen
     {
         coinText?.SetNumber(coinValue, CoinFormat);
         SaveManager.PlayCoinAnimationAndSetText_2();
-        LastInterstitialPercentage = InterstitialPercentage(GameManager.CurrentGameMode, distance);
+        LastInterstitialPercentage = InterstitialPercentage(RunSession.Mode, distance);
         TalvaroAds.ShowInterstitialAd(LastInterstitialPercentage);
         bottomMenu?.SetActive(true);
         ApplyFocus();
@@ -218,7 +219,7 @@ public sealed class RestartMenu : MenuScreen
         {
             bestScoreText?.SetNumber((int)MathF.Ceiling(runScore), "{0}");
             newTextField?.SetActive(true);
-            var key = BestScoreKey(currentScene, GameManager.CurrentGameMode);
+            var key = BestScoreKey(currentScene, RunSession.Mode);
             TalvaroGameServices.PushScoreToLeaderBoard(key, runScore);
             SaveManager.SetLevelScore(key, runScore);
         }
@@ -257,9 +258,9 @@ public sealed class RestartMenu : MenuScreen
 
     private static void LogCarSetUp()
     {
-        var data = GameManager.Instance?.GetCurrentVehicleData();
+        var data = RunFlowRun.Current?.GetCurrentVehicleData();
         if (data == null) return;
-        var carId = GameManager.CurVehicleID.Length > 0 ? GameManager.CurVehicleID : SaveManager.GetLastPlayedCar();
+        var carId = RunSession.VehicleId.Length > 0 ? RunSession.VehicleId : SaveManager.GetLastPlayedCar();
         var visual = new List<KeyValuePair<string, double>>();
         var indexes = data.VisualCustomizationData.VisualCustomizationIndexes;
         for (var slot = 0; slot < indexes.Length && slot < visualSlotNames.Length; slot++)

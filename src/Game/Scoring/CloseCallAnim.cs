@@ -27,6 +27,9 @@ public sealed class CloseCallAnim : Component
     private Func<Color>? textColorGetter;
     private Action<Color>? textColorSetter;
     private Action? returnToPool;
+    private Tween<Vector2>? rise;
+    private Tween<Color>? imageFade;
+    private Tween<Color>? textFade;
 
     public Text? ActiveText => activeText;
     public RectTransform? ActiveRectTransform => activeRectTransform;
@@ -53,14 +56,16 @@ public sealed class CloseCallAnim : Component
         tempVector = rect.AnchoredPosition + new Vector2(0f, RiseUnits);
         positionGetter ??= () => activeRectTransform!.AnchoredPosition;
         positionSetter ??= v => activeRectTransform!.AnchoredPosition = v;
-        Tweener.Add(GameObject, positionGetter, positionSetter, tempVector, RiseSeconds).SetEase(Ease.EaseOut);
+        rise = rise?.Restart(tempVector, RiseSeconds) ?? Tweener.Add(GameObject, positionGetter, positionSetter, tempVector, RiseSeconds);
+        rise.SetEase(Ease.EaseOut);
 
         if (currentImage != null)
         {
             tempColor = currentImage.Color.WithAlpha(0f);
             imageColorGetter ??= () => currentImage!.Color;
             imageColorSetter ??= c => currentImage!.Color = c;
-            Tweener.Add(GameObject, imageColorGetter, imageColorSetter, tempColor, FadeSeconds).SetEase(Ease.EaseIn);
+            imageFade = imageFade?.Restart(tempColor, FadeSeconds) ?? Tweener.Add(GameObject, imageColorGetter, imageColorSetter, tempColor, FadeSeconds);
+            imageFade.SetEase(Ease.EaseIn);
         }
         if (activeText != null)
         {
@@ -68,8 +73,8 @@ public sealed class CloseCallAnim : Component
             textColorGetter ??= () => activeText!.Color;
             textColorSetter ??= c => activeText!.Color = c;
             returnToPool ??= () => Recycle?.Invoke(this);
-            Tweener.Add(GameObject, textColorGetter, textColorSetter, tempColor, FadeSeconds).SetEase(Ease.EaseIn)
-                .SetOnComplete(returnToPool);
+            textFade = textFade?.Restart(tempColor, FadeSeconds) ?? Tweener.Add(GameObject, textColorGetter, textColorSetter, tempColor, FadeSeconds);
+            textFade.SetEase(Ease.EaseIn).SetOnComplete(returnToPool);
         }
     }
 }

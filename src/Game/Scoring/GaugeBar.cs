@@ -1,6 +1,5 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.Scoring;
@@ -25,7 +24,7 @@ public sealed class GaugeBar : Component
 
     protected override void Start()
     {
-        var player = GameManager.PlayerControl ?? FindObjectOfType<PlayerControl>();
+        var player = VehicleRun.Player ?? FindObjectOfType<PlayerControl>();
         vehicleEngine = player?.VehicleEngine;
         if (Transform.ChildCount > 0) consoleLineRPM = Transform.GetChild(0);
         if (Transform.ChildCount > 1) consoleLineSpeed = Transform.GetChild(1);

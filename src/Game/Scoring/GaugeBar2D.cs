@@ -1,6 +1,5 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring.Hud;
 using TalvaroRacer.Game.Vehicle;
 
@@ -26,7 +25,7 @@ public sealed class GaugeBar2D : Component
 
     protected override void Start()
     {
-        var player = GameManager.PlayerControl ?? FindObjectOfType<PlayerControl>();
+        var player = VehicleRun.Player ?? FindObjectOfType<PlayerControl>();
         if (player != null) vehicleEngine = player.VehicleEngine;
         consoleLineSpeed = Transform.Require<RectTransform>(NeedlePath, HudPaths.Screen);
         if (digitalSpeedometer) consoleDigitalSpeed = Transform.Require<Text>(DigitalPath, HudPaths.Screen);

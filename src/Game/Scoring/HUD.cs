@@ -4,7 +4,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Tweening;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Scoring.Hud;
 
 namespace TalvaroRacer.Game.Scoring;
@@ -57,6 +57,12 @@ public sealed class HUD : Component
     public float HighSpeedTime => highSpeed.Time;
     public float WrongWayTime => wrongWay.Time;
 
+    /// <summary>The warning the car shows while it brakes for traffic by itself.</summary>
+    public GameObject AutoBreakWarning { get; private set; } = null!;
+
+    /// <summary>The frame around the rear-view picture, which the car's cameras switch with the view.</summary>
+    public GameObject RearCameraFrame { get; private set; } = null!;
+
     public int TickTockCount => clock.TickTockCount;
     public int CloseCallsCreated => callouts.Created;
 
@@ -71,8 +77,10 @@ public sealed class HUD : Component
         highSpeed = new HudBonusPanel(this, HudPaths.HighSpeedPanel, HudPaths.HighSpeedTextPath, switchesItself: false, highSpeedRoutineName);
         wrongWay = new HudBonusPanel(this, HudPaths.WrongWayPanelPath, HudPaths.WrongWayTextPath, switchesItself: true, wrongWayRoutineName);
         callouts = new HudCallouts(Transform);
+        AutoBreakWarning = Transform.Require(HudPaths.AutoBreak, HudPaths.Screen);
+        RearCameraFrame = Transform.Require(HudPaths.RearCamera, HudPaths.Screen);
         SetRecordText(SaveManager.GetSpeedometerSetting());
-        clock = new HudClock(this, GameManager.Instance?.TotalGameTime ?? 10f);
+        clock = new HudClock(this, ScoringRun.Current?.TotalGameTime ?? 10f);
     }
 
     protected override void Start()
@@ -81,7 +89,7 @@ public sealed class HUD : Component
         highSpeed.StopTimer();
         wrongWay.StopTimer();
         foreach (var key in timeKeys) timeValues[key] = 0f;
-        var mode = GameManager.CurrentGameMode;
+        var mode = RunSession.Mode;
         if (mode == GameMode.TimeAttack) clock.ShowContainer();
         if (mode == GameMode.FreeMode) CloseIndicatorsForFreeRide();
     }
@@ -90,7 +98,7 @@ public sealed class HUD : Component
     {
         highSpeed.Resume();
         wrongWay.Resume();
-        if (GameManager.CurrentGameMode == GameMode.TimeAttack) clock.StartCountdown();
+        if (RunSession.Mode == GameMode.TimeAttack) clock.StartCountdown();
     }
 
     protected override void Update()
@@ -103,7 +111,7 @@ public sealed class HUD : Component
         timeValues["wrongWayTime"] = wrongWay.Time;
         timeValues["highSpeedTotalTime"] = (scoreManager?.HighSpeedDuration ?? 0f) + highSpeed.Time;
         timeValues["wrongWayTotalTime"] = (scoreManager?.WrongWayDuration ?? 0f) + wrongWay.Time;
-        GameManager.Instance?.OnAchievementUpdate(timeValues);
+        RunSession.Current?.OnAchievementUpdate(timeValues);
     }
 
     /// <summary>Distance in km, shown in the chosen unit.</summary>

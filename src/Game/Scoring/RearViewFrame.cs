@@ -1,10 +1,10 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.Scoring;
 
-/// <summary>Shows the car's rear camera in the HUD's mirror frame, flipped like a mirror.</summary>
+/// <summary>Shows the car's rear camera in the HUD's mirror frame; the camera itself draws mirrored.</summary>
 public sealed class RearViewFrame : Component
 {
     private const int rearCameraIndex = 2;
@@ -19,9 +19,8 @@ public sealed class RearViewFrame : Component
     private void Bind()
     {
         if (view == null || view.Texture != null) return;
-        var cameras = GameManager.PlayerControl?.VehicleCameraController?.cameras;
+        var cameras = VehicleRun.Player?.VehicleCameraController?.cameras;
         if (cameras == null || cameras.Length <= rearCameraIndex) return;
         view.Texture = cameras[rearCameraIndex].TargetTexture;
-        view.UvRect = new Rect(1f, 0f, -1f, 1f);
     }
 }

@@ -1,6 +1,8 @@
 using System.Collections;
 using TalvaroRacer.Engine.Core;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
+using TalvaroRacer.Game.Vehicle;
+using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Scoring;
 
@@ -38,6 +40,7 @@ public sealed class ScoreManager : Component
     private readonly Dictionary<string, float> closeCallInfo = new() { ["closeCall"] = 1f, ["combo"] = 0f };
     private readonly Dictionary<string, float> comboEndInfo = new() { ["combo"] = 0f };
     private Action<bool>? closeCallHandler;
+    private ComboWindow? comboWindow;
 
     public int CloseCallScore { get => closeCallScore; set => closeCallScore = value; }
     public int TotalScore { get => totalScore; set => totalScore = value; }
@@ -67,9 +70,9 @@ public sealed class ScoreManager : Component
         closeCallCombo = -1;
         scoreInfo["score"] = 0f;
 
-        var manager = GameManager.Instance!;
+        var manager = RunSession.Current!;
         manager.OnCloseCall = null;
-        if (GameManager.CurrentGameMode != GameMode.FreeMode)
+        if (RunSession.Mode != GameMode.FreeMode)
         {
             closeCallHandler ??= CloseCallScoreCalculation;
             manager.OnCloseCall += closeCallHandler;
@@ -84,18 +87,18 @@ public sealed class ScoreManager : Component
 
     protected override void Update()
     {
-        distance = GameManager.RoadController!.totalDistance;
+        distance = RunRules.Current!.RoadController!.totalDistance;
         hud.SetDistanceText(distance / 1000f);
-        if (GameManager.CurrentGameMode == GameMode.FreeMode) return;
+        if (RunSession.Mode == GameMode.FreeMode) return;
 
         TrackBonuses();
         scoreInfo["score"] = totalScore;
-        GameManager.Instance!.OnAchievementUpdate(scoreInfo);
+        RunSession.Current!.OnAchievementUpdate(scoreInfo);
     }
 
     private void TrackBonuses()
     {
-        var player = GameManager.PlayerControl!;
+        var player = VehicleRun.Player!;
         var speed = player.Speed;
 
         // Slow motion lowers Speed; the car's own speed decides high speed, so slow motion alone neither opens nor closes it.
@@ -110,7 +113,7 @@ public sealed class ScoreManager : Component
             CalculateHighSpeedDuration();
         }
 
-        if (GameManager.CurrentGameMode == GameMode.EndlessTwoWay)
+        if (RunSession.Mode == GameMode.EndlessTwoWay)
         {
             if (speed > wrongWayMinSpeedKmh && !hud.WrongWayActive && player.IsInWrongWay())
             {
@@ -179,7 +182,7 @@ public sealed class ScoreManager : Component
 
         closeCallInfo["closeCall"] = 1f;
         closeCallInfo["combo"] = closeCallCombo;
-        GameManager.Instance!.OnAchievementUpdate(closeCallInfo);
+        RunSession.Current!.OnAchievementUpdate(closeCallInfo);
 
         var points = CloseCallPoints(closeCallCombo);
         currentCloseCallScore = points;
@@ -208,32 +211,53 @@ public sealed class ScoreManager : Component
     /// <summary>50 coins for the first 250 m, 50 more for every further 250 m, at most 1000.</summary>
     public static int ContinuePriceFor(float distance) => Math.Min((int)(distance * 0.2f) / 50 * 50 + 50, 1000);
 
+    /// <summary>The combo window: open for <see cref="closeCallComboDuration"/> (longer in slow motion), then closed.</summary>
     public IEnumerator CloseCallComboTime()
     {
-        comboAvailable = true;
-        yield return WaitForComboDelay();
+        comboWindow ??= new ComboWindow(this);
+        return comboWindow.Restart();
+    }
+
+    private void CloseComboWindow()
+    {
         hud.CloseComboPanel();
         comboAvailable = false;
         closeCallCombo = -1;
         comboEndInfo["combo"] = 0f;
-        GameManager.Instance!.OnAchievementUpdate(comboEndInfo);
+        RunSession.Current!.OnAchievementUpdate(comboEndInfo);
     }
 
-    public IEnumerator WaitForComboDelay()
+    // A window opens at every close call: one reusable body keeps that free of allocations.
+    private sealed class ComboWindow(ScoreManager score) : ReusableRoutine
     {
-        var elapsed = 0f;
-        // The multiplier is read at every check, so slow motion stretches the window while it lasts.
-        while (elapsed <= closeCallComboDuration * (1f / GameManager.PlayerControl!.SpeedMultiplier))
+        private float elapsed;
+
+        protected override object? Step()
         {
-            yield return WaitForEndOfFrame.Instance;
-            if (IsPlayerProtected()) elapsed = 0f;
-            else elapsed += Time.DeltaTime;
+            if (Stage == 0)
+            {
+                Stage = 1;
+                score.comboAvailable = true;
+                elapsed = 0f;
+            }
+            else if (IsPlayerProtected())
+            {
+                elapsed = 0f;
+            }
+            else
+            {
+                elapsed += Time.DeltaTime;
+            }
+            // The multiplier is read at every check, so slow motion stretches the window while it lasts.
+            if (elapsed <= score.closeCallComboDuration * (1f / VehicleRun.Player!.SpeedMultiplier)) return WaitForEndOfFrame.Instance;
+            score.CloseComboWindow();
+            return Done;
         }
     }
 
     private static bool IsPlayerProtected()
     {
-        var engine = GameManager.PlayerControl!.VehicleEngine;
+        var engine = VehicleRun.Player!.VehicleEngine;
         return engine != null && engine.GetComponent<Ghost>() != null;
     }
 }

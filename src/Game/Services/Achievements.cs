@@ -1,4 +1,3 @@
-using TalvaroRacer.Game.Content.Templates.Cars;
 using TalvaroRacer.Game.Persistence;
 
 namespace TalvaroRacer.Game.Services;
@@ -55,9 +54,9 @@ public static class Achievements
     private static float OwnedCars()
     {
         var count = 0;
-        foreach (var car in CarTemplates.Definitions)
+        foreach (var car in ShopCatalogue.Cars)
         {
-            var locked = SaveManager.GetVehicleData(car.Id)?.VehicleMainData?.IsLocked ?? car.IsLocked;
+            var locked = SaveManager.GetVehicleData(car.Id)?.VehicleMainData?.IsLocked ?? car.LockedAtStart;
             if (!locked) count++;
         }
         return count;

@@ -1,7 +1,6 @@
 using System.Collections;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Net;
-using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Persistence;
 
 namespace TalvaroRacer.Game.Services;
@@ -47,7 +46,7 @@ public sealed class GameDataReader : Component
     protected override void Awake()
     {
         Instance = this;
-        gameDataUrl ??= GameOptions.Current.GameDataUrl;
+        gameDataUrl ??= ServiceSettings.Current.GameDataUrl;
         var saved = SaveManager.GetTheObject<GameData>(SaveKey);
         if (saved == null)
         {

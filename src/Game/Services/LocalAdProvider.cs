@@ -3,10 +3,8 @@ using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
-using TalvaroRacer.Game.Content.Templates.Cars;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.UI;
-using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.Services;
 
@@ -138,7 +136,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
 
     private static IEnumerator AfterSeconds(float seconds, Action then)
     {
-        if (seconds > 0f) yield return new WaitForSecondsRealtime(seconds);
+        if (seconds > 0f) yield return WaitForSecondsRealtime.Of(seconds);
         else yield return null;
         then();
     }
@@ -254,7 +252,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
         {
             countdownText!.SetNumber(left, format);
             if (left == skipAt) ShowCloseButton(ServiceTerms.Skip);
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.Of(1f);
             left--;
         }
         countdownDone = true;
@@ -267,7 +265,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
         ShowCloseButton(ServiceTerms.Close);
         if (autoClose)
         {
-            yield return new WaitForSecondsRealtime(0.5f);
+            yield return WaitForSecondsRealtime.Of(0.5f);
             Close();
         }
     }
@@ -325,15 +323,15 @@ public sealed class LocalAdProvider : Component, IModalLayer
             price.Value = Terms.Translate(ServiceTerms.TryNewPaint);
             return;
         }
-        car.Value = offer.Id.ToUpperInvariant();
-        price.SetNumber(offer.Price, Terms.Translate(ServiceTerms.UnlockFor) + " {0:0,0}");
-        live?.ShowCarOnStage(offer.Id);
+        car.Value = offer.Value.Id.ToUpperInvariant();
+        price.SetNumber(offer.Value.Price, Terms.Translate(ServiceTerms.UnlockFor) + " {0:0,0}");
+        live?.ShowCarOnStage(offer.Value);
     }
 
     // Cycles through the cars still locked, cheapest first, so successive cards offer different cars.
-    private CarDefinition? NextLockedCar()
+    private ShopCar? NextLockedCar()
     {
-        var all = CarTemplates.Definitions;
+        var all = ShopCatalogue.Cars;
         var locked = 0;
         foreach (var car in all) if (IsLocked(car)) locked++;
         if (locked == 0) return null;
@@ -346,24 +344,23 @@ public sealed class LocalAdProvider : Component, IModalLayer
         return null;
     }
 
-    private static bool IsLocked(CarDefinition car) => SaveManager.GetVehicleData(car.Id)?.VehicleMainData?.IsLocked ?? car.IsLocked;
+    private static bool IsLocked(ShopCar car) => SaveManager.GetVehicleData(car.Id)?.VehicleMainData?.IsLocked ?? car.LockedAtStart;
 
-    private void ShowCarOnStage(string carId)
+    private void ShowCarOnStage(ShopCar offer)
     {
         EnsureStage();
         stageCamera!.GameObject.SetActive(true);
+        var carId = offer.Id;
         if (shownCar != null && shownCar.Name == carId) return;
         if (shownCar != null) Destroy(shownCar);
-        var template = Templates.Load(CarTemplates.PathOf(carId));
+        var template = Templates.Load(offer.TemplatePath);
         if (template == null) return;
         shownCar = GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, turntable!, worldSpace: false);
         shownCar.Name = carId;
-        // A car on show is not driven: no engine, no contacts, no cameras of its own.
-        var engine = shownCar.GetComponent<VehicleEngine>();
-        if (engine != null) engine.Enabled = false;
-        var colliders = new List<Engine.Physics.Collider>();
-        shownCar.GetComponentsInChildren(colliders, includeInactive: true);
-        foreach (var collider in colliders) collider.Enabled = false;
+        // A car on show is not driven: only its renderers stay on (no engine, no contacts, no cameras of its own).
+        var parts = new List<Component>();
+        shownCar.GetComponentsInChildren(parts, includeInactive: true);
+        foreach (var part in parts) if (part is not MeshRenderer) part.Enabled = false;
         shownCar.Transform.Find("CameraController")?.GameObject.SetActive(false);
     }
 
@@ -389,10 +386,16 @@ public sealed class LocalAdProvider : Component, IModalLayer
         cameraObject.Transform.SetParent(stage.Transform, false);
         var eye = new Vector3(5.4f, 2.1f, 6.2f);
         cameraObject.Transform.LocalPosition = eye;
-        cameraObject.Transform.LocalRotation = Vehicle.Cameras.CameraMath.LookRotation(new Vector3(0f, 0.55f, 0f) - eye);
+        cameraObject.Transform.LocalRotation = LookRotation(new Vector3(0f, 0.55f, 0f) - eye);
         stageCamera = cameraObject.AddComponent(new Camera { FieldOfView = 36f, Depth = -5f, TargetTexture = new RenderTexture(640, 400) });
         carView!.Texture = stageCamera.TargetTexture;
         cameraObject.SetActive(false);
+    }
+
+    private static Quaternion LookRotation(Vector3 forward)
+    {
+        var f = Vector3.Normalize(forward);
+        return Quaternion.CreateFromYawPitchRoll(MathF.Atan2(f.X, f.Z), -MathF.Asin(Math.Clamp(f.Y, -1f, 1f)), 0f);
     }
 
     private void EnsurePlaceholder()
@@ -429,7 +432,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
 
         closeButton = UiBuilder.Button(root, "CloseButton", "", ButtonStyle.Secondary, 22f);
         closeButton.RectTransform.Place(UiAnchors.TopRight, new Vector2(-28f, -28f), new Vector2(150f, 52f));
-        closeLabel = closeButton.Transform.Find("Text")!.GameObject.GetComponent<Text>();
+        closeLabel = closeButton.Transform.Require<Text>(UiBuilder.ButtonLabel, root.GameObject.Name);
         closeButton.onClick.AddListener(Close);
         closeButton.GameObject.SetActive(false);
         placeholder.SetActive(false);

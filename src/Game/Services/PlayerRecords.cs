@@ -1,7 +1,7 @@
 using System.Globalization;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Prefs;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.Services;
 

@@ -1,9 +1,7 @@
 using System.Globalization;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Sdk;
-using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
 
 namespace TalvaroRacer.Game.Services;
 
@@ -76,7 +74,7 @@ public sealed class TalvaroAds : Component
     public static bool IsShowingAd => IsLive && Instance!.provider!.IsShowing;
 
     /// <summary>Interstitials are off (the settings option or the command line); rewarded offers pay after their wait.</summary>
-    public static bool InterstitialsOff => GameOptions.Current.NoAds || SaveManager.GetInterstitialsOff();
+    public static bool InterstitialsOff => ServiceSettings.Current.NoAds || SaveManager.GetInterstitialsOff();
 
     protected override void Awake()
     {

@@ -1,6 +1,5 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Sdk;
-using TalvaroRacer.Game.Boot;
 
 namespace TalvaroRacer.Game.Services;
 
@@ -45,7 +44,7 @@ public sealed class TalvaroGameServices : Component
         // On the desktop each board is known by its key; a real service maps the keys to its own ids here.
         foreach (var key in keys) leaderboardIds[key] = key;
         var local = ServiceBackends.Current.GameService as LocalGameService;
-        service = ServiceBackends.Current.GameService ?? (local = new LocalGameService(!GameOptions.Current.SignInFails));
+        service = ServiceBackends.Current.GameService ?? (local = new LocalGameService(!ServiceSettings.Current.SignInFails));
         if (local != null)
         {
             local.OpenLeaderboards = () => ScreenOpener?.Invoke(LeaderboardScreen);

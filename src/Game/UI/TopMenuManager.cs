@@ -5,16 +5,14 @@ using TalvaroRacer.Game.Persistence;
 namespace TalvaroRacer.Game.UI;
 
 /// <summary>The top bar's coin counter; the scene's copy registers itself so coin changes can refresh it.</summary>
-public sealed class TopMenuManager : Component
+public sealed class TopMenuManager : Component, ICoinDisplay
 {
     public const string CoinFormat = "{0:0,0}";
 
-    private static readonly RunLocal<RunValues> run = new();
-
     public static TopMenuManager? Instance
     {
-        get => run.Value.instance;
-        set => run.Value.instance = value;
+        get => SaveManager.CoinDisplay as TopMenuManager;
+        set => SaveManager.CoinDisplay = value;
     }
 
     /// <summary>The balance text: child "CoinArea/CoinText".</summary>
@@ -39,10 +37,5 @@ public sealed class TopMenuManager : Component
     {
         SetCoinTextCalls++;
         coinText?.SetNumber(SaveManager.GetCoinCount(), CoinFormat);
-    }
-
-    private sealed class RunValues
-    {
-        public TopMenuManager? instance;
     }
 }

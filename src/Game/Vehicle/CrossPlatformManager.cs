@@ -2,13 +2,16 @@ using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.Vehicle;
 
 /// <summary>Holds the driving-control layout chosen in the settings and exposes the two input axes.</summary>
 public sealed class CrossPlatformManager : Component
 {
+    /// <summary>The level object that holds the touch controls; the player and the menus find it by this name.</summary>
+    public const string SceneObjectName = "CrossPlatform";
+
     public Template? steeringCarControl;
     public Template? steeringCarControlWithAutoSpeed;
     public Template? tiltCarControl;
@@ -16,7 +19,7 @@ public sealed class CrossPlatformManager : Component
 
     protected override void Start()
     {
-        if (SceneManager.ActiveScene.Name != GameManager.MainMenuSceneName)
+        if (SceneManager.ActiveScene.Name != RunSession.MainMenuSceneName)
             SetVehicleControlSetting(SaveManager.GetVehicleControlSetting());
     }
 

@@ -4,9 +4,8 @@ using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Game.Effects;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Vehicle.Cameras;
-using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Vehicle;
 
@@ -39,7 +38,7 @@ public sealed class PlayerControl : Component
     public GameObject? vehicleModel;
     public CrossPlatformManager? crossPlatformManager;
     public VehicleCameraControllerClass? vehicleCameraController;
-    public MapRoot? mapRoot;
+    public IRoadLayout? mapRoot;
     public FlareManager? flareManager;
     public readonly Dictionary<string, float> missionUpdateDic = new(2);
     public float steerValue;
@@ -71,9 +70,9 @@ public sealed class PlayerControl : Component
         SetvehicleModel(template);
         vehicleEngine = vehicleModel!.GetComponent<VehicleEngine>();
         autoSpeed = SaveManager.GetAutoSpeedOption();
-        crossPlatformManager = GameObject.Find("CrossPlatform")?.GetComponent<CrossPlatformManager>();
-        flareManager = GameObject.Find("Flares")?.GetComponent<FlareManager>();
-        mapRoot = FindObjectOfType<MapRoot>();
+        crossPlatformManager = GameObject.Find(CrossPlatformManager.SceneObjectName)?.GetComponent<CrossPlatformManager>();
+        flareManager = GameObject.Find(FlareManager.SceneObjectName)?.GetComponent<FlareManager>();
+        mapRoot = FindObjectOfType<IRoadLayout>();
         ClearDriverAids();
         missionUpdateDic["speed"] = 0f;
         missionUpdateDic["deltaTime"] = 0f;
@@ -85,8 +84,7 @@ public sealed class PlayerControl : Component
         vehicleModel = Instantiate(template, Transform.Position, Transform.Rotation, Transform);
         vehicleCameraController = vehicleModel.GetComponentInChildren<VehicleCameraControllerClass>(includeInactive: true);
         // Held once: the protection after a continue blinks "Visuals" off, which would hide it from a search.
-        vehicleCollider = vehicleModel.Transform.Find("Visuals/VehicleCollider")?.GameObject.GetComponent<Collider>() ??
-                          vehicleModel.GetComponentInChildren<Collider>(includeInactive: true);
+        vehicleCollider = vehicleModel.Transform.RequireKind<Collider>(CarPaths.VehicleColliderPath, vehicleModel.Name);
     }
 
     /// <summary>Called at the start of every run.</summary>
@@ -155,14 +153,14 @@ public sealed class PlayerControl : Component
 
         missionUpdateDic["speed"] = speed;
         missionUpdateDic["deltaTime"] = dt;
-        GameManager.Instance?.OnAchievementUpdate(missionUpdateDic);
+        RunSession.Current?.OnAchievementUpdate(missionUpdateDic);
     }
 
     /// <summary>True when the whole car lies left of the centre line, on the oncoming side.</summary>
     public bool IsInWrongWay()
     {
         var h = HalfWidth();
-        var separator = mapRoot?.laneSeperator;
+        var separator = mapRoot?.LaneSeperator;
         return separator != null && separator.Transform.Position.X - h > 0f;
     }
 
@@ -203,7 +201,7 @@ public sealed class PlayerControl : Component
                 slowDown = true;
                 drag = true;
             }
-            else if (flareManager != null && !flareManager.FlareActive && RunRules.IsPlaying)
+            else if (flareManager != null && !flareManager.FlareActive && RunSession.IsPlaying)
             {
                 // A pause stops the sparks; the car still scrapes once the run goes on, so they fly again.
                 flareManager.PlayFlare(x != minX ? 1 : 0);

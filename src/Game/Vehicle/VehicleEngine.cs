@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.Vehicle;
 
@@ -16,6 +16,7 @@ public sealed class VehicleEngine : Component
     public const float LowSpeedLimit = 20f;
     public const float LowSpeedPauseSeconds = 60f;
     public const string LowSpeedRoutineName = "LowSpeedEnum";
+    private static readonly WaitForSeconds lowSpeedPause = new(LowSpeedPauseSeconds);
 
     public float[] gearRatios = { 4.5f, 2.6f, 1.63f, 1.2f, 1.0f, 3.3f };
     public float[] maxSpeedRatios = { 1.7f, 1.48f, 1.33f, 1.21f, 1.11f, 1.025f, 0.95f, 0.89f, 0.835f, 0.785f, 0.74f, 0.702f, 0.667f };
@@ -42,6 +43,7 @@ public sealed class VehicleEngine : Component
     public bool isHardCrash;
     public bool isHardDrag;
     public bool lowSpeed;
+    private LowSpeedWatch? lowSpeedWatch;
     public Transform? carTransform;
     public Vector3 carPosition;
     public float speed;
@@ -65,7 +67,7 @@ public sealed class VehicleEngine : Component
     public bool ComputeExtendedTireData { get => computeExtendedTireData; set => computeExtendedTireData = value; }
 
     /// <summary>The player control this engine writes its speed into (the one above it, else the run's).</summary>
-    public PlayerControl? Driver => playerControl ??= GetComponentInParent<PlayerControl>() ?? GameManager.PlayerControl;
+    public PlayerControl? Driver => playerControl ??= GetComponentInParent<PlayerControl>() ?? VehicleRun.Player;
 
     protected override void Start()
     {
@@ -174,9 +176,24 @@ public sealed class VehicleEngine : Component
 
     private IEnumerator LowSpeedEnum()
     {
-        lowSpeed = true;
-        yield return new WaitForSeconds(LowSpeedPauseSeconds);
-        GameManager.MenuManager?.PauseGame();
-        lowSpeed = false;
+        lowSpeedWatch ??= new LowSpeedWatch(this);
+        return lowSpeedWatch.Restart();
+    }
+
+    // Started each time the car slows below the limit: a reusable body keeps that free of allocations.
+    private sealed class LowSpeedWatch(VehicleEngine engine) : ReusableRoutine
+    {
+        protected override object? Step()
+        {
+            if (Stage == 0)
+            {
+                Stage = 1;
+                engine.lowSpeed = true;
+                return lowSpeedPause;
+            }
+            RunSession.Current?.PauseGame();
+            engine.lowSpeed = false;
+            return Done;
+        }
     }
 }

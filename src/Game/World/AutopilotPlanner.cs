@@ -1,5 +1,5 @@
 using TalvaroRacer.Engine.Physics;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.World;
@@ -34,7 +34,7 @@ public sealed class AutopilotPlanner : IAutopilotPlanner
 
     /// <summary>Plans for the running level: its road root, its live traffic and the player's car.</summary>
     public (float Steer, float Throttle) Plan() =>
-        Plan(GameManager.Instance?.roadController?.mapRoot, WorldStats.ActiveTrafficCars, RunRules.Player);
+        Plan(RunRules.Current?.RoadController?.mapRoot, WorldStats.ActiveTrafficCars, RunRules.Player);
 
     /// <summary>Steering −1 (left) … 1 (right) and throttle −1 (brake) … 1 for this moment.</summary>
     public (float Steer, float Throttle) Plan(MapRoot? mapRoot, IReadOnlyList<TrafficCar> traffic, PlayerControl? player)
@@ -50,7 +50,7 @@ public sealed class AutopilotPlanner : IAutopilotPlanner
             laneX[i] = points[i].Transform.Position.X;
             if (MathF.Abs(laneX[i]) < MathF.Abs(laneX[current])) current = i;
         }
-        var firstOwn = GameManager.CurrentGameMode == GameMode.EndlessTwoWay && lanes > 2 ? 2 : 0;
+        var firstOwn = RunSession.Mode == GameMode.EndlessTwoWay && lanes > 2 ? 2 : 0;
         if (targetLane < 0 || targetLane >= lanes) targetLane = Math.Max(current, firstOwn);
 
         var worldSpeed = player.Speed * RunRules.SpeedDecreaserRatio;

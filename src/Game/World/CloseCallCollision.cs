@@ -1,6 +1,6 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Physics;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Sound;
 
 namespace TalvaroRacer.Game.World;
@@ -54,6 +54,6 @@ public sealed class CloseCallCollision : Component
         SoundManager.PlaySfx(WooshSound);
         WorldStats.CountCloseCall();
         Runtime.Current.Digest.Add("closeCall", closeCallSide ? 1 : 0);
-        GameManager.Instance?.OnCloseCall?.Invoke(closeCallSide);
+        RunSession.Current?.OnCloseCall?.Invoke(closeCallSide);
     }
 }

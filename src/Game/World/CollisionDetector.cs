@@ -1,7 +1,7 @@
 using System.Collections;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Physics;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.World;
@@ -22,13 +22,15 @@ public sealed class CollisionDetector : Component
     public Collider? carCollider;
     public float halfVehicleSizeZ;
 
+    private CrashContact? crashContact;
+    private AutoBraking? braking;
+
     protected override void Start()
     {
-        carCollider = Transform.Find("Visuals/VehicleCollider")?.GameObject.GetComponent<Collider>();
+        carCollider = Transform.RequireKind<Collider>(CarPaths.VehicleColliderPath, Name);
         if (carCollider != null) halfVehicleSizeZ = carCollider.Bounds.Size.Z * 0.5f;
         vehicleEngine = GetComponent<VehicleEngine>();
-        var hud = GameManager.Instance?.menuManager?.HUD;
-        autoBreakWarning = hud?.Transform.Find("AutoBreak")?.GameObject;
+        autoBreakWarning = RunRules.Current?.AutoBreakWarning;
     }
 
     protected override void OnTriggerEnter(Collider other) => OnTrafficContact(other);
@@ -82,10 +84,24 @@ public sealed class CollisionDetector : Component
     {
         WorldStats.CountCrash();
         Runtime.Current.Digest.Add("crash");
-        GameManager.Instance?.OnCrash();
+        RunSession.Current?.OnCrash();
     }
 
     public IEnumerator WaitForCrash(Collider collider)
+    {
+        crashContact ??= new CrashContact(this);
+        crashContact.Collider = collider;
+        return crashContact.Restart();
+    }
+
+    public IEnumerator SlowDownTrafficCarWithSteer(float steerVal)
+    {
+        braking ??= new AutoBraking(this);
+        braking.SteerValue = steerVal;
+        return braking.Restart();
+    }
+
+    private void ReactToContact(Collider collider)
     {
         vehicleEngine?.RaiseCrash();
         var car = collider.GetComponentInParent<TrafficCar>()!;
@@ -96,39 +112,66 @@ public sealed class CollisionDetector : Component
         {
             // Running into a stopped car ends the run.
             FinishTheGame();
+            return;
+        }
+        float steerVal;
+        var trafficBounds = collider.Bounds;
+        var playerBounds = carCollider!.Bounds;
+        if (trafficBounds.Center.Z - car.halfSizeOfTheCar >= playerBounds.Center.Z + halfVehicleSizeZ - 0.1f)
+        {
+            // The player ran into it from behind: it is pushed ahead and brakes from there.
+            car.ChangeSpeed(player.Speed + 1f);
+            steerVal = 0f;
         }
         else
         {
-            float steerVal;
-            var trafficBounds = collider.Bounds;
-            var playerBounds = carCollider!.Bounds;
-            if (trafficBounds.Center.Z - car.halfSizeOfTheCar >= playerBounds.Center.Z + halfVehicleSizeZ - 0.1f)
-            {
-                // The player ran into it from behind: it is pushed ahead and brakes from there.
-                car.ChangeSpeed(player.Speed + 1f);
-                steerVal = 0f;
-            }
-            else
-            {
-                // A side contact steers the player away from the car.
-                steerVal = trafficBounds.Center.X < playerBounds.Center.X ? 1f : -1f;
-            }
-            player.StartRoutine(SlowDownTrafficCarWithSteer(steerVal));
+            // A side contact steers the player away from the car.
+            steerVal = trafficBounds.Center.X < playerBounds.Center.X ? 1f : -1f;
         }
-        yield return crashHold;
+        player.StartRoutine(SlowDownTrafficCarWithSteer(steerVal));
     }
 
-    public IEnumerator SlowDownTrafficCarWithSteer(float steerVal)
+    // Contacts come again and again in a run: reusable bodies keep them free of allocations. A new contact takes
+    // a running body over, so one braking holds at a time.
+    private sealed class CrashContact(CollisionDetector detector) : ReusableRoutine
     {
-        var player = RunRules.Player!;
-        player.AutoSteer = (int)steerVal;
-        player.AutoBreak = true;
-        autoBreakWarning?.SetActive(true);
-        trafficCar?.SlowDownTheTrafficCar(0f);
-        while (player.Speed > crashClosingSpeed) yield return speedPoll;
-        yield return new WaitForSeconds(vehicleEngine?.GetBrakingDistanceAccelerationMatrix() ?? RunRules.BrakingFactor);
-        autoBreakWarning?.SetActive(false);
-        player.AutoBreak = false;
-        player.AutoSteer = 0;
+        public Collider? Collider { get; set; }
+
+        protected override object? Step()
+        {
+            if (Stage == 1) return Done;
+            Stage = 1;
+            detector.ReactToContact(Collider!);
+            return crashHold;
+        }
+    }
+
+    private sealed class AutoBraking(CollisionDetector detector) : ReusableRoutine
+    {
+        public float SteerValue { get; set; }
+
+        protected override object? Step()
+        {
+            var player = RunRules.Player!;
+            switch (Stage)
+            {
+                case 0:
+                    player.AutoSteer = (int)SteerValue;
+                    player.AutoBreak = true;
+                    detector.autoBreakWarning?.SetActive(true);
+                    detector.trafficCar?.SlowDownTheTrafficCar(0f);
+                    Stage = 1;
+                    goto case 1;
+                case 1:
+                    if (player.Speed > crashClosingSpeed) return speedPoll;
+                    Stage = 2;
+                    return WaitForSeconds.Of(detector.vehicleEngine?.GetBrakingDistanceAccelerationMatrix() ?? RunRules.BrakingFactor);
+                default:
+                    detector.autoBreakWarning?.SetActive(false);
+                    player.AutoBreak = false;
+                    player.AutoSteer = 0;
+                    return Done;
+            }
+        }
     }
 }

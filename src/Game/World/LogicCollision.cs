@@ -17,6 +17,17 @@ public sealed class LogicCollision : Component
     public TrafficCar? trafficCar;
     public TrafficCar? trafficCar2;
 
+    private readonly List<ChainBrake> chains = new();
+    private BrakeLights? brakeLights;
+
+    protected override void Awake()
+    {
+        // Made with the car, so its first contacts on the road allocate nothing.
+        brakeLights = new BrakeLights();
+        chains.Add(new ChainBrake());
+        chains.Add(new ChainBrake());
+    }
+
     protected override void OnEnable()
     {
         trafficCar = Transform.Parent?.GameObject.GetComponent<TrafficCar>() ?? GetComponentInParent<TrafficCar>();
@@ -60,16 +71,64 @@ public sealed class LogicCollision : Component
     /// <summary>Spreads a braking chain: the car ahead in the volume brakes to a stop a moment later.</summary>
     public IEnumerator TrafficCarCollisionLogic(TrafficCar owner, TrafficCar other)
     {
-        other.crashOccured = true;
-        yield return chainDelay;
-        other.ChangeSpeed(owner.actualSpeed - 1f);
-        other.SlowDownTheTrafficCar(0f);
+        // Several chains may run at once (one per car ahead); a finished body is taken again.
+        ChainBrake? body = null;
+        for (var i = 0; i < chains.Count && body == null; i++)
+        {
+            if (!chains[i].IsRunning) body = chains[i];
+        }
+        if (body == null)
+        {
+            body = new ChainBrake();
+            chains.Add(body);
+        }
+        body.Owner = owner;
+        body.Other = other;
+        return body.Restart();
     }
 
-    public static IEnumerator TurnOnOffBrakes(TrafficCar car)
+    /// <summary>Brake lights on for five seconds (from the latest contact), then off.</summary>
+    public IEnumerator TurnOnOffBrakes(TrafficCar car)
     {
-        car.TurnOnBrakes();
-        yield return brakeLightHold;
-        car.TurnOffBrakes();
+        brakeLights ??= new BrakeLights();
+        brakeLights.Car = car;
+        return brakeLights.Restart();
+    }
+
+    // Contacts between traffic cars are frequent: reusable bodies keep them free of allocations.
+    private sealed class ChainBrake : ReusableRoutine
+    {
+        public TrafficCar? Owner { get; set; }
+        public TrafficCar? Other { get; set; }
+
+        protected override object? Step()
+        {
+            if (Stage == 0)
+            {
+                Other!.crashOccured = true;
+                Stage = 1;
+                return chainDelay;
+            }
+            Other!.ChangeSpeed(Owner!.actualSpeed - 1f);
+            Other.SlowDownTheTrafficCar(0f);
+            return Done;
+        }
+    }
+
+    private sealed class BrakeLights : ReusableRoutine
+    {
+        public TrafficCar? Car { get; set; }
+
+        protected override object? Step()
+        {
+            if (Stage == 0)
+            {
+                Car!.TurnOnBrakes();
+                Stage = 1;
+                return brakeLightHold;
+            }
+            Car!.TurnOffBrakes();
+            return Done;
+        }
     }
 }

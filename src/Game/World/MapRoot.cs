@@ -1,9 +1,10 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.World;
 
 /// <summary>The common parent of the road: blocks, traffic lanes, barriers and the centre line move with it.</summary>
-public sealed class MapRoot : Component
+public sealed class MapRoot : Component, IRoadLayout
 {
     public GameObject? spawnPointsRoot;
     public GameObject? barriersRoot;
@@ -16,8 +17,8 @@ public sealed class MapRoot : Component
 
     protected override void Awake()
     {
-        spawnPointsRoot ??= Transform.Find("SpawnPoints")?.GameObject;
-        barriersRoot ??= Transform.Find("Barriers")?.GameObject;
+        spawnPointsRoot ??= Transform.Require(MapRootPaths.SpawnPoints, MapRootPaths.Screen);
+        barriersRoot ??= Transform.Require(MapRootPaths.Barriers, MapRootPaths.Screen);
         laneSeperator ??= GetComponentInChildren<LaneSeperator>(includeInactive: true)?.GameObject;
 
         var points = new List<SpawnPoint>();

@@ -12,13 +12,13 @@ public sealed class RecordMarker : Component
     private WorldText? recordLabel;
     private WorldText? distanceLabel;
 
-    public GameObject? RecordTextObject => Transform.Find("RecordText")?.GameObject;
-    public GameObject? DistanceTextObject => Transform.Find("DistanceText")?.GameObject;
+    public GameObject? RecordTextObject => recordLabel?.GameObject;
+    public GameObject? DistanceTextObject => distanceLabel?.GameObject;
 
     protected override void Awake()
     {
-        recordLabel = RecordTextObject?.GetComponent<WorldText>();
-        distanceLabel = DistanceTextObject?.GetComponent<WorldText>();
+        recordLabel = Transform.Require<WorldText>(RecordMarkerPaths.RecordText, Name);
+        distanceLabel = Transform.Require<WorldText>(RecordMarkerPaths.DistanceText, Name);
     }
 
     public void SetTexts(string record, string distance)

@@ -4,7 +4,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Pooling;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.World;
@@ -74,7 +74,7 @@ public sealed class RoadController : Component
         Reset();
         currentSection = startSectionIndex;
         // The record stands still during a run (it is saved at its end): read once, and its text made once, here.
-        recordBest = SaveManager.GetTotalDistance(GameManager.levelName);
+        recordBest = SaveManager.GetTotalDistance(RunSession.LevelName);
         FormatRecordDistance(recordBest);
     }
 
@@ -136,7 +136,7 @@ public sealed class RoadController : Component
         totalDistance += zDelta / RunRules.SpeedDecreaserRatio;
 
         roadInfo["distance"] = totalDistance / 1000f;
-        GameManager.Instance?.OnAchievementUpdate(roadInfo);
+        RunSession.Current?.OnAchievementUpdate(roadInfo);
         CheckRecordPassed();
     }
 
@@ -146,7 +146,7 @@ public sealed class RoadController : Component
         if (recordPassed || !RunRules.IsPlaying) return;
         if (recordBest <= 0 || recordBest == int.MaxValue || totalDistance <= recordBest) return;
         recordPassed = true;
-        GameManager.Instance?.menuManager?.OnNewRecod();
+        RunSession.Current?.OnNewRecord();
     }
 
     private void MoveBack(GameObject obj)
@@ -215,9 +215,9 @@ public sealed class RoadController : Component
 
     private string FormatRecordDistance(int best)
     {
-        var hud = GameManager.Instance?.menuManager?.HUD;
-        var unitMult = hud?.GaugeBar2D?.DistanceUnitMult ?? 1f;
-        var unit = hud?.GetRecordText() ?? "km";
+        var run = RunRules.Current;
+        var unitMult = run?.DistanceUnitMult ?? 1f;
+        var unit = run?.DistanceUnit ?? "km";
         // The same record in the same unit reads the same: built once, not at every run.
         if (recordDistanceText != null && best == recordDistanceBest && unitMult == recordDistanceMult && unit == recordDistanceUnit)
             return recordDistanceText;
@@ -231,13 +231,13 @@ public sealed class RoadController : Component
     {
         var traffic = trafficCarController;
         if (traffic == null) return;
-        var mission = GameManager.Mission;
+        var mission = RunSession.Mission;
         if (mission != null && mission.CustomTrafficDensity)
         {
             traffic.ChangeTrafficDensity(GameRandom.Range(mission.MinTrafficDensity, mission.MaxTrafficDensity));
             return;
         }
-        switch (GameManager.CurrentGameMode)
+        switch (RunSession.Mode)
         {
             case GameMode.FreeMode:
                 traffic.ChangeTrafficDensity(1);

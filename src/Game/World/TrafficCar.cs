@@ -48,6 +48,9 @@ public sealed class TrafficCar : Component
     internal TrafficCarController? spawner;
     private MeshRenderer[] bodyRenderers = Array.Empty<MeshRenderer>();
     private WaitForSeconds? signalWait;
+    private Flashers? flashers;
+    private SlowDown? slowDown;
+    private BlinkOut? blinkOut;
     private bool hidden;
     private bool brakesOn;
     private bool rightOn;
@@ -69,9 +72,9 @@ public sealed class TrafficCar : Component
 
     protected override void Awake()
     {
-        trafficCarColliderObject = Transform.Find("TrafficCollider")?.GameObject;
-        logicColliderObject = Transform.Find("LogicCollider")?.GameObject;
-        bodyCollider = trafficCarColliderObject?.GetComponent<Collider>();
+        trafficCarColliderObject = Transform.Require(TrafficCarPaths.TrafficCollider, Name);
+        logicColliderObject = Transform.Require(TrafficCarPaths.LogicCollider, Name);
+        bodyCollider = trafficCarColliderObject.GetComponent<Collider>();
         if (bodyCollider != null) halfSizeOfTheCar = bodyCollider.Bounds.Size.Z * 0.5f;
         carRigidbody = GetComponent<Rigidbody>();
         var wheels = new List<Wheel>();
@@ -80,24 +83,27 @@ public sealed class TrafficCar : Component
         initialActualSpeed = actualSpeed;
         calculatedSpeed = actualSpeed * RunRules.DefaultSpeedDecreaserRatio;
         activeSpeed = calculatedSpeed;
-        lights = Transform.Find("Lights")?.GameObject;
-        rearLights = RenderersBelow("Lights/BrakeLights");
-        rightSignalLights = RenderersBelow("Lights/RightSignals");
-        leftSignalLights = RenderersBelow("Lights/LeftSignals");
-        runningLights = RenderersBelow("Lights/RunningLights");
+        lights = Transform.Require(TrafficCarPaths.Lights, Name);
+        rearLights = RenderersBelow(TrafficCarPaths.BrakeLightsPath);
+        rightSignalLights = RenderersBelow(TrafficCarPaths.RightSignalsPath);
+        leftSignalLights = RenderersBelow(TrafficCarPaths.LeftSignalsPath);
+        runningLights = RenderersBelow(TrafficCarPaths.RunningLightsPath);
         var all = new List<MeshRenderer>();
         GameObject.GetComponentsInChildren(all, includeInactive: true);
         all.RemoveAll(r => Array.IndexOf(rearLights, r) >= 0 || Array.IndexOf(rightSignalLights, r) >= 0 ||
                            Array.IndexOf(leftSignalLights, r) >= 0 || Array.IndexOf(runningLights, r) >= 0);
         bodyRenderers = all.ToArray();
         signalWait = new WaitForSeconds(signalDuration);
+        // Made with the car, so its first contact on the road allocates nothing.
+        flashers = new Flashers(this);
+        slowDown = new SlowDown(this);
+        blinkOut = new BlinkOut(this);
     }
 
     private MeshRenderer[] RenderersBelow(string path)
     {
-        var group = Transform.Find(path);
-        if (group == null) return Array.Empty<MeshRenderer>();
-        return group.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+        var group = Transform.Require(path, Name);
+        return group.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
     }
 
     protected override void OnEnable()
@@ -249,17 +255,9 @@ public sealed class TrafficCar : Component
     /// <summary>Hazard flashers for ever (until the car leaves the road): both signals on, then off.</summary>
     public IEnumerator TurnFlashersOn()
     {
-        yield return null;
         signalWait ??= new WaitForSeconds(signalDuration);
-        while (true)
-        {
-            TurnOnRightSignal();
-            TurnOnLeftSignal();
-            yield return signalWait;
-            TurnOffRightSignal();
-            TurnOffLeftSignal();
-            yield return signalWait;
-        }
+        flashers ??= new Flashers(this);
+        return flashers.Restart();
     }
 
     public void SlowDownTheTrafficCar(float endValue)
@@ -276,27 +274,9 @@ public sealed class TrafficCar : Component
     /// </summary>
     public IEnumerator SlowDownTrafficCar(float endValue)
     {
-        crashOccured = true;
-        var tStart = RunRules.Now;
-        var vStart = actualSpeed;
-        var duration = MathF.Sqrt(vStart / (RunRules.BrakingFactor * 8f));
-        TurnOnBrakes();
-        var blinkOut = RunRules.HitTrafficBlinksOut;
-        if (blinkOut && vStart < 80f) trafficCarColliderObject?.SetActive(false);
-
-        var middle = vStart + (endValue - vStart) * 0.75f;
-        while (RunRules.Now < tStart + 0.75 * duration)
-        {
-            ChangeSpeed(Lerp(vStart, middle, (float)((RunRules.Now - tStart) / duration)));
-            yield return null;
-        }
-        if (blinkOut) StartRoutine(FlashObject());
-        while (RunRules.Now < tStart + duration)
-        {
-            ChangeSpeed(Lerp(middle, endValue + 0.1f, (float)((RunRules.Now - tStart) / duration)));
-            yield return null;
-        }
-        ChangeSpeed(endValue);
+        slowDown ??= new SlowDown(this);
+        slowDown.EndValue = endValue;
+        return slowDown.Restart();
     }
 
     private static float Lerp(float a, float b, float u) => a + (b - a) * Math.Clamp(u, 0f, 1f);
@@ -304,16 +284,107 @@ public sealed class TrafficCar : Component
     /// <summary>Blinks twice (0.8 s) without colliders, then leaves the road.</summary>
     public IEnumerator FlashObject()
     {
-        trafficCarColliderObject?.SetActive(false);
-        logicColliderObject?.SetActive(false);
-        for (var i = 0; i < 2; i++)
+        blinkOut ??= new BlinkOut(this);
+        return blinkOut.Restart();
+    }
+
+    // The three routines of a car run again at every contact: reusable bodies keep contacts free of allocations.
+    private sealed class Flashers(TrafficCar car) : ReusableRoutine
+    {
+        protected override object? Step()
         {
-            SetHidden(true);
-            yield return flashStep;
-            SetHidden(false);
-            yield return flashStep;
+            switch (Stage)
+            {
+                case 0:
+                    Stage = 1;
+                    return null;
+                case 1:
+                    car.TurnOnRightSignal();
+                    car.TurnOnLeftSignal();
+                    Stage = 2;
+                    return car.signalWait;
+                default:
+                    car.TurnOffRightSignal();
+                    car.TurnOffLeftSignal();
+                    Stage = 1;
+                    return car.signalWait;
+            }
         }
-        DestroyTheTrafficCar();
+    }
+
+    private sealed class SlowDown(TrafficCar car) : ReusableRoutine
+    {
+        public float EndValue { get; set; }
+        private double tStart;
+        private float vStart;
+        private float duration;
+        private float middle;
+        private bool blinkOut;
+
+        protected override object? Step()
+        {
+            if (Stage == 0)
+            {
+                car.crashOccured = true;
+                tStart = RunRules.Now;
+                vStart = car.actualSpeed;
+                duration = MathF.Sqrt(vStart / (RunRules.BrakingFactor * 8f));
+                car.TurnOnBrakes();
+                blinkOut = RunRules.HitTrafficBlinksOut;
+                if (blinkOut && vStart < 80f) car.trafficCarColliderObject?.SetActive(false);
+                middle = vStart + (EndValue - vStart) * 0.75f;
+                Stage = 1;
+            }
+            if (Stage == 1)
+            {
+                if (RunRules.Now < tStart + 0.75 * duration)
+                {
+                    car.ChangeSpeed(Lerp(vStart, middle, (float)((RunRules.Now - tStart) / duration)));
+                    return null;
+                }
+                if (blinkOut) car.StartRoutine(car.FlashObject());
+                Stage = 2;
+            }
+            if (RunRules.Now < tStart + duration)
+            {
+                car.ChangeSpeed(Lerp(middle, EndValue + 0.1f, (float)((RunRules.Now - tStart) / duration)));
+                return null;
+            }
+            car.ChangeSpeed(EndValue);
+            return Done;
+        }
+    }
+
+    private sealed class BlinkOut(TrafficCar car) : ReusableRoutine
+    {
+        private int blinks;
+
+        protected override object? Step()
+        {
+            switch (Stage)
+            {
+                case 0:
+                    car.trafficCarColliderObject?.SetActive(false);
+                    car.logicColliderObject?.SetActive(false);
+                    blinks = 0;
+                    car.SetHidden(true);
+                    Stage = 1;
+                    return flashStep;
+                case 1:
+                    car.SetHidden(false);
+                    Stage = 2;
+                    return flashStep;
+                default:
+                    if (++blinks < 2)
+                    {
+                        car.SetHidden(true);
+                        Stage = 1;
+                        return flashStep;
+                    }
+                    car.DestroyTheTrafficCar();
+                    return Done;
+            }
+        }
     }
 
     public void DestroyTheTrafficCar()

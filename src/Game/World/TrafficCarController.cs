@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Pooling;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.World;
@@ -66,7 +66,9 @@ public sealed class TrafficCarController : Component
         while (true)
         {
             vehicleSpeed = (playerControl is { IsDestroyed: false } p ? p : RunRules.Player)?.Speed ?? 0f;
-            GenerateTrafficCars(trafficDensity, vehicleSpeed);
+            // Once the run is over the wreck keeps its last speed but the road stands: batches spawned then only pile
+            // up behind it, a hundred cars and more under the results screen.
+            if (RunSession.State != GameState.Dead) GenerateTrafficCars(trafficDensity, vehicleSpeed);
             // Waiting frame by frame keeps the endless loop free of allocations; at least one frame passes.
             var until = Runtime.Current.ScaledTime + (2.5 - vehicleSpeed / 100.0);
             do
@@ -83,7 +85,7 @@ public sealed class TrafficCarController : Component
         var lanes = mapRoot.trafficSpawnPoints.Length;
         if (lanes == 0) return;
         var last = lanes - 1;
-        if (GameManager.CurrentGameMode == GameMode.EndlessTwoWay)
+        if (RunSession.Mode == GameMode.EndlessTwoWay)
         {
             twoWayCreationCount = count / 2 + 1;
             for (var i = 0; i < twoWayCreationCount; i++) PlaceAhead(2, last).OnSpawn();

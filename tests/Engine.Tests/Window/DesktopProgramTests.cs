@@ -148,6 +148,27 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.True(File.Exists(game.PathOf("data/talvaro-racer.log")), "the log goes to TALVARO_DATA_DIR");
     }
 
+    [Theory]
+    [InlineData("Endless")]
+    [InlineData("EndlessTwoWay")]
+    [InlineData("TimeAttack")]
+    [InlineData("FreeMode")]
+    public void TenMinutesOfAutopilotOnTheFirstRoadAllocateNothingPerFrame(string mode)
+    {
+        var report = game.PathOf("r.json");
+
+        var run = game.Run(["--headless", "--scene", "Level01", "--mode", mode, "--autopilot", "--frames", "36000", "--seed", "5",
+            "--report", report]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
+        Assert.True(root.GetProperty("trafficCarsMax").GetInt32() > 5, "the run should have met traffic");
+        Assert.Equal(0.0, root.GetProperty("allocatedBytesPerFrame").GetDouble());
+        Assert.True(root.GetProperty("allocatedBytesPerFrameMean").GetDouble() >= 0.0);
+    }
+
     [Fact]
     public void DataDirFlagWinsOverTheEnvironmentAndIsCreated()
     {

@@ -65,27 +65,22 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.NotEqual(digest, Report("c.json").GetProperty("runDigest").GetString());
     }
 
+    // Esc on the main menu asks whether to quit; Enter on its focused button or Esc again declines. The arrows move
+    // the focus along the menu's buttons: two to the right is the rating button.
     [Theory]
-    [InlineData("", "PopUpForQuit", "InMenus")]
-    [InlineData("frame +30\npress Enter\n", "MainMenu", "InMenus")]
-    [InlineData("frame +30\npress Escape\n", "MainMenu", "InMenus")]
-    public void AHandWrittenFileDrivesTheMenus(string afterEscape, string screen, string state)
+    [InlineData("press Escape", "PopUpForQuit")]
+    [InlineData("press Escape\nframe +30\npress Enter", "MainMenu")]
+    [InlineData("press Escape\nframe +30\npress Escape", "MainMenu")]
+    [InlineData("press Right\nframe +20\npress Right\nframe +20\npress Enter", "PopUpRateUs")]
+    public void AHandWrittenFileDrivesTheMenus(string keys, string screen)
     {
         var file = game.PathOf("menu.txt");
-        File.WriteAllText(file, $"""
-            # Esc on the main menu asks whether to quit; Enter on its focused button or Esc again declines.
-            {Version()}
-            scene MainMenu_Racer
-            frame 200
-            press Escape
-            {afterEscape}
-            end 400
-            """);
+        File.WriteAllText(file, $"{Version()}\nscene MainMenu_Racer\nframe 200   # the menu has settled\n{keys}\nend 400\n");
 
         RunOk("--headless", "--replay", file, "--report", game.PathOf("r.json"));
 
         var report = Report("r.json");
-        Assert.Equal((screen, state), (report.GetProperty("screen").GetString(), report.GetProperty("state").GetString()));
+        Assert.Equal((screen, "InMenus"), (report.GetProperty("screen").GetString(), report.GetProperty("state").GetString()));
         Assert.Equal(400, report.GetProperty("frames").GetInt32());
     }
 

@@ -2,7 +2,6 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Garage;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Tests.Fixtures;
 
 namespace TalvaroRacer.Game.Tests.Garage;

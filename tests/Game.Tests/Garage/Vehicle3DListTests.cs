@@ -5,7 +5,6 @@ using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Content.Templates.Cars;
 using TalvaroRacer.Game.Garage;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Tests.Fixtures;
 
 namespace TalvaroRacer.Game.Tests.Garage;

@@ -1,5 +1,4 @@
 using TalvaroRacer.Engine.UI;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring;
 using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.Tests.Run;

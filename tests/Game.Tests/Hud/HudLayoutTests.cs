@@ -1,5 +1,4 @@
 using TalvaroRacer.Engine.UI;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Tests.RunFlow;
 
 namespace TalvaroRacer.Game.Tests.Hud;

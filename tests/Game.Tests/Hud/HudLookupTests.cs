@@ -2,7 +2,6 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Diagnostics;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Content.Ui;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring;
 using TalvaroRacer.Game.Scoring.Hud;
 using TalvaroRacer.Game.Tests.Fixtures;
@@ -45,8 +44,10 @@ public class HudLookupTests
     [InlineData(HudPaths.RemainingTextPath, nameof(Text))]
     [InlineData(HudPaths.WrongWayTextPath, nameof(Text))]
     [InlineData(HudPaths.CloseCallRightPath, nameof(RectTransform))]
+    [InlineData(HudPaths.AutoBreak, null)]
+    [InlineData(HudPaths.RearCamera, null)]
     [LogsErrors(1)]
-    public void AMissingChildIsOneErrorNamingTheHudAndThePath(string path, string component)
+    public void AMissingChildIsOneErrorNamingTheHudAndThePath(string path, string? component)
     {
         var (hud, log) = BuildWithout(path);
         // The HUD keeps working on what it has: no error per call or per frame.

@@ -1,6 +1,5 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Prefs;
-using TalvaroRacer.Game.Garage;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Tests.Fixtures;
 

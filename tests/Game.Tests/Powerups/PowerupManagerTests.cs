@@ -1,4 +1,3 @@
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Tests.Fixtures;
 using TalvaroRacer.Game.Tests.Scoring;
 using TalvaroRacer.Game.World.Powerups;

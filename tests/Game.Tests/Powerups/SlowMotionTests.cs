@@ -1,5 +1,4 @@
 using TalvaroRacer.Engine.Rendering;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Tests.Fixtures;
 using TalvaroRacer.Game.Tests.Scoring;
 using TalvaroRacer.Game.World.Powerups;

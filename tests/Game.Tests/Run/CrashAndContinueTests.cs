@@ -4,6 +4,7 @@ using TalvaroRacer.Game.Effects;
 using TalvaroRacer.Game.Missions;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.Tests.RunFlow;
 using TalvaroRacer.Game.World;
 

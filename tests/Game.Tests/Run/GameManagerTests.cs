@@ -5,6 +5,7 @@ using TalvaroRacer.Game.Missions;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring;
+using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.Tests.Run;
 

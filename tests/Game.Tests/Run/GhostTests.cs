@@ -1,5 +1,5 @@
 using TalvaroRacer.Engine.Physics;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.Tests.Run;
 

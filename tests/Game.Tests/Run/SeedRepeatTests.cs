@@ -1,4 +1,3 @@
-using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.World;
 

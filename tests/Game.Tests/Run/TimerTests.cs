@@ -1,6 +1,5 @@
 using TalvaroRacer.Engine.Hosting;
-using TalvaroRacer.Game.Run;
-using Timer = TalvaroRacer.Game.Run.Timer;
+using Timer = TalvaroRacer.Game.Scoring.Timer;
 
 namespace TalvaroRacer.Game.Tests.Run;
 

@@ -5,6 +5,7 @@ using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Missions;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.Scoring;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Tests.Fixtures;

@@ -1,5 +1,4 @@
 using TalvaroRacer.Engine.Core;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring;
 
 namespace TalvaroRacer.Game.Tests.Scoring;

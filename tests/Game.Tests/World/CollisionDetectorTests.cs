@@ -1,6 +1,7 @@
 using TalvaroRacer.Engine.Core;
 using System.Numerics;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Tests.World;

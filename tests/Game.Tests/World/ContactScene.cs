@@ -4,7 +4,6 @@ using TalvaroRacer.Engine.Hosting;
 using TalvaroRacer.Engine.Pooling;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Content.Scenes;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
 

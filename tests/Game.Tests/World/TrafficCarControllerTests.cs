@@ -98,4 +98,20 @@ public class TrafficCarControllerTests
         Assert.InRange(WorldStats.TrafficCarsMax, 1, 120);
         Assert.Equal(0, host.Runtime.Log.ErrorCount);
     }
+
+    [Fact]
+    public void AFinishedRunSpawnsNoMoreTraffic()
+    {
+        // The wreck keeps the speed it had, but nothing drives any more: new batches would only pile up behind it.
+        var host = WorldScenes.Start(mode: GameMode.EndlessTwoWay, autopilot: true);
+        host.StepSeconds(20f);
+        GameManager.CurrentState = GameState.Dead;
+        var atTheEnd = WorldStats.TrafficCars;
+        var spawnsBefore = host.Runtime.Digest.Count;
+
+        host.StepSeconds(60f);
+
+        Assert.InRange(WorldStats.TrafficCars, 0, atTheEnd);
+        Assert.True(host.Runtime.Digest.Count - spawnsBefore < 5, "traffic went on spawning under the results screen");
+    }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Tests.World;

@@ -30,7 +30,7 @@ public static class LevelCommon
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
         sun.AddComponent(new Light());
 
-        var crossPlatform = new GameObject("CrossPlatform");
+        var crossPlatform = new GameObject(CrossPlatformManager.SceneObjectName);
         ControlTemplates.Assign(crossPlatform.AddComponent<CrossPlatformManager>());
 
         MenuLayouts.BuildLevelMenus();

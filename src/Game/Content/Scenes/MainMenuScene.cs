@@ -57,7 +57,7 @@ public sealed class MainMenuScene : IContentModule
             // A car on show is not driven: its engine and its own cameras stay off.
             var engine = car.GetComponent<VehicleEngine>();
             if (engine != null) engine.Enabled = false;
-            car.Transform.Find("CameraController")?.GameObject.SetActive(false);
+            car.Transform.Require(CarPaths.CameraController, car.Name).SetActive(false);
         }
         else
         {

@@ -3,6 +3,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.UI.Menus;
 
@@ -20,7 +21,7 @@ public static partial class MenuLayouts
 
     private static void BuildMainMenu(Transform root, MenuManager manager)
     {
-        var screen = AddScreen<MenuScreen>(root, "MainMenu");
+        var screen = AddScreen<MenuScreen>(root, MenuPaths.MainMenu);
         var shade = UiBuilder.Box(screen.Transform, "Shade", new Color(0f, 0f, 0f, 0.45f));
         shade.RaycastTarget = false;
         shade.RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(520f, 2000f));
@@ -36,7 +37,7 @@ public static partial class MenuLayouts
 
         var play = ActionButton(screen.Transform, "PlayButton", "DRIVE", ButtonStyle.Primary, UiAnchors.TopLeft, new Vector2(56f, -196f),
             new Vector2(408f, 76f), manager.OnStartLevelPressed, 34f);
-        var playText = play.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        var playText = play.Transform.Require<Text>(UiBuilder.ButtonLabel, MenuPaths.MainMenu);
         playText.Alignment = TextAnchor.MiddleLeft;
         playText.RectTransform.Stretch(left: 72f, right: 160f);
         UiBuilder.Icon(play.Transform, "Icon", IconKind.Play, UiTheme.TextOnAccent)
@@ -95,8 +96,7 @@ public static partial class MenuLayouts
             var selected = i == index;
             buttons[i].BorderWidth = selected ? 3f : 1.5f;
             buttons[i].BorderColor = selected ? UiTheme.Accent : new Color(1f, 1f, 1f, 0.22f);
-            var label = buttons[i].Transform.Find("Text")?.GameObject.GetComponent<Text>();
-            if (label != null) label.Color = selected ? UiTheme.Accent : UiTheme.TextPrimary;
+            buttons[i].Transform.Require<Text>(UiBuilder.ButtonLabel, MenuPaths.MainMenu).Color = selected ? UiTheme.Accent : UiTheme.TextPrimary;
         }
     }
 }

@@ -38,7 +38,7 @@ public static partial class MenuLayouts
         var frame = UiBuilder.Panel(rt.Transform, PopUpPaths.Frame);
         frame.Color = new Engine.Rendering.Color(0.06f, 0.065f, 0.08f, 0.94f);
         frame.RectTransform.Place(UiAnchors.Center, Vector2.Zero, size);
-        UiBuilder.Label(frame.Transform, "Title", title, 32f, bold: true)
+        UiBuilder.Label(frame.Transform, PopUpPaths.Title, title, 32f, bold: true)
             .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -30f), new Vector2(size.X - 60f, 46f));
         popUp.SetActive(false);
         return frame;
@@ -110,7 +110,7 @@ public static partial class MenuLayouts
     private static void BuildContinue(PopUpMenu popUps, MenuManager manager)
     {
         var frame = PopUpFrame(popUps, PopUpPaths.Continue, new Vector2(620f, 380f), "CRASHED!", out _);
-        frame.Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Color = UiTheme.Danger;
+        frame.Transform.Require<Text>(PopUpPaths.Title, PopUpPaths.Screen).Color = UiTheme.Danger;
         UiBuilder.Label(frame.Transform, "BodyText", "Continue the run from here?", 22f, color: UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -78f), new Vector2(520f, 34f));
         var ring = UiBuilder.Box(frame.Transform, "TimerRing", new Engine.Rendering.Color(1f, 1f, 1f, 0.06f), 48f);

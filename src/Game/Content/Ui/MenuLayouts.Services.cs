@@ -7,6 +7,7 @@ using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.UI;
+using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Content.Ui;
 

@@ -27,8 +27,8 @@ public static partial class MenuLayouts
         var (root, manager) = BuildRoot();
         BuildHud(root.Transform, manager);
         // Under the score panel, clear of the pause button and the speedometer.
-        NoticeBanner.Attach(root.Transform.Find(MenuPaths.HudMenu)!, UiAnchors.Top, new Vector2(0f, -118f), 720f);
-        Placeholder(root.Transform, manager, "MainMenu", "Main menu", "");
+        NoticeBanner.Attach(root.Transform.Require(MenuPaths.HudMenu, MenuPaths.Screen).Transform, UiAnchors.Top, new Vector2(0f, -118f), 720f);
+        Placeholder(root.Transform, manager, MenuPaths.MainMenu, "Main menu", "");
         BuildPauseMenu(root.Transform, manager);
         BuildResults(root.Transform, manager);
         BuildSubScreens(root.Transform, manager);
@@ -43,7 +43,7 @@ public static partial class MenuLayouts
         AddScreen<MenuScreen>(root.Transform, MenuPaths.HudMenu).focusFirstButton = false;
         BuildMainMenu(root.Transform, manager);
         // Along the bottom of the car's side of the screen, clear of the menu column and the coin counter.
-        NoticeBanner.Attach(root.Transform.Find("MainMenu")!, UiAnchors.BottomRight, new Vector2(-20f, 20f), 720f);
+        NoticeBanner.Attach(root.Transform.Require(MenuPaths.MainMenu, MenuPaths.Screen).Transform, UiAnchors.BottomRight, new Vector2(-20f, 20f), 720f);
         AddScreen<MenuScreen>(root.Transform, MenuPaths.PauseMenu);
         AddScreen<MenuScreen>(root.Transform, MenuPaths.RestartMenu);
         BuildSubScreens(root.Transform, manager);

@@ -4,7 +4,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.Tweening;
 using TalvaroRacer.Engine.UI;
-using Timer = TalvaroRacer.Game.Run.Timer;
+using Timer = TalvaroRacer.Game.Scoring.Timer;
 
 namespace TalvaroRacer.Game.Scoring.Hud;
 

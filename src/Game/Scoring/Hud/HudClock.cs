@@ -3,7 +3,6 @@ using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Tweening;
 using TalvaroRacer.Engine.UI;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Sound;
 
 namespace TalvaroRacer.Game.Scoring.Hud;

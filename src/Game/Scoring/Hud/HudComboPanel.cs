@@ -22,8 +22,9 @@ public sealed class HudComboPanel
     private readonly Vector2 comboStartScale;
     private readonly Vector2 comboPanelLoc;
     private readonly Action hidden;
-    private Tween? comboTween;
-    private Tween? comboTween2;
+    // Restarted at every close call rather than made anew, so combos allocate nothing.
+    private Tween<Vector3>? comboTween;
+    private Tween<Vector2>? comboTween2;
 
     public HudComboPanel(Component hud)
     {
@@ -43,8 +44,9 @@ public sealed class HudComboPanel
         panel.SetActive(true);
         comboText.SetNumber(closeCallCombo, ComboFormat);
         Tweener.Remove(comboTween2);
-        comboTween2 = comboRect.TweenAnchoredPosition(new Vector2(comboPanelLoc.X + ComboSlideUnits, comboPanelLoc.Y), slideInSeconds)
-            .SetEase(Ease.EaseIn);
+        var shown = new Vector2(comboPanelLoc.X + ComboSlideUnits, comboPanelLoc.Y);
+        comboTween2 = comboTween2?.Restart(shown, slideInSeconds) ?? comboRect.TweenAnchoredPosition(shown, slideInSeconds);
+        comboTween2.SetEase(Ease.EaseIn);
     }
 
     public void Show(int closeCallCombo)
@@ -52,14 +54,17 @@ public sealed class HudComboPanel
         comboText.SetNumber(closeCallCombo, ComboFormat);
         comboRect.LocalScale = new Vector3(comboStartScale, 1f);
         Tweener.Remove(comboTween);
-        comboTween = comboRect.TweenScale(comboRect.LocalScale * kickFactor, kickSeconds).SetEase(Ease.Kick);
+        var kicked = comboRect.LocalScale * kickFactor;
+        comboTween = comboTween?.Restart(kicked, kickSeconds) ?? comboRect.TweenScale(kicked, kickSeconds);
+        comboTween.SetEase(Ease.Kick);
     }
 
     public void Close()
     {
         Tweener.Remove(comboTween);
         Tweener.Remove(comboTween2);
-        comboTween2 = comboRect.TweenAnchoredPosition(comboPanelLoc, slideOutSeconds).SetEase(Ease.EaseOut).SetOnComplete(hidden);
+        comboTween2 = comboTween2?.Restart(comboPanelLoc, slideOutSeconds) ?? comboRect.TweenAnchoredPosition(comboPanelLoc, slideOutSeconds);
+        comboTween2.SetEase(Ease.EaseOut).SetOnComplete(hidden);
     }
 
     public void Hide() => panel.SetActive(false);

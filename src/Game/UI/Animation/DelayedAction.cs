@@ -18,7 +18,7 @@ public sealed class DelayedAction : Component
 
     private IEnumerator Run(Action callback, float delaySeconds)
     {
-        yield return new WaitForSeconds(delaySeconds);
+        yield return WaitForSeconds.Of(delaySeconds);
         try
         {
             callback();

@@ -28,7 +28,7 @@ public static class TalvaroLerpLikePro
                 yield return WaitForEndOfFrame.Instance;
             }
             image.Color = zeroOp;
-            yield return new WaitForSeconds(blinkPauseSeconds);
+            yield return WaitForSeconds.Of(blinkPauseSeconds);
 
             elapsed = 0f;
             while (elapsed < animationTime)
@@ -37,14 +37,14 @@ public static class TalvaroLerpLikePro
                 elapsed += Time.DeltaTime;
                 yield return WaitForEndOfFrame.Instance;
             }
-            yield return new WaitForSeconds(blinkPauseSeconds);
+            yield return WaitForSeconds.Of(blinkPauseSeconds);
         }
     }
 
     /// <summary>One wait of simulation time.</summary>
     public static IEnumerator Delay(float delaySeconds)
     {
-        yield return new WaitForSeconds(delaySeconds);
+        yield return WaitForSeconds.Of(delaySeconds);
     }
 
     public static IEnumerator LerpIEnumerator(float overTime, float startValue, float endValue, Action<float> action, Action callback,

@@ -1,6 +1,5 @@
 using TalvaroRacer.Engine.Core;
-using TalvaroRacer.Game.Run;
-using TalvaroRacer.Game.RunFlow;
+using TalvaroRacer.Game.Session;
 using static TalvaroRacer.Game.UI.Menus.MenuScreen;
 
 namespace TalvaroRacer.Game.UI.Menus;
@@ -23,7 +22,7 @@ public sealed class MenuSystem : Component
     private MenuScreen? hudMenu;
     private MenuScreen? levelMenu;
     private MenuScreen? settingsMenu;
-    private PopUpMenu? popUpMenu;
+    private MenuScreen? popUpMenu;
     private MenuScreen? socialMediaMenu;
     private MenuScreen? engineCustomizationMenu;
     private MenuScreen? visualCustomizationMenu;
@@ -39,7 +38,7 @@ public sealed class MenuSystem : Component
     public MenuScreen? HudMenu { get => hudMenu; set => hudMenu = value; }
     public MenuScreen? LevelScreenMenu { get => levelMenu; set => levelMenu = value; }
     public MenuScreen? SettingsMenu { get => settingsMenu; set => settingsMenu = value; }
-    public PopUpMenu? PopUpMenu => popUpMenu;
+    public MenuScreen? PopUpMenu => popUpMenu;
     public MenuScreen? SocialMediaMenu { get => socialMediaMenu; set => socialMediaMenu = value; }
     public MenuScreen? EngineCustomizationMenu { get => engineCustomizationMenu; set => engineCustomizationMenu = value; }
     public MenuScreen? VisualCustomizationMenu { get => visualCustomizationMenu; set => visualCustomizationMenu = value; }
@@ -59,7 +58,7 @@ public sealed class MenuSystem : Component
             hudMenu = GetScreen("HudMenu");
             levelMenu = GetScreen("LevelMenu");
             settingsMenu = GetScreen("SettingsMenu");
-            popUpMenu = GetScreen("PopUpMenu") as PopUpMenu;
+            popUpMenu = GetScreen("PopUpMenu");
             socialMediaMenu = GetScreen("SocialMediaMenu");
             engineCustomizationMenu = GetScreen("EngineCustomizationMenu");
             visualCustomizationMenu = GetScreen("VisualCustomizationMenu");
@@ -111,8 +110,8 @@ public sealed class MenuSystem : Component
         if (screenHistory.Count == 0 || menuChangeLock) return;
         if (screenHistory.Count == 1)
         {
-            if (GameManager.Instance != null) GameManager.Instance.ActivateQuitPopUp();
-            else PopUpMenu.instance?.ActivateQuitPopUp();
+            if (RunSession.Current != null) RunSession.Current.ActivateQuitPopUp();
+            else (popUpMenu as IQuitPrompt)?.ActivateQuitPopUp();
             return;
         }
         var popped = screenHistory.Pop();

@@ -2,7 +2,8 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.Tweening;
 using TalvaroRacer.Engine.UI;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
+using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.Sound;
 
 namespace TalvaroRacer.Game.World.Powerups;
@@ -43,7 +44,7 @@ public sealed class SlowMotion : Powerup
 
     protected override void Awake()
     {
-        var mode = GameManager.CurrentGameMode;
+        var mode = RunSession.Mode;
         if (mode == GameMode.Endless || mode == GameMode.EndlessTwoWay) base.Awake();
         else GameObject.SetActive(false);
     }
@@ -64,7 +65,7 @@ public sealed class SlowMotion : Powerup
         powerupButton.Interactable = false;
         SoundManager.PlayBonusSfx("SlowMotion2");
         greyEffectOn = true;
-        GameManager.Instance!.OnAchievementUpdate(usedInfo);
+        RunSession.Current!.OnAchievementUpdate(usedInfo);
     }
 
     public override void Deactivate()
@@ -97,7 +98,7 @@ public sealed class SlowMotion : Powerup
         elapsedTime += Time.DeltaTime;
         powerupProgressBar.FillAmount = Lerp(1f, 0f, elapsedTime / MathF.Max(consumeDuration, fadeTime));
         SetGrey(Lerp(0f, 1f, elapsedTime));
-        GameManager.PlayerControl!.SpeedMultiplier = Lerp(1f, speedFactor, elapsedTime / fadeTime);
+        VehicleRun.Player!.SpeedMultiplier = Lerp(1f, speedFactor, elapsedTime / fadeTime);
     }
 
     private void OnConsumeEnd()
@@ -108,7 +109,7 @@ public sealed class SlowMotion : Powerup
         SoundManager.StopBonusSfx();
 
         // Each fade is bound to the object whose value it animates, so hiding the HUD (pause) cannot cut it short.
-        var player = GameManager.PlayerControl!;
+        var player = VehicleRun.Player!;
         var camera = HelmetCamera();
         if (camera != null)
         {
@@ -121,8 +122,8 @@ public sealed class SlowMotion : Powerup
         {
             greyEffectOn = false;
         }
-        multiplierGetter ??= () => GameManager.PlayerControl!.SpeedMultiplier;
-        multiplierSetter ??= v => GameManager.PlayerControl!.SpeedMultiplier = v;
+        multiplierGetter ??= () => VehicleRun.Player!.SpeedMultiplier;
+        multiplierSetter ??= v => VehicleRun.Player!.SpeedMultiplier = v;
         Tweener.Add(player.GameObject, multiplierGetter, multiplierSetter, 1f, fadeTimeOut).SetEase(Ease.Linear);
     }
 
@@ -145,7 +146,7 @@ public sealed class SlowMotion : Powerup
         if (camera != null) camera.GreyscaleAmount = greyEffectOn ? amount : 0f;
     }
 
-    private static Camera? HelmetCamera() => GameManager.PlayerControl!.VehicleCameraController?.HelmetCamera;
+    private static Camera? HelmetCamera() => VehicleRun.Player!.VehicleCameraController?.HelmetCamera;
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

@@ -1,6 +1,6 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Tweening;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.World.Powerups;
 
@@ -28,6 +28,6 @@ public sealed class SpeedBoost : Powerup
             Tweener.Remove(tween);
             tween = null;
         }
-        GameManager.PlayerControl!.SpeedMultiplier = 1f;
+        VehicleRun.Player!.SpeedMultiplier = 1f;
     }
 }

@@ -52,24 +52,24 @@ internal static class LevelSceneBuilder
 
     private static MapRoot MapRootObject(RoadLook look)
     {
-        var root = new GameObject("MapRoot");
+        var root = new GameObject(MapRootPaths.Screen);
         root.Transform.LocalPosition = new Vector3(StartOffsetX, 0f, 0f);
 
-        var spawnPoints = Child(root, "SpawnPoints");
+        var spawnPoints = Child(root, MapRootPaths.SpawnPoints);
         for (var i = 0; i < LaneX.Length; i++)
         {
             var point = Child(spawnPoints, "SpawnPoint" + i);
             point.Transform.LocalPosition = new Vector3(LaneX[i], 0f, 0f);
             point.AddComponent<SpawnPoint>();
         }
-        var barriers = Child(root, "Barriers");
+        var barriers = Child(root, MapRootPaths.Barriers);
         var left = Child(barriers, "BarrierLeft");
         left.Transform.LocalPosition = new Vector3(-BarrierX, 0f, 0f);
         left.AddComponent<Barrier>();
         var right = Child(barriers, "BarrierRight");
         right.Transform.LocalPosition = new Vector3(BarrierX, 0f, 0f);
         right.AddComponent<Barrier>();
-        var separator = Child(root, "LaneSeperator");
+        var separator = Child(root, MapRootPaths.LaneSeperator);
         separator.AddComponent<LaneSeperator>();
 
         var (ground, far) = BackdropBuilder.Get(look);
@@ -94,7 +94,8 @@ internal static class LevelSceneBuilder
         });
         road.AddComponent(new TrafficCarController
         {
-            objectPoolSize = 10,
+            // Enough of each car for the densest traffic, so no car is built in the middle of a run.
+            objectPoolSize = 16,
             trafficCarConfig = TrafficCarTemplates.Config,
             mapRoot = mapRoot,
             runningLights = look.Night,
@@ -125,7 +126,7 @@ internal static class LevelSceneBuilder
 
     private static void Flares()
     {
-        var flares = new GameObject("Flares");
+        var flares = new GameObject(FlareManager.SceneObjectName);
         // Effect 0 flies where the road stops at its lower bound (the right barrier at the car), effect 1 on the left.
         foreach (var (name, side) in new[] { ("RightSparks", 1f), ("LeftSparks", -1f) })
         {

@@ -14,7 +14,7 @@ namespace TalvaroRacer.Game.Content.Templates.Cars;
 /// </summary>
 public static class CarTemplateBuilder
 {
-    public static readonly string[] WheelSuffixes = { "FL", "FR", "RL", "RR" };
+    public static readonly string[] WheelSuffixes = CarPaths.WheelSuffixes;
 
     public static GameObject Build(CarDefinition car)
     {
@@ -26,6 +26,7 @@ public static class CarTemplateBuilder
         BuildVisuals(root, car, rimParts);
 
         PlayerCarParts.AddDrivingParts(root, new Vector3(s.Width, s.RoofHeight, s.Length));
+        PlayerCarParts.PlaceCockpitCamera(root, CarPartModels.DriverEye(s));
         return root;
     }
 
@@ -59,7 +60,7 @@ public static class CarTemplateBuilder
             for (var k = 0; k < WheelSuffixes.Length; k++)
             {
                 var side = k % 2 == 0 ? -1f : 1f;
-                var model = Child(part.GameObject, "Whl HD " + WheelSuffixes[k]);
+                var model = Child(part.GameObject, CarPaths.WheelPrefix + WheelSuffixes[k]);
                 model.AddComponent(new MeshRenderer
                 {
                     Mesh = CarPartModels.Rim(item.Style, s, side, $"{car.Id} Rim {i} {WheelSuffixes[k]}"),
@@ -96,8 +97,8 @@ public static class CarTemplateBuilder
     private static void BuildVisuals(GameObject root, CarDefinition car, List<VehiclePart> rimParts)
     {
         var s = car.Shape;
-        var visuals = Child(root, "Visuals");
-        var body = Child(visuals, "Body");
+        var visuals = Child(root, CarPaths.Visuals);
+        var body = Child(visuals, CarPaths.Body);
         var model = CarBodyModel.Build(s, car.Id);
         var paint = car.BodyColors.Colors[car.BodyColors.Initial].Color.ToColor();
         Child(body, "Paint").AddComponent(new MeshRenderer
@@ -113,7 +114,7 @@ public static class CarTemplateBuilder
         });
         Child(body, "Details").AddComponent(new MeshRenderer { Mesh = model.Details, Material = new Material("VehicleDetails") { Gloss = 0.15f } });
 
-        var spoiler = Child(visuals, "Spoiler");
+        var spoiler = Child(visuals, CarPaths.Spoiler);
         spoiler.Transform.LocalPosition = new Vector3(0, s.SpoilerY, s.SpoilerZ);
         spoiler.AddComponent(new MeshRenderer { Material = new Material(CustomizationForGame.SpoilerMaterial) { Gloss = 0.6f } });
 
@@ -122,22 +123,25 @@ public static class CarTemplateBuilder
         {
             var side = k % 2 == 0 ? -1f : 1f;
             var z = k < 2 ? s.FrontAxle : s.RearAxle;
-            var caliper = Child(visuals, "Caliper " + WheelSuffixes[k]);
+            var caliper = Child(visuals, CarPaths.CaliperPrefix + WheelSuffixes[k]);
             caliper.Transform.LocalPosition = new Vector3(side * s.WheelX, s.WheelRadius, z);
             caliper.AddComponent(new MeshRenderer
             {
                 Mesh = CarPartModels.Caliper(s, side, $"{car.Id} Caliper {WheelSuffixes[k]}"),
                 Material = new Material(CustomizationForGame.CaliperMaterial) { Gloss = 0.3f },
             });
-            Child(caliper, "Whl HD " + WheelSuffixes[k]).AddComponent(new MeshRenderer
+            Child(caliper, CarPaths.WheelPrefix + WheelSuffixes[k]).AddComponent(new MeshRenderer
             {
                 Mesh = rimStart.GetChild(k).GameObject.GetComponent<MeshRenderer>()!.Mesh,
                 Material = new Material(CustomizationForGame.RimMaterial) { Gloss = 0.75f },
             });
         }
 
-        Child(visuals, "hands").AddComponent(new MeshRenderer { Mesh = CarPartModels.Hands(s, car.Id + " Hands"), Material = new Material("Hands") });
-        Child(visuals, "Driver").AddComponent(new MeshRenderer { Mesh = CarPartModels.Driver(s, car.Id + " Driver"), Material = new Material("Driver") });
+        Child(visuals, CarPaths.Hands).AddComponent(new MeshRenderer { Mesh = CarPartModels.Hands(s, car.Id + " Hands"), Material = new Material("Hands") });
+        var driver = Child(visuals, CarPaths.Driver);
+        // The cockpit camera looks out of this head: it must not see the inside of it.
+        driver.Layer = PlayerCarParts.DriverLayer;
+        driver.AddComponent(new MeshRenderer { Mesh = CarPartModels.Driver(s, car.Id + " Driver"), Material = new Material("Driver") });
     }
 
     private static ColorList Colors(CarColorList colors)

@@ -31,10 +31,10 @@ public sealed class RecordMarkerTemplate : IContentModule
         Child(root, "Glow").AddComponent(new MeshRenderer { Mesh = glow, Material = new Material("RecordMarkerGlow") { Unlit = true } });
         // One line across the beam, the record's name on the left and its distance on the right; a longer
         // translation shrinks to its share of the beam.
-        var record = Child(root, "RecordText");
+        var record = Child(root, RecordMarkerPaths.RecordText);
         record.Transform.LocalPosition = new Vector3(-2.55f, 6.47f, -0.42f);
         record.AddComponent(new WorldText { Height = 0.9f, MaxWidth = 10.4f, Color = new Color(0.96f, 0.96f, 0.94f) });
-        var distance = Child(root, "DistanceText");
+        var distance = Child(root, RecordMarkerPaths.DistanceText);
         distance.Transform.LocalPosition = new Vector3(5.45f, 6.47f, -0.42f);
         distance.AddComponent(new WorldText { Height = 0.9f, MaxWidth = 4.6f, Color = amber });
         // The component goes on last: it looks its text children up when it is created.

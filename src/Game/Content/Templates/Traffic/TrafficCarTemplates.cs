@@ -66,14 +66,14 @@ public sealed class TrafficCarTemplates : IContentModule
         root.AddComponent(new TrafficCar { actualSpeed = kind.Speed });
         root.AddComponent(new Rigidbody { IsKinematic = true });
 
-        var body = Child(root, "Body");
+        var body = Child(root, TrafficCarPaths.Body);
         body.AddComponent(new MeshRenderer { Mesh = meshes.Body, Material = new Material("TrafficBody"), CastsShadow = true });
 
-        var lights = Child(root, "Lights");
-        LightGroup(lights, "BrakeLights", meshes.BrakeLights, CarPalette.BrakeGlow);
-        LightGroup(lights, "RightSignals", meshes.RightSignals, CarPalette.SignalGlow);
-        LightGroup(lights, "LeftSignals", meshes.LeftSignals, CarPalette.SignalGlow);
-        LightGroup(lights, "RunningLights", meshes.RunningLights, CarPalette.HeadGlow);
+        var lights = Child(root, TrafficCarPaths.Lights);
+        LightGroup(lights, TrafficCarPaths.BrakeLights, meshes.BrakeLights, CarPalette.BrakeGlow);
+        LightGroup(lights, TrafficCarPaths.RightSignals, meshes.RightSignals, CarPalette.SignalGlow);
+        LightGroup(lights, TrafficCarPaths.LeftSignals, meshes.LeftSignals, CarPalette.SignalGlow);
+        LightGroup(lights, TrafficCarPaths.RunningLights, meshes.RunningLights, CarPalette.HeadGlow);
 
         var hl = shape.Length * 0.5f;
         var hw = shape.Width * 0.5f;
@@ -91,14 +91,14 @@ public sealed class TrafficCarTemplates : IContentModule
         }
 
         var height = shape.Height;
-        var bodyCollider = Child(root, "TrafficCollider", BodyTag);
+        var bodyCollider = Child(root, TrafficCarPaths.TrafficCollider, BodyTag);
         bodyCollider.AddComponent(new BoxCollider
         {
             Center = new Vector3(0f, height * 0.5f, 0f),
             Size = new Vector3(shape.Width, height, shape.Length),
         });
 
-        var logic = Child(root, "LogicCollider", LogicTag);
+        var logic = Child(root, TrafficCarPaths.LogicCollider, LogicTag);
         logic.AddComponent(new BoxCollider
         {
             IsTrigger = true,
@@ -107,7 +107,7 @@ public sealed class TrafficCarTemplates : IContentModule
         });
         logic.AddComponent<LogicCollision>();
 
-        var closeCall = Child(root, "CloseCall", CloseCallTag);
+        var closeCall = Child(root, TrafficCarPaths.CloseCall, CloseCallTag);
         closeCall.AddComponent(new BoxCollider
         {
             IsTrigger = true,

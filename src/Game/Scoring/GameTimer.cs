@@ -1,4 +1,6 @@
-namespace TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Session;
+
+namespace TalvaroRacer.Game.Scoring;
 
 /// <summary>The time-attack clock: calls time up when its total reaches the run's length.</summary>
 public sealed class GameTimer : Timer
@@ -18,6 +20,6 @@ public sealed class GameTimer : Timer
         base.Update();
         if (stop || totalTime < timeToFinishTheGame) return;
         stop = true;
-        GameManager.Instance?.TimeUp();
+        RunSession.Current?.TimeUp();
     }
 }

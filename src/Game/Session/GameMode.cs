@@ -1,4 +1,4 @@
-namespace TalvaroRacer.Game.Run;
+namespace TalvaroRacer.Game.Session;
 
 public enum GameMode
 {

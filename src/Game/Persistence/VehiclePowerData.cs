@@ -1,6 +1,6 @@
 using TalvaroRacer.Engine.Core;
 
-namespace TalvaroRacer.Game.Garage;
+namespace TalvaroRacer.Game.Persistence;
 
 /// <summary>One engine upgrade's authored range: the level a new car starts with and the highest level.</summary>
 public sealed class VehiclePowerData : Component

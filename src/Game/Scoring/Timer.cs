@@ -1,6 +1,7 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Vehicle;
 
-namespace TalvaroRacer.Game.Run;
+namespace TalvaroRacer.Game.Scoring;
 
 /// <summary>Run time that follows the player's speed multiplier, so slow motion slows it too.</summary>
 public class Timer
@@ -23,7 +24,7 @@ public class Timer
     public virtual void Update()
     {
         if (stop) return;
-        var player = GameManager.PlayerControl;
+        var player = VehicleRun.Player;
         var multiplier = player != null ? player.SpeedMultiplier : 1f;
         totalTime += Time.DeltaTime * multiplier;
     }

@@ -1,7 +1,6 @@
 using TalvaroRacer.Engine.Core;
-using TalvaroRacer.Game.Persistence;
 
-namespace TalvaroRacer.Game.Garage;
+namespace TalvaroRacer.Game.Persistence;
 
 /// <summary>An authored part list of a car (rims or spoilers).</summary>
 public sealed class VehiclePartList : Component

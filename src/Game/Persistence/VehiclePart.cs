@@ -1,6 +1,6 @@
 using TalvaroRacer.Engine.Core;
 
-namespace TalvaroRacer.Game.Garage;
+namespace TalvaroRacer.Game.Persistence;
 
 /// <summary>
 /// A rim or spoiler the garage sells. Its children are the part's models: for a rim one per wheel (front left,

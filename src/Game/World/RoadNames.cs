@@ -1,4 +1,4 @@
-namespace TalvaroRacer.Game.Run;
+namespace TalvaroRacer.Game.World;
 
 /// <summary>What the player calls each road; the scene names stay the saved keys.</summary>
 public static class RoadNames

@@ -1,4 +1,4 @@
-namespace TalvaroRacer.Game.Run;
+namespace TalvaroRacer.Game.World;
 
 /// <summary>
 /// A driver that looks at the road and its traffic. When a level holds one (any component implementing this),

@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Services;
+using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.UI.Menus;
 
-namespace TalvaroRacer.Game.UI;
+namespace TalvaroRacer.Game.RunFlow;
 
 /// <summary>The achievements, locked or unlocked, each with its progress towards the goal.</summary>
 public sealed class AchievementsMenu : MenuScreen

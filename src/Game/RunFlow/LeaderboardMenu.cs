@@ -1,12 +1,13 @@
 using System.Globalization;
 using TalvaroRacer.Engine.Sdk;
 using TalvaroRacer.Engine.UI;
-using TalvaroRacer.Game.Run;
-using TalvaroRacer.Game.RunFlow;
+using TalvaroRacer.Game.Session;
+using TalvaroRacer.Game.UI;
+using TalvaroRacer.Game.World;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.UI.Menus;
 
-namespace TalvaroRacer.Game.UI;
+namespace TalvaroRacer.Game.RunFlow;
 
 /// <summary>The local leaderboards: the best run of every road and mode (score, car, date) and the last ten runs.</summary>
 public sealed class LeaderboardMenu : MenuScreen

@@ -1,7 +1,7 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Physics;
 
-namespace TalvaroRacer.Game.Run;
+namespace TalvaroRacer.Game.Vehicle;
 
 /// <summary>A few seconds of protection after a continue: the car blinks and passes through traffic.</summary>
 public sealed class Ghost : Component
@@ -27,9 +27,9 @@ public sealed class Ghost : Component
     protected override void Awake()
     {
         IsActive = true;
-        rearObject = Transform.Find("RearCanvas")?.GameObject;
-        visualsObject = Transform.Find("Visuals")?.GameObject;
-        vehicleCollider = Transform.Find("Visuals/VehicleCollider")?.GameObject.GetComponent<Collider>();
+        rearObject = Transform.Require(CarPaths.RearCanvas, Name);
+        visualsObject = Transform.Require(CarPaths.Visuals, Name);
+        vehicleCollider = Transform.RequireKind<Collider>(CarPaths.VehicleColliderPath, Name);
         if (vehicleCollider != null) vehicleCollider.Enabled = false;
     }
 

@@ -1,7 +1,6 @@
 using TalvaroRacer.Engine.Core;
-using TalvaroRacer.Game.Persistence;
 
-namespace TalvaroRacer.Game.Garage;
+namespace TalvaroRacer.Game.Persistence;
 
 /// <summary>An authored colour list of a car (body, rim, caliper or spoiler colours).</summary>
 public sealed class ColorList : Component

@@ -1,7 +1,6 @@
 using TalvaroRacer.Engine.Core;
-using TalvaroRacer.Game.Persistence;
 
-namespace TalvaroRacer.Game.Garage;
+namespace TalvaroRacer.Game.Persistence;
 
 /// <summary>The car's authored price and initial lock ("MainData").</summary>
 public sealed class VehicleMainDataHolder : Component
