@@ -18,6 +18,9 @@ public static class ServiceTerms
     public const string Leaderboards = "Leaderboards";
     public const string Achievements = "Achievements";
     public const string Back = "Back";
+    public const string MoreGames = "MORE GAMES FROM TALVARO";
+    public const string GetIt = "Get it";
+    public const string NotNow = "Not now";
     public const string NoRunsYet = "No runs yet: your finished runs appear here.";
     public const string SignedIn = "Signed in · scores are kept on this computer";
     public const string NotSignedIn = "Not signed in · scores are kept on this computer";

@@ -164,4 +164,32 @@ public static partial class MenuLayouts
         }
         BackButton(screen.Transform, manager);
     }
+
+    /// <summary>The offer of another game; nothing at all unless a promotion address is configured.</summary>
+    private static void BuildPromotion(Transform root)
+    {
+        if (string.IsNullOrWhiteSpace(ServiceSettings.Current.PromotionUrl)) return;
+        var holder = UiBuilder.Element(root, "Promotion");
+        holder.Fill();
+        var manager = holder.GameObject.AddComponent<DesktopPromotionManager>();
+        var panel = UiBuilder.Element(holder.Transform, "InfoPanel");
+        panel.Fill();
+        DimBackdrop(panel.Transform);
+        var frame = UiBuilder.Panel(panel.Transform, "Frame");
+        frame.RectTransform.Place(UiAnchors.Center, Vector2.Zero, new Vector2(560f, 440f));
+        UiBuilder.Label(frame.Transform, "Heading", Terms.Translate(ServiceTerms.MoreGames), 20f, bold: true, color: UiTheme.Accent)
+            .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -26f), new Vector2(480f, 30f));
+        var image = UiBuilder.Box(frame.Transform, "GameImage", Color.White, 10f);
+        image.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -66f), new Vector2(220f, 220f));
+        var name = UiBuilder.Label(frame.Transform, "GameName", "", 28f, bold: true);
+        name.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -296f), new Vector2(480f, 40f));
+        var install = UiBuilder.Button(frame.Transform, "InstallButton", Terms.Translate(ServiceTerms.GetIt), ButtonStyle.Primary, 22f);
+        install.RectTransform.Place(UiAnchors.Bottom, new Vector2(90f, 26f), new Vector2(200f, 56f));
+        var close = UiBuilder.Button(frame.Transform, "CloseButton", Terms.Translate(ServiceTerms.NotNow), ButtonStyle.Secondary, 22f);
+        close.RectTransform.Place(UiAnchors.Bottom, new Vector2(-130f, 26f), new Vector2(200f, 56f));
+        holder.GameObject.AddComponent(new GamePromotionUI
+        {
+            gameImage = image, gameName = name, infoPanel = panel.GameObject, installButton = install, closeButton = close, manager = manager,
+        });
+    }
 }

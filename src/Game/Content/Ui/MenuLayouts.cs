@@ -51,6 +51,7 @@ public static partial class MenuLayouts
         BuildAchievementsMenu(root.Transform, manager);
         BuildOverlays(root.Transform, manager);
         BuildServiceButtons(root.Transform);
+        BuildPromotion(root.Transform);
         return root;
     }
 
