@@ -23,7 +23,7 @@ public static class Achievements
         new("close_500", "Paint trader", "500 close calls in all", 500, static () => PlayerRecords.TotalCloseCalls),
         new("combo_5", "Chain reaction", "A combo of 5", 5, static () => PlayerRecords.MostOf(PlayerRecords.Stat.Combo)),
         new("combo_10", "Unbroken", "A combo of 10", 10, static () => PlayerRecords.MostOf(PlayerRecords.Stat.Combo)),
-        new("high_speed", "Flat out", "60 s above 99 km/h in one run", 60, static () => PlayerRecords.MostOf(PlayerRecords.Stat.HighSpeed)),
+        new("high_speed", "Flat out", "A minute above 99 km/h in a run", 60, static () => PlayerRecords.MostOf(PlayerRecords.Stat.HighSpeed)),
         new("wrong_way", "Against the flow", "30 s wrong-way in one run", 30, static () => PlayerRecords.MostOf(PlayerRecords.Stat.WrongWay)),
         new("score_100k", "Six figures", "Score 100,000 in one run", 100000, static () => PlayerRecords.MostOf(PlayerRecords.Stat.Score)),
         new("time_attack", "Beat the clock", "3 km in one time attack", 3000, static () => PlayerRecords.MostOf(PlayerRecords.Stat.TimeAttackDistance)),
