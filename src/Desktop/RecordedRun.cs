@@ -10,7 +10,7 @@ namespace TalvaroRacer.Desktop;
 /// <summary>What a recorded input file carries besides the input: the run's version, seed, scene and options.</summary>
 internal static class RecordedRun
 {
-    private static readonly string[] knownKeys = [InputRecording.VersionKey, "seed", "scene", "mode", "car", "autopilot", "screen"];
+    private static readonly string[] knownKeys = [InputRecording.VersionKey, "seed", "scene", "mode", "car", "autopilot", "ads", "screen"];
 
     /// <summary>A seed no earlier run had, so each launch plays new traffic; recorded in the report and input file.</summary>
     public static int NewSeed() => RandomNumberGenerator.GetInt32(1, int.MaxValue);
