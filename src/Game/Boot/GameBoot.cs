@@ -1,4 +1,5 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Content.Audio;
 using TalvaroRacer.Game.Content.Templates.Cars;
 using TalvaroRacer.Game.Diagnostics;
 using TalvaroRacer.Game.Persistence;
@@ -40,6 +41,7 @@ public static class GameBoot
             SaveManager.SaveLastPlayedVehicle(CarTemplates.Ids[0]);
         GameOptions.Current = options;
         RunDigestFeed.Install(Runtime.Current);
+        SoundClips.RenderSoon(Runtime.Current);
         ServiceSettings.Current = new ServiceSettings
         {
             NoAds = options.NoAds,
