@@ -195,3 +195,32 @@ public class AdsTests
         Assert.Equal(TalvaroAds.RewardDoubleCoins, Assert.Single(listener.Completed).Result);
     }
 }
+
+public class AdsOptionTests
+{
+    [Fact]
+    public void TheSettingsSwitchTurnsInterstitialsOffAndOnAgain()
+    {
+        var host = TalvaroRacer.Game.Tests.Run.RunHost.Boot(scene: "MainMenu_Racer");
+        host.StepSeconds(1f);
+        TalvaroRacer.Game.Tests.RunFlow.FlowHost.Manager.OnSettingsPressed();
+        host.StepSeconds(1f);
+        const string toggle = "MenuManager/SettingsMenu/AdsOption/InterstitialAdsToggle";
+        Assert.False(TalvaroAds.InterstitialsOff);
+        host.ClickWidget(toggle);
+        host.Step();
+        Assert.True(SaveManager.GetInterstitialsOff());
+        Assert.True(TalvaroAds.InterstitialsOff);
+        host.ClickWidget(toggle);
+        host.Step();
+        Assert.False(TalvaroAds.InterstitialsOff);
+    }
+
+    [Fact]
+    public void TheNoAdsFlagTurnsInterstitialsOffWithoutTouchingTheSavedOption()
+    {
+        TalvaroRacer.Game.Tests.Run.RunHost.Boot(scene: "MainMenu_Racer", options: o => o.NoAds = true);
+        Assert.True(TalvaroAds.InterstitialsOff);
+        Assert.False(SaveManager.GetInterstitialsOff());
+    }
+}

@@ -37,8 +37,11 @@ public static partial class MenuLayouts
     /// <summary>The settings' switch for full-screen ads between runs.</summary>
     private static void BuildAdsOption(Transform settings)
     {
-        var toggle = UiBuilder.Toggle(settings, InterstitialToggle, Terms.Translate(ServiceTerms.InterstitialAds), !SaveManager.GetInterstitialsOff());
-        toggle.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -190f), new Vector2(420f, 48f));
+        var row = UiBuilder.Panel(settings, "AdsOption");
+        row.RaycastTarget = false;
+        row.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -196f), new Vector2(640f, 72f));
+        var toggle = UiBuilder.Toggle(row.Transform, InterstitialToggle, Terms.Translate(ServiceTerms.InterstitialAds), !SaveManager.GetInterstitialsOff());
+        toggle.RectTransform.Place(UiAnchors.Left, new Vector2(24f, 0f), new Vector2(592f, 48f));
         toggle.onValueChanged.AddListener(static on => SaveManager.SetInterstitialsOff(!on));
     }
 
