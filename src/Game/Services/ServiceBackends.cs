@@ -21,6 +21,8 @@ public sealed class ServiceBackends
     public IAppAnalyticsSdk App { get; set; } = new LocalAppAnalyticsSdk();
     public IGameMetricsSdk Metrics { get; set; } = new LocalGameMetricsSdk();
 
+    public IInGameAdsSdk InGameAds { get; set; } = new LocalInGameAdsSdk();
+
     /// <summary>The online game service; null: the local one, signed in as the options say.</summary>
     public IGameService? GameService { get; set; }
 

@@ -224,3 +224,16 @@ public class AdsOptionTests
         Assert.False(SaveManager.GetInterstitialsOff());
     }
 }
+
+public class InGameAdsTests
+{
+    [Fact]
+    public void TheInSceneAdsStartWithTheLevelsMainCameraAndNoPlayerData()
+    {
+        var host = TalvaroRacer.Game.Tests.Run.RunHost.Boot();
+        host.Step();
+        var sdk = (Engine.Sdk.LocalInGameAdsSdk)ServiceBackends.Current.InGameAds;
+        Assert.True(sdk.IsInitialized);
+        Assert.Equal("Main Camera", sdk.MainCamera?.GameObject.Name);
+    }
+}

@@ -28,6 +28,7 @@ public static class LevelCommon
         camera.AddComponent(new Camera { FieldOfView = 60f });
         camera.AddComponent<CameraShake>();
         camera.AddComponent<AudioListener>();
+        new GameObject("InGameAds").AddComponent<TalvaroRacer.Game.Services.InGameAdsInitializer>();
         SoundManagerBuilder.Add();
         new GameObject("CrashSoundManager").AddComponent(new CrashSoundManager
         {
