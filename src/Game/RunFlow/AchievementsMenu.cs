@@ -1,3 +1,4 @@
+using TalvaroRacer.Engine.Localization;
 using System.Globalization;
 using System.Numerics;
 using TalvaroRacer.Engine.UI;
@@ -45,11 +46,11 @@ public sealed class AchievementsMenu : MenuScreen
             card.DoneIcon.GameObject.SetActive(done);
             card.Title.Color = done ? UiTheme.Accent : UiTheme.TextPrimary;
             card.Background.BorderColor = done ? UiTheme.Accent : new Engine.Rendering.Color(1f, 1f, 1f, 0.12f);
-            card.Progress.Value = done ? Terms.Translate(ServiceTerms.Unlocked) : Amount(a.Current) + " / " + Amount(a.Target);
+            card.Progress.Value = done ? Localizer.Translate(Terms.AchievementUnlocked) : Amount(a.Current) + " / " + Amount(a.Target);
             card.Fill.SizeDelta = new Vector2(MathF.Max(4f, card.TrackWidth * a.Fraction), card.Fill.SizeDelta.Y);
         }
         if (countText != null)
-            countText.Value = string.Format(CultureInfo.InvariantCulture, Terms.Translate(ServiceTerms.UnlockedCount), unlocked, all.Length);
+            countText.Value = string.Format(CultureInfo.InvariantCulture, Localizer.Translate(Terms.AchievementsCount), unlocked, all.Length);
     }
 
     // Metres read better as kilometres once they are many.

@@ -1,9 +1,9 @@
 using System.Globalization;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Sdk;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.UI;
-using TalvaroRacer.Game.World;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.UI.Menus;
 
@@ -39,7 +39,7 @@ public sealed class LeaderboardMenu : MenuScreen
                 var best = PlayerRecords.BestRun(key);
                 var submitted = LocalGameService.BestOf(key);
                 var score = Math.Max(best?.Score ?? 0, submitted);
-                scoreTexts![r, m].Value = score > 0 ? score.ToString("0,0", CultureInfo.InvariantCulture) : "—";
+                scoreTexts![r, m].Value = score > 0 ? score.ToString("0,0", Localizer.NumberFormat) : "—";
                 detailTexts![r, m].Value = best != null ? best.Car + " · " + best.DateText : "";
                 // A lone score sits in the middle of its cell; with details it moves up to make room.
                 var at = scoreTexts[r, m].RectTransform.AnchoredPosition;
@@ -50,22 +50,30 @@ public sealed class LeaderboardMenu : MenuScreen
         for (var i = 0; i < lastRunTexts!.Length; i++)
         {
             var has = i < last.Count;
-            lastRunTexts[i].Value = has ? RoadNames.Of(last[i].Road) + " · " + ModeName(last[i].Mode) : "";
-            lastScoreTexts![i].Value = has ? last[i].Score.ToString("0,0", CultureInfo.InvariantCulture) : "";
+            lastRunTexts[i].Value = has ? RoadName(last[i].Road) + " · " + ModeName(last[i].Mode) : "";
+            lastScoreTexts![i].Value = has ? last[i].Score.ToString("0,0", Localizer.NumberFormat) : "";
         }
         emptyText?.GameObject.SetActive(last.Count == 0);
         if (statusText != null)
         {
             var signedIn = TalvaroGameServices.Instance?.Service.IsSignedIn ?? false;
-            statusText.Value = Terms.Translate(signedIn ? ServiceTerms.SignedIn : ServiceTerms.NotSignedIn);
+            statusText.Value = Localizer.Translate(signedIn ? Terms.BoardSignedIn : Terms.BoardNotSignedIn);
         }
     }
 
-    public static string ModeName(GameMode mode) => Terms.Translate(mode switch
+    private static string RoadName(string scene)
     {
-        GameMode.EndlessTwoWay => ServiceTerms.TwoWay,
-        GameMode.TimeAttack => ServiceTerms.TimeAttack,
-        GameMode.FreeMode => ServiceTerms.FreeRide,
-        _ => ServiceTerms.OneWay,
-    });
+        var number = Array.IndexOf(PlayerRecords.Roads, scene) + 1;
+        return number > 0 ? Localizer.Translate(Terms.Level(number)) : scene;
+    }
+
+    public static string ModeName(GameMode mode) => Localizer.Translate(ModeTerm(mode));
+
+    public static string ModeTerm(GameMode mode) => mode switch
+    {
+        GameMode.EndlessTwoWay => Terms.ModeTwoWay,
+        GameMode.TimeAttack => Terms.ModeTimeAttack,
+        GameMode.FreeMode => Terms.ModeFreeRide,
+        _ => Terms.ModeEndless,
+    };
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
@@ -225,12 +226,12 @@ public sealed class LocalAdProvider : Component, IModalLayer
             Time.TimeScale = 0f;
         }
         // Without ads the card is only the wait before the reward: no offer on it.
-        titleText!.Value = Terms.Translate(promotion ? ServiceTerms.NewInTheGarage : ServiceTerms.OneMoment);
+        titleText!.Value = Localizer.Translate(promotion ? Terms.AdNewInTheGarage : Terms.AdOneMoment);
         carView!.GameObject.SetActive(promotion);
         priceRow!.SetActive(promotion);
         carText!.GameObject.SetActive(promotion);
         if (promotion) FillOffer(carText, priceText!, tipText!, this);
-        else tipText!.Value = Terms.Translate(ServiceTerms.Tips[offers++ % ServiceTerms.Tips.Length]);
+        else tipText!.Value = Localizer.Translate(Terms.AdTips[offers++ % Terms.AdTips.Length]);
         closeButton!.GameObject.SetActive(false);
         UiSystem.Current.PushModal(placeholder.GetComponent<RectTransform>()!, this);
         UiSystem.Current.NavigationEnabled = true;
@@ -246,12 +247,12 @@ public sealed class LocalAdProvider : Component, IModalLayer
     private IEnumerator Countdown(float seconds, bool autoClose)
     {
         var left = (int)MathF.Ceiling(seconds);
-        var format = Terms.Translate(showingRewarded ? ServiceTerms.RewardIn : ServiceTerms.CloseIn);
+        var format = Localizer.Translate(showingRewarded ? Terms.AdRewardIn : Terms.AdCloseIn);
         var skipAt = showingRewarded && !autoClose ? left - (int)MathF.Ceiling(skipAfterSeconds) : -1;
         while (left > 0)
         {
             countdownText!.SetNumber(left, format);
-            if (left == skipAt) ShowCloseButton(ServiceTerms.Skip);
+            if (left == skipAt) ShowCloseButton(Terms.AdSkip);
             yield return WaitForSecondsRealtime.Of(1f);
             left--;
         }
@@ -261,8 +262,8 @@ public sealed class LocalAdProvider : Component, IModalLayer
             earned = true;
             Raise(() => Ads?.HandleRewardBasedVideoRewarded(RewardAmount, "Reward"));
         }
-        countdownText!.Value = Terms.Translate(showingRewarded ? ServiceTerms.RewardEarned : ServiceTerms.BackToTheRoad);
-        ShowCloseButton(ServiceTerms.Close);
+        countdownText!.Value = Localizer.Translate(showingRewarded ? Terms.AdRewardEarned : Terms.AdThanks);
+        ShowCloseButton(Terms.AdClose);
         if (autoClose)
         {
             yield return WaitForSecondsRealtime.Of(0.5f);
@@ -272,7 +273,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
 
     private void ShowCloseButton(string term)
     {
-        closeLabel!.Value = Terms.Translate(term);
+        closeLabel!.Value = Localizer.Translate(term);
         closeButton!.GameObject.SetActive(true);
         closeButton.Select();
     }
@@ -316,15 +317,15 @@ public sealed class LocalAdProvider : Component, IModalLayer
     {
         var offer = NextLockedCar();
         OfferedCarId = offer?.Id;
-        tip.Value = Terms.Translate(ServiceTerms.Tips[offers++ % ServiceTerms.Tips.Length]);
+        tip.Value = Localizer.Translate(Terms.AdTips[offers++ % Terms.AdTips.Length]);
         if (offer == null)
         {
-            car.Value = Terms.Translate(ServiceTerms.AllCarsOwned);
-            price.Value = Terms.Translate(ServiceTerms.TryNewPaint);
+            car.Value = Localizer.Translate(Terms.AdAllCarsOwned);
+            price.Value = Localizer.Translate(Terms.AdTryNewPaint);
             return;
         }
         car.Value = offer.Value.Id.ToUpperInvariant();
-        price.SetNumber(offer.Value.Price, Terms.Translate(ServiceTerms.UnlockFor) + " {0:0,0}");
+        price.SetNumber(offer.Value.Price, Localizer.Translate(Terms.AdUnlockFor) + " {0:0,0}");
         live?.ShowCarOnStage(offer.Value);
     }
 
@@ -455,7 +456,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
         stripRect.SizeDelta = new Vector2(0f, 64f);
         stripRect.AnchoredPosition = Vector2.Zero;
         UiBuilder.Icon(strip.Transform, "Car", GameIcons.Car, UiTheme.Accent).RectTransform.Place(UiAnchors.Left, new Vector2(24f, 0f), new Vector2(80f, 36f));
-        UiBuilder.Label(strip.Transform, "Heading", Terms.Translate(ServiceTerms.NewInTheGarage), 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent)
+        UiBuilder.TermLabel(strip.Transform, "Heading", Terms.AdNewInTheGarage, 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent)
             .RectTransform.Place(UiAnchors.Left, new Vector2(120f, 12f), new Vector2(220f, 24f));
         bannerCar = UiBuilder.Label(strip.Transform, "CarName", "", 22f, bold: true, TextAnchor.MiddleLeft);
         bannerCar.RectTransform.Place(UiAnchors.Left, new Vector2(120f, -12f), new Vector2(220f, 28f));

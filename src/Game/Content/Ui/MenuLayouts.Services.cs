@@ -1,5 +1,6 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
@@ -7,7 +8,6 @@ using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.UI;
-using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Content.Ui;
 
@@ -40,14 +40,15 @@ public static partial class MenuLayouts
         var row = UiBuilder.Panel(settings, "AdsOption");
         row.RaycastTarget = false;
         row.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -196f), new Vector2(640f, 72f));
-        var toggle = UiBuilder.Toggle(row.Transform, InterstitialToggle, Terms.Translate(ServiceTerms.InterstitialAds), !SaveManager.GetInterstitialsOff());
+        var toggle = UiBuilder.Toggle(row.Transform, InterstitialToggle, "", !SaveManager.GetInterstitialsOff());
+        TranslatedText.Attach(toggle.Transform.Find("Label")!.GameObject.GetComponent<Text>()!, Terms.InterstitialAdsOption);
         toggle.RectTransform.Place(UiAnchors.Left, new Vector2(24f, 0f), new Vector2(592f, 48f));
         toggle.onValueChanged.AddListener(static on => SaveManager.SetInterstitialsOff(!on));
     }
 
     private static void ScreenTitle(Transform screen, string title, out Text subtitle)
     {
-        UiBuilder.Label(screen, "Title", Terms.Translate(title).ToUpperInvariant(), 40f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent)
+        UiBuilder.TermLabel(screen, "Title", title, 40f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent, TextCase.Upper)
             .RectTransform.Place(UiAnchors.TopLeft, new Vector2(48f, -26f), new Vector2(600f, 52f));
         subtitle = UiBuilder.Label(screen, "Subtitle", "", 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
         subtitle.RectTransform.Place(UiAnchors.TopLeft, new Vector2(50f, -76f), new Vector2(700f, 26f));
@@ -55,7 +56,7 @@ public static partial class MenuLayouts
 
     private static void BackButton(Transform screen, MenuManager manager)
     {
-        var back = UiBuilder.Button(screen, "BackButton", Terms.Translate(ServiceTerms.Back), ButtonStyle.Secondary, 22f);
+        var back = UiBuilder.TermButton(screen, "BackButton", Terms.Back, ButtonStyle.Secondary, 22f);
         back.RectTransform.Place(UiAnchors.BottomLeft, new Vector2(40f, 30f), new Vector2(180f, 56f));
         UiBuilder.Icon(back.Transform, "Icon", IconKind.ChevronLeft).RectTransform.Place(UiAnchors.Left, new Vector2(14f, 0f), new Vector2(22f, 22f));
         back.onClick.AddListener(manager.GoBack);
@@ -65,7 +66,7 @@ public static partial class MenuLayouts
     {
         var screen = AddScreen<LeaderboardMenu>(root, TalvaroGameServices.LeaderboardScreen);
         DimBackdrop(screen.Transform).RaycastTarget = false;
-        ScreenTitle(screen.Transform, ServiceTerms.Leaderboards, out screen.statusText);
+        ScreenTitle(screen.Transform, Terms.Leaderboards, out screen.statusText);
 
         const float roadWidth = 220f, cellWidth = 190f, rowHeight = 76f, headerHeight = 40f;
         var table = UiBuilder.Panel(screen.Transform, "Table");
@@ -73,11 +74,11 @@ public static partial class MenuLayouts
         table.RectTransform.Place(UiAnchors.TopLeft, new Vector2(40f, -116f), new Vector2(tableWidth, headerHeight + rowHeight * 5 + 24f));
         var header = UiBuilder.Element(table.Transform, "Header");
         header.Place(UiAnchors.TopLeft, new Vector2(12f, -12f), new Vector2(tableWidth - 24f, headerHeight));
-        UiBuilder.Label(header.Transform, "Road", Terms.Translate(ServiceTerms.Road), 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
+        UiBuilder.TermLabel(header.Transform, "Road", Terms.BoardRoad, 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.Left, new Vector2(12f, 0f), new Vector2(roadWidth - 12f, headerHeight));
         for (var m = 0; m < LeaderboardMenu.Modes.Length; m++)
         {
-            UiBuilder.Label(header.Transform, "Mode" + m, LeaderboardMenu.ModeName(LeaderboardMenu.Modes[m]), 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
+            UiBuilder.TermLabel(header.Transform, "Mode" + m, LeaderboardMenu.ModeTerm(LeaderboardMenu.Modes[m]), 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
                 .RectTransform.Place(UiAnchors.Left, new Vector2(roadWidth + cellWidth * m, 0f), new Vector2(cellWidth - 10f, headerHeight));
         }
         var roads = PlayerRecords.Roads;
@@ -90,7 +91,7 @@ public static partial class MenuLayouts
             row.RectTransform.Place(UiAnchors.TopLeft, new Vector2(12f, -12f - headerHeight - rowHeight * r), new Vector2(tableWidth - 24f, rowHeight));
             UiBuilder.Label(row.Transform, "RoadNumber", (r + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), 20f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent)
                 .RectTransform.Place(UiAnchors.Left, new Vector2(12f, 0f), new Vector2(40f, rowHeight));
-            UiBuilder.Label(row.Transform, "RoadName", Terms.Translate(RoadNames.Of(roads[r])), 20f, bold: true, TextAnchor.MiddleLeft)
+            UiBuilder.TermLabel(row.Transform, "RoadName", Terms.Level(r + 1), 20f, bold: true, TextAnchor.MiddleLeft)
                 .RectTransform.Place(UiAnchors.Left, new Vector2(52f, 0f), new Vector2(roadWidth - 56f, rowHeight));
             for (var m = 0; m < LeaderboardMenu.Modes.Length; m++)
             {
@@ -107,9 +108,9 @@ public static partial class MenuLayouts
 
         var lastPanel = UiBuilder.Panel(screen.Transform, "LastRuns");
         lastPanel.RectTransform.Place(UiAnchors.TopRight, new Vector2(-40f, -116f), new Vector2(1280f - 40f - tableWidth - 40f - 24f, headerHeight + rowHeight * 5 + 24f));
-        UiBuilder.Label(lastPanel.Transform, "Heading", Terms.Translate(ServiceTerms.LastRuns), 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
+        UiBuilder.TermLabel(lastPanel.Transform, "Heading", Terms.BoardLastRuns, 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.TopLeft, new Vector2(24f, -12f), new Vector2(300f, headerHeight));
-        screen.emptyText = UiBuilder.Label(lastPanel.Transform, "NoRuns", Terms.Translate(ServiceTerms.NoRunsYet), 20f, color: UiTheme.TextMuted);
+        screen.emptyText = UiBuilder.TermLabel(lastPanel.Transform, "NoRuns", Terms.BoardNoRunsYet, 20f, color: UiTheme.TextMuted);
         screen.emptyText.RectTransform.Place(UiAnchors.Center, Vector2.Zero, new Vector2(300f, 90f));
         screen.lastRunTexts = new Text[PlayerRecords.LastRunsKept];
         screen.lastScoreTexts = new Text[PlayerRecords.LastRunsKept];
@@ -132,7 +133,7 @@ public static partial class MenuLayouts
     {
         var screen = AddScreen<AchievementsMenu>(root, TalvaroGameServices.AchievementsScreen);
         DimBackdrop(screen.Transform).RaycastTarget = false;
-        ScreenTitle(screen.Transform, ServiceTerms.Achievements, out screen.countText);
+        ScreenTitle(screen.Transform, Terms.Achievements, out screen.countText);
         var all = Achievements.All;
         const int columns = 4;
         const float width = 290f, height = 104f, gap = 12f;
@@ -149,9 +150,9 @@ public static partial class MenuLayouts
             locked.RectTransform.Place(UiAnchors.TopLeft, new Vector2(14f, -16f), new Vector2(30f, 30f));
             var done = UiBuilder.Icon(card.Transform, "Done", ServiceIcons.Medal);
             done.RectTransform.Place(UiAnchors.TopLeft, new Vector2(10f, -12f), new Vector2(38f, 38f));
-            var title = UiBuilder.Label(card.Transform, "Name", Terms.Translate(all[i].Title), 20f, bold: true, TextAnchor.MiddleLeft);
+            var title = UiBuilder.TermLabel(card.Transform, "Name", all[i].Title, 20f, bold: true, TextAnchor.MiddleLeft);
             title.RectTransform.Place(UiAnchors.TopLeft, new Vector2(56f, -10f), new Vector2(width - 66f, 28f));
-            var goal = UiBuilder.Label(card.Transform, "Goal", Terms.Translate(all[i].Goal), 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
+            var goal = UiBuilder.TermLabel(card.Transform, "Goal", all[i].Goal, 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
             goal.RectTransform.Place(UiAnchors.TopLeft, new Vector2(56f, -38f), new Vector2(width - 66f, 24f));
             goal.Wrap = false;
             const float trackWidth = 104f;
@@ -183,15 +184,15 @@ public static partial class MenuLayouts
         DimBackdrop(panel.Transform);
         var frame = UiBuilder.Panel(panel.Transform, "Frame");
         frame.RectTransform.Place(UiAnchors.Center, Vector2.Zero, new Vector2(560f, 440f));
-        UiBuilder.Label(frame.Transform, "Heading", Terms.Translate(ServiceTerms.MoreGames), 20f, bold: true, color: UiTheme.Accent)
+        UiBuilder.TermLabel(frame.Transform, "Heading", Terms.PromotionHeading, 20f, bold: true, color: UiTheme.Accent)
             .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -26f), new Vector2(480f, 30f));
         var image = UiBuilder.Box(frame.Transform, "GameImage", Color.White, 10f);
         image.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -66f), new Vector2(220f, 220f));
         var name = UiBuilder.Label(frame.Transform, "GameName", "", 28f, bold: true);
         name.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -296f), new Vector2(480f, 40f));
-        var install = UiBuilder.Button(frame.Transform, "InstallButton", Terms.Translate(ServiceTerms.GetIt), ButtonStyle.Primary, 22f);
+        var install = UiBuilder.TermButton(frame.Transform, "InstallButton", Terms.PromotionGetIt, ButtonStyle.Primary, 22f);
         install.RectTransform.Place(UiAnchors.Bottom, new Vector2(90f, 26f), new Vector2(200f, 56f));
-        var close = UiBuilder.Button(frame.Transform, "CloseButton", Terms.Translate(ServiceTerms.NotNow), ButtonStyle.Secondary, 22f);
+        var close = UiBuilder.TermButton(frame.Transform, "CloseButton", Terms.PromotionNotNow, ButtonStyle.Secondary, 22f);
         close.RectTransform.Place(UiAnchors.Bottom, new Vector2(-130f, 26f), new Vector2(200f, 56f));
         holder.GameObject.AddComponent(new GamePromotionUI
         {
