@@ -4,12 +4,12 @@ using TalvaroRacer.Game.Missions;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Scoring;
+using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Sound;
+using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
-
-using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.Run;
 
@@ -205,6 +205,7 @@ public sealed class GameManager : Component, IRunFlowRun
 
     public void StartLevel()
     {
+        PlayerRecords.StartRun();
         StopDelayedFinish();
         Application.KeepScreenAwake = true;
         menuManager = FindObjectOfType<MenuManager>(includeInactive: true);
@@ -233,6 +234,8 @@ public sealed class GameManager : Component, IRunFlowRun
     {
         playerControl!.VehicleEngine?.RaiseCrash();
         menuManager?.HideHud();
+        var car = playerControl.VehicleEngine?.GameObject;
+        if (car != null && car.ActiveSelf) Effects.CrashWreck.Leave(car);
         DisableVehicle();
         var camera = playerControl.VehicleCameraController?.VehicleCamera;
         camera?.GetComponent<Vehicle.Cameras.CameraShake>()?.DoShake();
@@ -354,6 +357,7 @@ public sealed class GameManager : Component, IRunFlowRun
 
     public void OnAchievementUpdate(Dictionary<string, float> values)
     {
+        PlayerRecords.Observe(values);
         if (Mission == null || Ghost.IsActive) return;
         Mission.Update(values);
     }
@@ -371,7 +375,7 @@ public sealed class GameManager : Component, IRunFlowRun
     GameObject? IVehicleRun.RearCameraFrame => menuManager?.HUD?.RearCameraFrame;
     GameObject? IWorldRun.AutoBreakWarning => menuManager?.HUD?.AutoBreakWarning;
     float IWorldRun.DistanceUnitMult => menuManager?.HUD?.GaugeBar2D.DistanceUnitMult ?? 1f;
-    string IWorldRun.DistanceUnit => menuManager?.HUD?.GetRecordText() ?? "km";
+    string IWorldRun.DistanceUnit => menuManager?.HUD?.RecordUnitTerm ?? Terms.Km;
     void IRun.PauseGame() => menuManager?.PauseGame();
     void IRun.OnNewRecord() => menuManager?.OnNewRecod();
 }

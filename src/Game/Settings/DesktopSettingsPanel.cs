@@ -1,5 +1,6 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.UI;
@@ -102,6 +103,9 @@ public sealed class DesktopSettingsPanel : Component
         fullscreen?.SetIsOnWithoutNotify(Runtime.Current.Platform.IsFullscreen || SaveManager.GetFullscreen());
         shownFullscreen = fullscreen?.IsOn;
         vsync?.SetIsOnWithoutNotify(SaveManager.GetVSync());
+        if (frameCap != null && frameCap.Options.Count == DesktopSettings.FrameCaps.Length)
+            for (var i = 0; i < frameCap.Options.Count; i++)
+                frameCap.Options[i] = DesktopSettings.FrameCaps[i] == 0 ? Localizer.Translate(ShellTerms.Unlimited) : ShellTerms.FramesPerSecond(DesktopSettings.FrameCaps[i]);
         var cap = Array.IndexOf(DesktopSettings.FrameCaps, SaveManager.GetFrameCap());
         frameCap?.SetValueWithoutNotify(cap < 0 ? 1 : cap);
         showFps?.SetIsOnWithoutNotify(SaveManager.GetShowFps());
@@ -112,7 +116,7 @@ public sealed class DesktopSettingsPanel : Component
         ShowDeadzone();
         dataFolder?.SetText(Path.GetFullPath(Application.DataPath));
         ShowBindings();
-        status?.SetText(Terms.Translate(ShellTerms.BindingsHint));
+        status?.SetText(Localizer.Translate(ShellTerms.BindingsHint));
     }
 
     public void BeginCapture(InputAction action, bool pad)
@@ -122,8 +126,8 @@ public sealed class DesktopSettingsPanel : Component
         UiSystem.Current.NavigationEnabled = false;
         Input.HoldMenuKeys();
         var button = pad ? padButtons[(int)action] : keyButtons[(int)action];
-        button?.Transform.Optional<Text>(UiBuilder.ButtonLabel)?.SetText(Terms.Translate(pad ? ShellTerms.PressAButton : ShellTerms.PressAKey));
-        status?.SetText(Terms.Translate(ShellTerms.CaptureHint));
+        button?.Transform.Optional<Text>(UiBuilder.ButtonLabel)?.SetText(Localizer.Translate(pad ? ShellTerms.PressAButton : ShellTerms.PressAKey));
+        status?.SetText(Localizer.Translate(ShellTerms.CaptureHint));
     }
 
     protected override void Update()
@@ -193,7 +197,7 @@ public sealed class DesktopSettingsPanel : Component
     {
         DesktopSettings.ResetBindings();
         Refresh();
-        status?.SetText(Terms.Translate(ShellTerms.BindingsReset));
+        status?.SetText(Localizer.Translate(ShellTerms.BindingsReset));
     }
 
     private void ShowBindings()

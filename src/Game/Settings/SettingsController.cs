@@ -1,4 +1,5 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Scoring;
@@ -170,10 +171,12 @@ public sealed class SettingsController : Component
         crossPlatformManager?.SetVehicleControlSetting(toggleOption);
     }
 
+    /// <summary>Every translated text switches at once; the language the facility now speaks is saved.</summary>
     public void ChangeLanguage(int langID)
     {
         if (!Enum.IsDefined((Languages)langID)) return;
-        SaveManager.SetLanguageSetting(((Languages)langID).ToString());
+        if (!Localizer.SetLanguage(((Languages)langID).ToString())) return;
+        SaveManager.SetLanguageSetting(Localizer.CurrentLanguage);
     }
 
     /// <summary>Saves the unit; the HUD, where there is one, shows it at once. The main menu has no HUD.</summary>

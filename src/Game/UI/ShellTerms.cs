@@ -1,81 +1,80 @@
 using System.Globalization;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.Localization;
 
 namespace TalvaroRacer.Game.UI;
 
-/// <summary>The player-facing texts of the app shell: splash, terms, top bar, settings, social and daily-bonus screens.</summary>
+/// <summary>
+/// The terms of the app shell (splash, terms of use, settings, social and daily-bonus screens), as the language files
+/// name them, and the few texts it puts together from them.
+/// </summary>
 public static class ShellTerms
 {
-    public const string DailyBonusTitle = "DAILY BONUS";
-    public const string DailyBonusText = "Come back every day: the reward doubles along your streak.";
-    public const string Claim = "Claim";
-    public const string Close = "Close";
-    public const string DayFormat = "Day {0}";
-
-    public const string Settings = "SETTINGS";
-    public const string GameTab = "Game";
-    public const string DesktopTab = "Desktop";
-    public const string Sound = "SOUND";
-    public const string Music = "Music";
-    public const string Effects = "Effects";
-    public const string Steering = "STEERING";
-    public const string KeysAndPads = "Keys and arrow pads";
-    public const string OnScreenWheel = "On-screen steering";
-    public const string AutoThrottle = "Automatic throttle";
-    public const string Quality = "QUALITY";
-    public const string QualityLow = "Low";
-    public const string QualityMedium = "Medium";
-    public const string QualityHigh = "High";
-    public const string QualityLowText = "60 % resolution, 150 m view, no shadows, a third of the sparks";
-    public const string QualityMediumText = "80 % resolution, 230 m view, shadows, most sparks";
-    public const string QualityHighText = "Full resolution, full view distance, shadows, every spark";
-    public const string Cameras = "CAMERA";
-    public const string ChaseCamera = "Chase camera";
-    public const string RearMirror = "Rear-view mirror";
-    public const string SpeedUnit = "SPEED UNIT";
-    public const string Kmh = "km/h";
-    public const string Mph = "mph";
-    public const string Language = "LANGUAGE";
-    public const string Back = "Back";
-    public const string Off = "Off";
-
-    public const string Display = "DISPLAY";
-    public const string Fullscreen = "Fullscreen (F11)";
-    public const string VSync = "Vertical sync";
-    public const string FrameCap = "Frame-rate cap";
-    public const string Unlimited = "Unlimited";
-    public const string ShowFps = "Show FPS counter";
-    public const string PauseOnFocusLoss = "Pause when the window loses focus";
-    public const string Comfort = "COMFORT";
-    public const string ReducedShake = "Reduced camera shake";
-    public const string ReducedFlash = "Reduced flashes";
-    public const string Deadzone = "Stick dead zone";
-    public const string Controls = "CONTROLS";
-    public const string KeyColumn = "Key";
-    public const string PadColumn = "Gamepad";
-    public const string ResetDefaults = "Reset to defaults";
-    public const string BindingsHint = "Click a key or button to change it.";
-    public const string CaptureHint = "Press the new key or button; Esc cancels.";
-    public const string PressAKey = "Press a key";
-    public const string PressAButton = "Press a button";
-    public const string BindingsReset = "Every control is back on its default.";
-    public const string InUseFormat = "{0} is already used by {1}: nothing changed.";
-    public const string BoundFormat = "{0} is now on {1}.";
-    public const string DataFolder = "SAVES AND SCREENSHOTS";
-    public const string OpenFolder = "Open folder";
+    public const string DailyBonusTitle = "Shell.DailyBonus";
+    public const string DailyBonusText = "Shell.DailyBonus.Text";
+    public const string DailyBonusButton = "Shell.DailyBonus.Button";
+    public const string Claim = "Shell.Claim";
+    public const string Close = "Shell.Close";
+    public const string DayFormat = "Shell.DayFormat";
+    public const string GameTab = "Settings.GameTab";
+    public const string DesktopTab = "Settings.DesktopTab";
+    public const string Sound = "Settings.Sound";
+    public const string Music = "Settings.Music";
+    public const string Effects = "Settings.Effects";
+    public const string Steering = "Settings.Steering";
+    public const string KeysAndPads = "Settings.KeysAndPads";
+    public const string OnScreenWheel = "Settings.OnScreenSteering";
+    public const string AutoThrottle = "Settings.AutoThrottle";
+    public const string Quality = "Settings.Quality";
+    public const string QualityLow = "Settings.Quality.Low";
+    public const string QualityMedium = "Settings.Quality.Medium";
+    public const string QualityHigh = "Settings.Quality.High";
+    public const string QualityLowText = "Settings.Quality.Low.Text";
+    public const string QualityMediumText = "Settings.Quality.Medium.Text";
+    public const string QualityHighText = "Settings.Quality.High.Text";
+    public const string Cameras = "Settings.Camera";
+    public const string ChaseCamera = "Settings.ChaseCamera";
+    public const string RearMirror = "Settings.RearMirror";
+    public const string SpeedUnit = "Settings.SpeedUnit";
+    public const string Language = "Settings.Language";
+    public const string AdsHeader = "Settings.Ads";
+    public const string Display = "Settings.Display";
+    public const string Fullscreen = "Settings.Fullscreen";
+    public const string VSync = "Settings.VSync";
+    public const string FrameCap = "Settings.FrameCap";
+    public const string Unlimited = "Settings.Unlimited";
+    public const string FpsFormat = "Settings.FpsFormat";
+    public const string ShowFps = "Settings.ShowFps";
+    public const string PauseOnFocusLoss = "Settings.PauseOnFocusLoss";
+    public const string Comfort = "Settings.Comfort";
+    public const string ReducedShake = "Settings.ReducedShake";
+    public const string ReducedFlash = "Settings.ReducedFlash";
+    public const string Deadzone = "Settings.Deadzone";
+    public const string Controls = "Settings.Controls";
+    public const string KeyColumn = "Settings.Key";
+    public const string PadColumn = "Settings.Gamepad";
+    public const string ResetDefaults = "Settings.ResetDefaults";
+    public const string BindingsHint = "Settings.BindingsHint";
+    public const string CaptureHint = "Settings.CaptureHint";
+    public const string PressAKey = "Settings.PressAKey";
+    public const string PressAButton = "Settings.PressAButton";
+    public const string BindingsReset = "Settings.BindingsReset";
+    public const string InUseFormat = "Settings.InUse";
+    public const string BoundFormat = "Settings.Bound";
+    public const string DataFolder = "Settings.DataFolder";
+    public const string OpenFolder = "Settings.OpenFolder";
+    public const string SteerLeft = "Action.SteerLeft";
+    public const string SteerRight = "Action.SteerRight";
+    public const string Throttle = "Action.Throttle";
+    public const string Brake = "Action.Brake";
+    public const string SlowMotion = "Action.SlowMotion";
+    public const string Pause = "Action.Pause";
     public const string NoPad = "—";
 
-    public const string SteerLeft = "Steer left";
-    public const string SteerRight = "Steer right";
-    public const string Throttle = "Throttle";
-    public const string Brake = "Brake";
-    public const string SlowMotion = "Slow motion";
-    public const string Pause = "Pause";
-
     public static string DayNumber(int day) =>
-        string.Format(CultureInfo.InvariantCulture, Terms.Translate(DayFormat), day).ToUpper(CultureInfo.InvariantCulture);
+        Localizer.ToUpper(Localizer.Format(DayFormat, day) ?? day.ToString(CultureInfo.InvariantCulture));
 
-    public static string ActionName(InputAction action) => Terms.Translate(action switch
+    public static string ActionTerm(InputAction action) => action switch
     {
         InputAction.SteerLeft => SteerLeft,
         InputAction.SteerRight => SteerRight,
@@ -83,7 +82,9 @@ public static class ShellTerms
         InputAction.Brake => Brake,
         InputAction.SlowMotion => SlowMotion,
         _ => Pause,
-    });
+    };
+
+    public static string ActionName(InputAction action) => Localizer.Translate(ActionTerm(action));
 
     public static string KeyName(Key key) => key switch
     {
@@ -115,9 +116,9 @@ public static class ShellTerms
         _ => pad.ToString(),
     };
 
-    public static string InUse(string name, InputAction holder) =>
-        string.Format(CultureInfo.InvariantCulture, Terms.Translate(InUseFormat), name, ActionName(holder));
+    public static string InUse(string name, InputAction holder) => Localizer.Format(InUseFormat, name, ActionName(holder)) ?? name;
 
-    public static string BoundTo(InputAction action, string name) =>
-        string.Format(CultureInfo.InvariantCulture, Terms.Translate(BoundFormat), ActionName(action), name);
+    public static string BoundTo(InputAction action, string name) => Localizer.Format(BoundFormat, ActionName(action), name) ?? name;
+
+    public static string FramesPerSecond(int fps) => Localizer.Format(FpsFormat, fps) ?? fps.ToString(CultureInfo.InvariantCulture);
 }

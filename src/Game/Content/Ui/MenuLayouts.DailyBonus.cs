@@ -1,5 +1,6 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.DailyBonus;
@@ -24,13 +25,13 @@ public static partial class MenuLayouts
         var frame = UiBuilder.Panel(viewPort.Transform, DailyBonusPaths.Frame);
         frame.Color = new Color(0.06f, 0.065f, 0.08f, 0.96f);
         frame.RectTransform.Place(UiAnchors.Center, Vector2.Zero, new Vector2(680f, 560f));
-        UiBuilder.Label(frame.Transform, "Title", Terms.Translate(ShellTerms.DailyBonusTitle), 34f, bold: true, color: UiTheme.Accent)
+        UiBuilder.TermLabel(frame.Transform, "Title", ShellTerms.DailyBonusTitle, 34f, bold: true, color: UiTheme.Accent, textCase: TextCase.Upper)
             .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -26f), new Vector2(600f, 46f));
-        UiBuilder.Label(frame.Transform, "Subtitle", Terms.Translate(ShellTerms.DailyBonusText), 20f, color: UiTheme.TextMuted)
+        UiBuilder.TermLabel(frame.Transform, "Subtitle", ShellTerms.DailyBonusText, 20f, color: UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -72f), new Vector2(620f, 30f));
         var grid = UiBuilder.Element(frame.Transform, "Grid");
         grid.Place(UiAnchors.Top, new Vector2(0f, -112f), new Vector2(bonusCell.X * 3f - (bonusCell.X - bonusEntrySize.X), bonusCell.Y * 2f));
-        var close = ActionButton(frame.Transform, "CloseButton", Terms.Translate(ShellTerms.Close), ButtonStyle.Secondary, UiAnchors.Bottom,
+        var close = ActionButton(frame.Transform, "CloseButton", ShellTerms.Close, ButtonStyle.Secondary, UiAnchors.Bottom,
             new Vector2(0f, 26f), new Vector2(220f, 54f), manager.CloseDailyBonusPopUp, 22f);
         close.Navigable = true;
         manager.ViewPort = viewPort.GameObject;
@@ -52,7 +53,7 @@ public static partial class MenuLayouts
         UiBuilder.Icon(amount.Transform, "CoinIcon", GameIcons.Coin).RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(30f, 30f));
         UiBuilder.Label(amount.Transform, "AmountText", "2000", 26f, bold: true, TextAnchor.MiddleLeft, UiTheme.Gold)
             .RectTransform.Stretch(left: 38f);
-        var claim = UiBuilder.Button(entry.Transform, "ClaimButton", Terms.Translate(ShellTerms.Claim), ButtonStyle.Primary, 22f);
+        var claim = UiBuilder.TermButton(entry.Transform, "ClaimButton", ShellTerms.Claim, ButtonStyle.Primary, 22f);
         claim.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, 14f), new Vector2(150f, 48f));
         var lockMark = UiBuilder.Icon(entry.Transform, LockHolder.LockPath, IconKind.Lock, new Color(1f, 1f, 1f, 0.55f));
         lockMark.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, 22f), new Vector2(36f, 36f));

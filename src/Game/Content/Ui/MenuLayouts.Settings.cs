@@ -1,6 +1,7 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.RunFlow;
@@ -23,7 +24,7 @@ public static partial class MenuLayouts
         var screen = AddScreen<SettingsMenu>(root, SettingsPaths.Screen);
         var s = screen.Transform;
         DimBackdrop(s).Color = new Color(0f, 0f, 0f, 0.62f);
-        UiBuilder.Label(s, "Title", Terms.Translate(ShellTerms.Settings), 40f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent)
+        UiBuilder.TermLabel(s, "Title", Terms.Settings, 40f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent, TextCase.Upper)
             .RectTransform.Place(UiAnchors.TopLeft, new Vector2(56f, -34f), new Vector2(500f, 52f));
         var plate = UiBuilder.Panel(s, "Backplate");
         plate.RaycastTarget = false;
@@ -32,9 +33,9 @@ public static partial class MenuLayouts
         var tabs = UiBuilder.Element(s, "Tabs");
         tabs.Place(UiAnchors.Center, new Vector2(0f, 240f), new Vector2(1200f, 48f));
         var switcher = screen.GameObject.AddComponent<SettingsTabs>();
-        var gameTab = ActionButton(tabs.Transform, "GameTab", Terms.Translate(GameTab), ButtonStyle.Secondary, UiAnchors.Left,
+        var gameTab = ActionButton(tabs.Transform, "GameTab", GameTab, ButtonStyle.Secondary, UiAnchors.Left,
             new Vector2(0f, 0f), new Vector2(200f, 46f), switcher.ShowGameTab, 22f);
-        var desktopTab = ActionButton(tabs.Transform, "DesktopTab", Terms.Translate(DesktopTab), ButtonStyle.Secondary, UiAnchors.Left,
+        var desktopTab = ActionButton(tabs.Transform, "DesktopTab", DesktopTab, ButtonStyle.Secondary, UiAnchors.Left,
             new Vector2(212f, 0f), new Vector2(200f, 46f), switcher.ShowDesktopTab, 22f);
         switcher.gameTab = gameTab.GetComponent<Image>();
         switcher.desktopTab = desktopTab.GetComponent<Image>();
@@ -44,7 +45,7 @@ public static partial class MenuLayouts
         BuildGamePage(s, controller, switcher);
         BuildDesktopPage(s, switcher);
 
-        var back = UiBuilder.Button(s, "BackButton", Terms.Translate(ShellTerms.Back), ButtonStyle.Secondary, 22f);
+        var back = UiBuilder.TermButton(s, "BackButton", Terms.Back, ButtonStyle.Secondary, 22f);
         back.RectTransform.Place(UiAnchors.BottomLeft, new Vector2(40f, 40f), new Vector2(180f, 56f));
         UiBuilder.Icon(back.Transform, "Icon", IconKind.ChevronLeft).RectTransform.Place(UiAnchors.Left, new Vector2(14f, 0f), new Vector2(22f, 22f));
         back.onClick.AddListener(screen.GoBackMainMenu);
@@ -65,6 +66,9 @@ public static partial class MenuLayouts
         RadioRow(controlSettings, "SteeringContToggle", OnScreenWheel, -60f, () => controller.ChangeControlSetting(1));
         var auto = Group(controlSettings, "AutoSpeedSettings", null);
         SwitchRow(auto, "LeftMirror", AutoThrottle, leftColumn, -105f, () => controller.ChangeAutoSpeedSettings(2));
+        Header(s, "AdsHeader", AdsHeader, leftColumn, -150f);
+        tabs.gamePage.Add(s.Find("AdsHeader")!.GameObject);
+        tabs.gamePage.Add(BuildAdsOption(s, new Vector2(leftColumn, -190f), new Vector2(columnWidth, 40f)));
 
         var quality = Group(s, "Quality", tabs.gamePage);
         Header(quality, "Header", ShellTerms.Quality, rightColumn, 180f);
@@ -77,7 +81,7 @@ public static partial class MenuLayouts
         for (var i = 0; i < 3; i++)
         {
             var option = i;
-            var b = ActionButton(buttons, names[i], Terms.Translate(names[i]), ButtonStyle.Secondary, UiAnchors.Center,
+            var b = ActionButton(buttons, names[i], names[i], ButtonStyle.Secondary, UiAnchors.Center,
                 new Vector2(rightColumn - 182f + 182f * i, 135f), new Vector2(172f, 44f), () =>
                 {
                     controller.ChangeQuality(option);
@@ -92,7 +96,7 @@ public static partial class MenuLayouts
         SwitchRow(qualitySettings, "RightMirror", RearMirror, rightColumn, -40f, () => controller.ChangeCameraSetting(1));
 
         var speed = Group(s, "Speedometer", tabs.gamePage);
-        LabelledDropdown(speed, "SpeedometerDropdown", SpeedUnit, [Terms.Translate(Kmh), Terms.Translate(Mph)], rightColumn, -90f);
+        LabelledDropdown(speed, "SpeedometerDropdown", SpeedUnit, [Localizer.Translate(Terms.KmH), Localizer.Translate(Terms.Mph)], rightColumn, -90f);
         var language = Group(s, "Language", tabs.gamePage);
         LabelledDropdown(language, "LanguageDropdown", ShellTerms.Language, ["English", "Türkçe", "Deutsch", "Português"], rightColumn, -140f);
     }
@@ -104,14 +108,14 @@ public static partial class MenuLayouts
         CheckRow(page, DesktopSettingsPanel.Fullscreen, ShellTerms.Fullscreen, leftColumn, 140f);
         CheckRow(page, DesktopSettingsPanel.VSync, ShellTerms.VSync, leftColumn, 100f);
         var caps = new List<string>();
-        foreach (var fps in DesktopSettings.FrameCaps) caps.Add(fps == 0 ? Terms.Translate(Unlimited) : fps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " fps");
+        foreach (var fps in DesktopSettings.FrameCaps) caps.Add(fps == 0 ? Localizer.Translate(Unlimited) : FramesPerSecond(fps));
         LabelledDropdown(page, DesktopSettingsPanel.FrameCap, ShellTerms.FrameCap, caps, leftColumn, 55f, capital: false);
         CheckRow(page, DesktopSettingsPanel.ShowFps, ShellTerms.ShowFps, leftColumn, 10f);
         CheckRow(page, DesktopSettingsPanel.PauseOnFocusLoss, ShellTerms.PauseOnFocusLoss, leftColumn, -30f);
         Header(page, "ComfortHeader", Comfort, leftColumn, -75f);
         CheckRow(page, DesktopSettingsPanel.ReducedShake, ShellTerms.ReducedShake, leftColumn, -112f);
         CheckRow(page, DesktopSettingsPanel.ReducedFlash, ShellTerms.ReducedFlash, leftColumn, -152f);
-        UiBuilder.Label(page, "DeadzoneLabel", Terms.Translate(ShellTerms.Deadzone), 20f, alignment: TextAnchor.MiddleLeft)
+        UiBuilder.TermLabel(page, "DeadzoneLabel", ShellTerms.Deadzone, 20f, alignment: TextAnchor.MiddleLeft)
             .RectTransform.Place(UiAnchors.Center, new Vector2(leftColumn - 150f, -196f), new Vector2(240f, 32f));
         var dead = UiBuilder.Slider(page, DesktopSettingsPanel.Deadzone, 0f, 0.5f, InputBindings.DefaultDeadzone);
         dead.KeyStep = 0.05f;
@@ -121,9 +125,9 @@ public static partial class MenuLayouts
 
         var bindings = Group(page, DesktopSettingsPanel.Bindings, null);
         Header(bindings, "Header", Controls, rightColumn, 180f);
-        UiBuilder.Label(bindings, "KeyColumn", Terms.Translate(KeyColumn), 18f, bold: true, color: UiTheme.TextMuted)
+        UiBuilder.TermLabel(bindings, "KeyColumn", KeyColumn, 18f, bold: true, color: UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn + 40f, 180f), new Vector2(150f, 26f));
-        UiBuilder.Label(bindings, "PadColumn", Terms.Translate(PadColumn), 18f, bold: true, color: UiTheme.TextMuted)
+        UiBuilder.TermLabel(bindings, "PadColumn", PadColumn, 18f, bold: true, color: UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn + 195f, 180f), new Vector2(150f, 26f));
         for (var a = (InputAction)0; a < InputAction.Count; a++)
         {
@@ -139,7 +143,7 @@ public static partial class MenuLayouts
         }
         UiBuilder.Label(bindings, "Status", "", 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.Accent)
             .RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn, -90f), new Vector2(columnWidth, 26f));
-        UiBuilder.Button(bindings, "ResetButton", Terms.Translate(ResetDefaults), ButtonStyle.Secondary, 18f)
+        UiBuilder.TermButton(bindings, "ResetButton", ResetDefaults, ButtonStyle.Secondary, 18f)
             .RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn - 165f, -128f), new Vector2(210f, 38f));
 
         Header(page, "DataHeader", DataFolder, rightColumn, -170f);
@@ -149,7 +153,7 @@ public static partial class MenuLayouts
         path.RectTransform.Place(UiAnchors.Left, Vector2.Zero, new Vector2(360f, 38f));
         path.BestFit = true;
         path.MinFontSize = 12f;
-        UiBuilder.Button(data.Transform, "OpenButton", Terms.Translate(OpenFolder), ButtonStyle.Secondary, 18f)
+        UiBuilder.TermButton(data.Transform, "OpenButton", OpenFolder, ButtonStyle.Secondary, 18f)
             .RectTransform.Place(UiAnchors.Right, Vector2.Zero, new Vector2(170f, 38f));
         page.GameObject.AddComponent<DesktopSettingsPanel>();
     }
@@ -164,7 +168,7 @@ public static partial class MenuLayouts
             buttons[i].BorderColor = selected ? UiTheme.Accent : new Color(1f, 1f, 1f, 0.22f);
             buttons[i].Transform.Require<Text>(UiBuilder.ButtonLabel, SettingsPaths.Screen).Color = selected ? UiTheme.Accent : UiTheme.TextPrimary;
         }
-        description.Value = Terms.Translate(texts[Math.Clamp(level, 0, texts.Length - 1)]);
+        description.Value = Localizer.Translate(texts[Math.Clamp(level, 0, texts.Length - 1)]);
     }
 
     // ---- settings helpers ----
@@ -178,12 +182,12 @@ public static partial class MenuLayouts
     }
 
     private static void Header(Transform parent, string name, string term, float x, float y) =>
-        UiBuilder.Label(parent, name, Terms.Translate(term), 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
+        UiBuilder.TermLabel(parent, name, term, 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted, TextCase.Upper)
             .RectTransform.Place(UiAnchors.Center, new Vector2(x - 60f, y), new Vector2(columnWidth - 120f, 26f));
 
     private static void VolumeRow(Transform parent, string name, string term, float y)
     {
-        UiBuilder.Label(parent, name + "Label", Terms.Translate(term), 20f, alignment: TextAnchor.MiddleLeft)
+        UiBuilder.TermLabel(parent, name + "Label", term, 20f, alignment: TextAnchor.MiddleLeft)
             .RectTransform.Place(UiAnchors.Center, new Vector2(leftColumn - 185f, y), new Vector2(170f, 36f));
         var slider = UiBuilder.Slider(parent, name, SettingsController.SliderMinDb, 0f, 0f);
         slider.WholeNumbers = true;
@@ -203,7 +207,7 @@ public static partial class MenuLayouts
         var dot = UiBuilder.Box(hit.Transform, "CheckImage", UiTheme.Accent, 8f);
         dot.RaycastTarget = false;
         dot.RectTransform.Place(UiAnchors.Left, new Vector2(11f, 0f), new Vector2(16f, 16f));
-        UiBuilder.Label(hit.Transform, "Label", Terms.Translate(term), 20f, alignment: TextAnchor.MiddleLeft).RectTransform.Stretch(left: 48f);
+        UiBuilder.TermLabel(hit.Transform, "Label", term, 20f, alignment: TextAnchor.MiddleLeft).RectTransform.Stretch(left: 48f);
         var button = hit.GameObject.AddComponent<Button>();
         button.TargetGraphic = ring;
         button.onClick.AddListener(onClick);
@@ -223,7 +227,7 @@ public static partial class MenuLayouts
         off.BorderColor = new Color(1f, 1f, 1f, 0.3f);
         off.RaycastTarget = false;
         off.RectTransform.Fill();
-        UiBuilder.Label(hit.Transform, "Label", Terms.Translate(term), 20f, alignment: TextAnchor.MiddleLeft).RectTransform.Stretch(left: 50f);
+        UiBuilder.TermLabel(hit.Transform, "Label", term, 20f, alignment: TextAnchor.MiddleLeft).RectTransform.Stretch(left: 50f);
         var button = hit.GameObject.AddComponent<Button>();
         button.TargetGraphic = on;
         button.onClick.AddListener(onClick);
@@ -231,14 +235,16 @@ public static partial class MenuLayouts
 
     private static void CheckRow(Transform parent, string name, string term, float x, float y)
     {
-        var toggle = UiBuilder.Toggle(parent, name, Terms.Translate(term));
+        var toggle = UiBuilder.Toggle(parent, name, "");
         toggle.RectTransform.Place(UiAnchors.Center, new Vector2(x, y), new Vector2(columnWidth, 38f));
-        toggle.Transform.Require<Text>("Label", SettingsPaths.DesktopPage).FontSize = 20f;
+        var label = toggle.Transform.Require<Text>("Label", SettingsPaths.DesktopPage);
+        label.FontSize = 20f;
+        TranslatedText.Attach(label, term);
     }
 
     private static void LabelledDropdown(Transform parent, string name, string term, List<string> options, float x, float y, bool capital = true)
     {
-        UiBuilder.Label(parent, name + "Label", Terms.Translate(term), capital ? 18f : 20f, bold: capital, TextAnchor.MiddleLeft,
+        UiBuilder.TermLabel(parent, name + "Label", term, capital ? 18f : 20f, bold: capital, TextAnchor.MiddleLeft,
                 capital ? UiTheme.TextMuted : UiTheme.TextPrimary)
             .RectTransform.Place(UiAnchors.Center, new Vector2(x - 150f, y), new Vector2(240f, 40f));
         var dropdown = UiBuilder.Dropdown(parent, name, options);
