@@ -1,5 +1,6 @@
 using System.Collections;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.UI;
 
@@ -26,7 +27,13 @@ public sealed class DailyBonusUI : Component
     private Routine? countdown;
     private readonly Action claim;
 
-    public DailyBonusUI() => claim = OnClaimClick;
+    private readonly Action onLanguageChanged;
+
+    public DailyBonusUI()
+    {
+        claim = OnClaimClick;
+        onLanguageChanged = Refresh;
+    }
 
     public DailyBonus? Bonus
     {
@@ -49,7 +56,11 @@ public sealed class DailyBonusUI : Component
         claimButton ??= Transform.Optional<Button>(ClaimButtonPath);
         lockHolder = GetComponent<LockHolder>();
         claimButton?.onClick.AddListener(claim);
+        // The day's name is put together from a translated format, so it is made again in a new language.
+        Localizer.LanguageChanged += onLanguageChanged;
     }
+
+    protected override void OnDestroy() => Localizer.LanguageChanged -= onLanguageChanged;
 
     protected override void OnEnable() => timerText?.GameObject.SetActive(false);
 

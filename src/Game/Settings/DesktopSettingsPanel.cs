@@ -116,7 +116,7 @@ public sealed class DesktopSettingsPanel : Component
         ShowDeadzone();
         dataFolder?.SetText(Path.GetFullPath(Application.DataPath));
         ShowBindings();
-        status?.SetText(Localizer.Translate(ShellTerms.BindingsHint));
+        ShowStatus(ShellTerms.BindingsHint);
     }
 
     public void BeginCapture(InputAction action, bool pad)
@@ -127,7 +127,7 @@ public sealed class DesktopSettingsPanel : Component
         Input.HoldMenuKeys();
         var button = pad ? padButtons[(int)action] : keyButtons[(int)action];
         button?.Transform.Optional<Text>(UiBuilder.ButtonLabel)?.SetText(Localizer.Translate(pad ? ShellTerms.PressAButton : ShellTerms.PressAKey));
-        status?.SetText(Localizer.Translate(ShellTerms.CaptureHint));
+        ShowStatus(ShellTerms.CaptureHint);
     }
 
     protected override void Update()
@@ -197,7 +197,7 @@ public sealed class DesktopSettingsPanel : Component
     {
         DesktopSettings.ResetBindings();
         Refresh();
-        status?.SetText(Localizer.Translate(ShellTerms.BindingsReset));
+        ShowStatus(ShellTerms.BindingsReset);
     }
 
     private void ShowBindings()
@@ -209,6 +209,18 @@ public sealed class DesktopSettingsPanel : Component
             padButtons[(int)a]?.Transform.Optional<Text>(UiBuilder.ButtonLabel)?.SetText(ShellTerms.PadName(b.Pad));
         }
     }
+
+    /// <summary>A message that is a term follows the language; a composed one stays until the next message.</summary>
+    private void ShowStatus(string term)
+    {
+        var translated = status?.GetComponent<TranslatedText>();
+        if (translated == null) return;
+        translated.Term = term;
+        translated.Show();
+    }
+
+    /// <summary>The status line's latest text.</summary>
+    public string StatusText => status?.Value ?? "";
 
     private void ShowDeadzone() => deadzoneValue?.SetNumber((int)MathF.Round(InputBindings.Deadzone * 100f), "{0} %");
 }

@@ -30,7 +30,8 @@ public sealed class FpsOverlay : Component
         var box = UiBuilder.Box(canvas.Transform, "Panel", new Color(0f, 0f, 0f, 0.55f), 6f);
         box.RaycastTarget = false;
         box.RectTransform.Place(UiAnchors.BottomLeft, new Vector2(8f, 8f), new Vector2(104f, 28f));
-        text = UiBuilder.Label(box.Transform, "Text", "FPS --", 18f, bold: true, color: UiTheme.Positive);
+        text = UiBuilder.Label(box.Transform, "Text", "-- FPS", 18f, bold: true, color: UiTheme.Positive);
+        text.GameObject.AddComponent<Engine.Localization.VerbatimText>();
         text.RectTransform.Fill(2f);
         panel = box.GameObject;
         Refresh();
@@ -46,7 +47,7 @@ public sealed class FpsOverlay : Component
         elapsed += Time.UnscaledDeltaTime;
         if (elapsed < RefreshSeconds) return;
         Fps = (int)MathF.Round(frames / elapsed);
-        text?.SetNumber(Fps, "FPS {0}");
+        text?.SetNumber(Fps, "{0} FPS");
         frames = 0;
         elapsed = 0f;
     }

@@ -46,8 +46,9 @@ public static partial class MenuLayouts
         var entry = UiBuilder.Panel(null!, "Entry", 12f);
         entry.Color = new Color(1f, 1f, 1f, 0.07f);
         entry.RectTransform.SizeDelta = bonusEntrySize;
-        UiBuilder.Label(entry.Transform, "DayText", "DAY 1", 22f, bold: true, color: UiTheme.TextPrimary)
-            .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -10f), new Vector2(170f, 30f));
+        var day = UiBuilder.Label(entry.Transform, "DayText", "", 22f, bold: true, color: UiTheme.TextPrimary);
+        day.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -10f), new Vector2(170f, 30f));
+        day.GameObject.AddComponent<VerbatimText>();
         var amount = UiBuilder.Element(entry.Transform, "Amount");
         amount.Place(UiAnchors.Top, new Vector2(0f, -48f), new Vector2(150f, 36f));
         UiBuilder.Icon(amount.Transform, "CoinIcon", GameIcons.Coin).RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(30f, 30f));

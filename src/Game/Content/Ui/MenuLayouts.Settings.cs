@@ -75,7 +75,7 @@ public static partial class MenuLayouts
         var buttons = Group(quality, "QualityButtons", null);
         string[] names = [QualityLow, QualityMedium, QualityHigh];
         string[] texts = [QualityLowText, QualityMediumText, QualityHighText];
-        var description = UiBuilder.Label(quality, "QualityText", "", 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
+        var description = UiBuilder.TermLabel(quality, "QualityText", QualityMediumText, 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
         description.RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn, 92f), new Vector2(columnWidth, 26f));
         var qualityImages = new Image[3];
         for (var i = 0; i < 3; i++)
@@ -134,14 +134,16 @@ public static partial class MenuLayouts
             var y = 142f - 38f * (int)a;
             var row = UiBuilder.Element(bindings, a.ToString());
             row.Place(UiAnchors.Center, new Vector2(rightColumn, y), new Vector2(columnWidth, 34f));
-            UiBuilder.Label(row.Transform, "Label", ActionName(a), 20f, alignment: TextAnchor.MiddleLeft)
+            UiBuilder.TermLabel(row.Transform, "Label", ActionTerm(a), 20f, alignment: TextAnchor.MiddleLeft)
                 .RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(220f, 34f));
-            UiBuilder.Button(row.Transform, DesktopSettingsPanel.KeyButton, "", ButtonStyle.Secondary, 18f)
-                .RectTransform.Place(UiAnchors.Center, new Vector2(40f, 0f), new Vector2(150f, 34f));
-            UiBuilder.Button(row.Transform, DesktopSettingsPanel.PadButton, "", ButtonStyle.Secondary, 18f)
-                .RectTransform.Place(UiAnchors.Center, new Vector2(195f, 0f), new Vector2(150f, 34f));
+            var key = UiBuilder.Button(row.Transform, DesktopSettingsPanel.KeyButton, "", ButtonStyle.Secondary, 18f);
+            key.RectTransform.Place(UiAnchors.Center, new Vector2(40f, 0f), new Vector2(150f, 34f));
+            Verbatim(key.Transform);
+            var pad = UiBuilder.Button(row.Transform, DesktopSettingsPanel.PadButton, "", ButtonStyle.Secondary, 18f);
+            pad.RectTransform.Place(UiAnchors.Center, new Vector2(195f, 0f), new Vector2(150f, 34f));
+            Verbatim(pad.Transform);
         }
-        UiBuilder.Label(bindings, "Status", "", 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.Accent)
+        UiBuilder.TermLabel(bindings, "Status", BindingsHint, 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.Accent)
             .RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn, -90f), new Vector2(columnWidth, 26f));
         UiBuilder.TermButton(bindings, "ResetButton", ResetDefaults, ButtonStyle.Secondary, 18f)
             .RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn - 165f, -128f), new Vector2(210f, 38f));
@@ -152,11 +154,15 @@ public static partial class MenuLayouts
         var path = UiBuilder.Label(data.Transform, "Path", "", 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
         path.RectTransform.Place(UiAnchors.Left, Vector2.Zero, new Vector2(360f, 38f));
         path.BestFit = true;
+        path.GameObject.AddComponent<VerbatimText>();
         path.MinFontSize = 12f;
         UiBuilder.TermButton(data.Transform, "OpenButton", OpenFolder, ButtonStyle.Secondary, 18f)
             .RectTransform.Place(UiAnchors.Right, Vector2.Zero, new Vector2(170f, 38f));
         page.GameObject.AddComponent<DesktopSettingsPanel>();
     }
+
+    private static void Verbatim(Transform button) =>
+        button.Find(UiBuilder.ButtonLabel)!.GameObject.AddComponent<VerbatimText>();
 
     private static void MarkQuality(Image[] buttons, Text description, string[] texts)
     {
@@ -168,7 +174,7 @@ public static partial class MenuLayouts
             buttons[i].BorderColor = selected ? UiTheme.Accent : new Color(1f, 1f, 1f, 0.22f);
             buttons[i].Transform.Require<Text>(UiBuilder.ButtonLabel, SettingsPaths.Screen).Color = selected ? UiTheme.Accent : UiTheme.TextPrimary;
         }
-        description.Value = Localizer.Translate(texts[Math.Clamp(level, 0, texts.Length - 1)]);
+        description.GetComponent<TranslatedText>()!.Term = texts[Math.Clamp(level, 0, texts.Length - 1)];
     }
 
     // ---- settings helpers ----
@@ -249,6 +255,7 @@ public static partial class MenuLayouts
             .RectTransform.Place(UiAnchors.Center, new Vector2(x - 150f, y), new Vector2(240f, 40f));
         var dropdown = UiBuilder.Dropdown(parent, name, options);
         dropdown.ItemHeight = 40f;
+        dropdown.CaptionText!.GameObject.AddComponent<VerbatimText>();
         dropdown.RectTransform.Place(UiAnchors.Center, new Vector2(x + 130f, y), new Vector2(280f, 42f));
     }
 }
