@@ -12,7 +12,8 @@ public sealed class NullPlatform(Action<string>? openUrl = null) : IPlatform
     private readonly List<string> openedUrls = new();
 
     public (int Width, int Height)? WindowSize => null;
-    public bool IsFocused => true;
+    /// <summary>Whether the (pretend) window has the focus; a test can take it away.</summary>
+    public bool IsFocused { get; set; } = true;
     public bool CloseRequested => false;
     public double ClockSeconds => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
     public IAudioOutput Audio { get; } = new SilentAudio();
