@@ -69,6 +69,12 @@ public static class ShellTerms
     public const string Brake = "Action.Brake";
     public const string SlowMotion = "Action.SlowMotion";
     public const string Pause = "Action.Pause";
+    public const string Loading = "Shell.Loading";
+    public const string TermsTitle = "Shell.Terms.Title";
+    public const string TermsBody = "Shell.Terms.Body";
+    public const string TermsAccept = "Shell.Terms.Accept";
+    public const string ControlsHint = "Shell.ControlsHint";
+    public const string Quit = "Shell.Quit";
     public const string NoPad = "—";
 
     public static string DayNumber(int day) =>

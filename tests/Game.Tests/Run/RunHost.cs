@@ -26,7 +26,9 @@ internal static class RunHost
         SaveManager.SaveVehicleControlSetting(0);
         SaveManager.SaveLastPlayedVehicle("Hatchback");
         SaveManager.RecordDistance = 0f;
-        // Today's daily bonus is taken, so its pop-up stays out of the way of tests about the menus behind it.
+        // The terms are accepted and today's daily bonus is taken, so their pop-ups stay out of the way of tests about
+        // the screens behind them.
+        SaveManager.SetTermsApprove(true);
         SaveManager.SetBonusIndex(1);
         SaveManager.SetDateTime(DailyBonusCalendar.ToSaved(DailyBonusManager.Now));
         prepare?.Invoke();

@@ -127,6 +127,7 @@ public static partial class MenuLayouts
         track.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -80f), new Vector2(320f, 8f));
         var fill = UiBuilder.Box(track.Transform, "Fill", UiTheme.Accent, 4f);
         fill.RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(120f, 8f));
+        fill.GameObject.AddComponent(new LoadingEffect { target = new Vector2(200f, 0f) });
         var hint = UiBuilder.TermLabel(screen.Transform, "Hint", Terms.LoadingHint, 20f, color: UiTheme.TextMuted);
         hint.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, 60f), new Vector2(900f, 30f));
     }
