@@ -24,7 +24,7 @@ public static class SplashLayout
         var logo = UiBuilder.Element(root, "Logo");
         logo.Place(UiAnchors.Center, new Vector2(0f, 40f), new Vector2(900f, 320f));
         UiBuilder.Icon(logo.Transform, "Car", GameIcons.Car, UiTheme.Accent)
-            .RectTransform.Place(UiAnchors.Top, new Vector2(0f, 0f), new Vector2(190f, 86f));
+            .RectTransform.Place(UiAnchors.Top, new Vector2(0f, 20f), new Vector2(240f, 104f));
         var title = UiBuilder.TermLabel(logo.Transform, "Talvaro", Terms.TitleTop, 110f, bold: true, color: UiTheme.Accent, textCase: TextCase.Upper);
         title.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -86f), new Vector2(900f, 124f));
         title.Effect = TextEffect.Shadow;
@@ -45,7 +45,7 @@ public static class SplashLayout
 
         var terms = UiBuilder.Element(root, TalvaroLogo.TermsPopUpPath);
         terms.Fill();
-        UiBuilder.Box(terms.Transform, "Backdrop", new Color(0f, 0f, 0f, 0.6f)).RectTransform.Fill();
+        UiBuilder.Box(terms.Transform, "Backdrop", new Color(0f, 0f, 0f, 0.45f)).RectTransform.Fill();
         var frame = UiBuilder.Panel(terms.Transform, "Frame");
         frame.Color = new Color(0.06f, 0.065f, 0.08f, 0.96f);
         frame.RectTransform.Place(UiAnchors.Center, Vector2.Zero, new Vector2(680f, 380f));
