@@ -19,7 +19,7 @@ public class FolderLayersTests
     // Lowest first. The start-up code and the content modules it registers are one top layer.
     private static readonly string[][] layers =
     [
-        ["Missions"], ["Sound"], ["Session"], ["Persistence"], ["UI"], ["Services"], ["DailyBonus"], ["Effects"], ["Vehicle"], ["Garage"],
+        ["Missions"], ["Sound"], ["Session"], ["Persistence"], ["UI"], ["Services"], ["DailyBonus", "Social"], ["Effects"], ["Vehicle"], ["Garage"],
         ["World"], ["Scoring"], ["RunFlow"], ["Settings"], ["Run"], ["Diagnostics"], ["Boot", "Content"],
     ];
 

@@ -75,6 +75,11 @@ public static class ShellTerms
     public const string TermsAccept = "Shell.Terms.Accept";
     public const string ControlsHint = "Shell.ControlsHint";
     public const string Quit = "Shell.Quit";
+    public const string SocialFollow = "Social.Follow";
+    public const string SocialLike = "Social.Like";
+    public const string SocialSubscribe = "Social.Subscribe";
+    public const string SocialCollected = "Social.Collected";
+    public const string SocialHint = "Social.Hint";
     public const string NoPad = "—";
 
     public static string DayNumber(int day) =>

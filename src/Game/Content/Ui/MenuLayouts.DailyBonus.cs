@@ -37,6 +37,15 @@ public static partial class MenuLayouts
         manager.ViewPort = viewPort.GameObject;
         manager.container = grid.Transform;
         manager.dailyBonusUITemplate = Engine.Core.Templates.Load(DailyBonusPaths.EntryTemplate);
+
+        // On the top bar, left of the leaderboards: the streak can be looked at any time.
+        var bar = root.Find(Game.RunFlow.MenuPaths.TopMenuBar)!;
+        var open = UiBuilder.Button(bar, DailyBonusPaths.MainMenuButton, "", ButtonStyle.Secondary);
+        open.RectTransform.Place(UiAnchors.TopRight, new Vector2(-394f, -20f), new Vector2(52f, 52f));
+        UiBuilder.Icon(open.Transform, "Icon", GameIcons.Coin).RectTransform.Fill(9f);
+        open.Navigable = false;
+        open.onClick.AddListener(manager.ShowDailyBonusPopUp);
+        open.GameObject.AddComponent<DailyBonusButton>();
         return manager;
     }
 

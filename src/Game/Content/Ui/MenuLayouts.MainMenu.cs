@@ -83,7 +83,11 @@ public static partial class MenuLayouts
         ActionButton(screen.Transform, "SocialButton", Terms.FollowUs, ButtonStyle.Secondary, UiAnchors.BottomLeft, new Vector2(124f, 40f),
             new Vector2(160f, 56f), manager.OnSocialMediaButtonPressed, 20f);
         ActionButton(screen.Transform, "RateButton", Terms.Rate, ButtonStyle.Secondary, UiAnchors.BottomLeft, new Vector2(296f, 40f),
-            new Vector2(168f, 56f), () => PopUpMenu.instance?.ActivateRateUsPopUp(), 20f);
+            new Vector2(100f, 56f), () => PopUpMenu.instance?.ActivateRateUsPopUp(), 20f);
+        // Quitting is a button too, not only the back key: it asks first, like the key does.
+        var quit = ActionButton(screen.Transform, "QuitButton", "", ButtonStyle.Secondary, UiAnchors.BottomLeft, new Vector2(408f, 40f),
+            new Vector2(56f, 56f), () => PopUpMenu.instance?.ActivateQuitPopUp());
+        UiBuilder.Icon(quit.Transform, "Icon", IconKind.Close, UiTheme.Danger).RectTransform.Fill(16f);
     }
 
     private static int ModeIndex(GameMode mode)

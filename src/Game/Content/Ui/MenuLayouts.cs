@@ -81,7 +81,7 @@ public static partial class MenuLayouts
     {
         Placeholder(root, manager, "LevelMenu", Terms.Roads, Terms.RoadsText);
         BuildSettings(root);
-        Placeholder(root, manager, "SocialMediaMenu", Terms.FollowUs, Terms.SocialText);
+        BuildSocial(root, manager);
         Placeholder(root, manager, "EngineCustomizationMenu", Terms.Engine, Terms.EngineText);
         Placeholder(root, manager, "VisualCustomizationMenu", Terms.PaintShop, Terms.PaintShopText);
         Placeholder(root, manager, "GameModeMenu", Terms.GameModes, Terms.GameModesText);
