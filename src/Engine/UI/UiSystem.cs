@@ -466,6 +466,7 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
             if (!focusOk) SetFocus(FindDefault(), visible: true);
             else if (!FocusVisible) SetFocus(Focused, visible: true);
             else if (Focused is IMoveHandler mover && mover.OnMove(dir)) { }
+            else if (Focused!.MoveInterceptor is { } interceptor && interceptor.OnMove(dir)) { }
             else
             {
                 var next = FindNearest(Focused!, dir);

@@ -1,0 +1,67 @@
+using System.Globalization;
+using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.UI;
+using TalvaroRacer.Game.Persistence;
+
+namespace TalvaroRacer.Game.Garage;
+
+/// <summary>The speeds and upgrade bars of the car on show; beside the car in the garage, without buttons.</summary>
+public class EngineCustomizationBase : Customization
+{
+    public const string Kmh = "kmh";
+    public const string Mph = "mph";
+    public const string SpeedFormat = "{0:0.#} {1}";
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
+    public Text? TopSpeedText;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
+    public Text? CurrentSpeedText;
+    public CustomizationType[] customizationTypes = Array.Empty<CustomizationType>();
+
+    protected override void Awake()
+    {
+        var rows = GameObject.GetComponentsInChildren<CustomizationType>(includeInactive: true);
+        customizationTypes = rows.ToArray();
+    }
+
+    public override void InitializeCustomization(VehicleData vehicleData)
+    {
+        this.vehicleData = vehicleData;
+        Refresh();
+    }
+
+    protected void Refresh()
+    {
+        if (vehicleData == null) return;
+        SetSpeeds();
+        SetCustomizationBars();
+    }
+
+    public static string SpeedUnit() => SaveManager.GetSpeedometerSetting() == 1 ? Mph : Kmh;
+
+    /// <summary>A speed in km/h as the player reads it: in the chosen unit, at most one decimal.</summary>
+    public static string FormatSpeed(float kmh, string unit)
+    {
+        var value = unit == Mph ? EngineCustomizationData.ConvertSpeedToMPH(kmh) : kmh;
+        return string.Format(CultureInfo.CurrentCulture, SpeedFormat, value, unit);
+    }
+
+    private void SetSpeeds()
+    {
+        var engine = vehicleData!.EngineCustomizationData;
+        var unit = SpeedUnit();
+        if (TopSpeedText != null) TopSpeedText.Value = FormatSpeed(engine.GetTopSpeed(), unit);
+        if (CurrentSpeedText != null) CurrentSpeedText.Value = FormatSpeed(engine.GetCurrentSpeed(), unit);
+    }
+
+    private void SetCustomizationBars()
+    {
+        var engine = vehicleData!.EngineCustomizationData;
+        foreach (var row in customizationTypes)
+        {
+            var id = row.custID;
+            if (id < 0 || id >= engine.EngineCustomizationIndexes.Length) continue;
+            row.SetBars(engine.EngineCustomizationIndexes[id], engine.MaxEngineCustomizationIndexes[id]);
+        }
+    }
+}
