@@ -18,14 +18,14 @@ public class EngineCustomizationBase : Customization
     public Text? CurrentSpeedText;
     public CustomizationType[] customizationTypes = Array.Empty<CustomizationType>();
 
-    protected override void Awake()
-    {
-        var rows = GameObject.GetComponentsInChildren<CustomizationType>(includeInactive: true);
-        customizationTypes = rows.ToArray();
-    }
+    protected override void Awake() => CollectRows();
+
+    private void CollectRows() => customizationTypes = GameObject.GetComponentsInChildren<CustomizationType>(includeInactive: true).ToArray();
 
     public override void InitializeCustomization(VehicleData vehicleData)
     {
+        // A panel built before its rows finds them on first use.
+        if (customizationTypes.Length == 0) CollectRows();
         this.vehicleData = vehicleData;
         Refresh();
     }

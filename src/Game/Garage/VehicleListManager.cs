@@ -125,11 +125,12 @@ public sealed class VehicleListManager : Component, IMoveHandler
         curVehicleIndex = Math.Clamp(curVehicleIndex, 0, VehicleCount - 1);
         vehicleCur = vehicle3DList!.vehicleList[curVehicleIndex];
         if (rotateClass != null) rotateClass.RotatingVehicle = vehicleCur;
+        // Shown first: a garage car wakes (and takes up its record) on its first activation.
+        vehicleCur.SetActive(true);
         vehicleCustomizationForGame = vehicleCur.GetComponent<CustomizationForGame>();
         var record = CurrentRecord;
         var id = record?.VehicleMainData.VehicleID ?? vehicleCur.Name;
         GameManager.curVehicleID = id;
-        vehicleCur.SetActive(true);
         if (carNameText != null) carNameText.Value = CarDisplayName(id);
         if (record == null) return;
         itemLocker?.SetCoinsToUnlock(record.VehicleMainData.VehiclePrice);

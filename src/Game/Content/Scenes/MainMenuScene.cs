@@ -8,6 +8,9 @@ using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Content.Ui;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.Vehicle.Cameras;
+using TalvaroRacer.Game.Garage;
+using TalvaroRacer.Game.Content.Templates.Cars;
+using TalvaroRacer.Engine.Physics;
 
 namespace TalvaroRacer.Game.Content.Scenes;
 
@@ -30,9 +33,9 @@ public sealed class MainMenuScene : IContentModule
 
         var camera = new GameObject("Main Camera") { Tag = VehicleCameraControllerClass.MainCameraTag };
         // Looking past the stand's left side puts the car on the right, clear of the menu column.
-        var cameraPosition = new Vector3(1.5f, 1.7f, -6.6f);
+        var cameraPosition = new Vector3(2.2f, 2.0f, -7.8f);
         camera.Transform.LocalPosition = cameraPosition;
-        camera.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(-1.7f, 0.6f, -1f) - cameraPosition);
+        camera.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(-1.9f, 0.5f, -0.6f) - cameraPosition);
         camera.AddComponent(new Camera { FieldOfView = 45f });
 
         var sun = new GameObject("Sun");
@@ -46,24 +49,69 @@ public sealed class MainMenuScene : IContentModule
             .Build("ShowroomFloor");
         floor.AddComponent(new MeshRenderer { Mesh = floorMesh, Material = new Material("Floor") { Gloss = 0.3f } });
 
-        var stand = new GameObject("CarStand");
-        stand.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
-        stand.AddComponent<DisplayStand>();
-        var path = string.Format(CultureInfo.InvariantCulture, PlayerControl.VehicleTemplateFormat, SaveManager.GetLastPlayedCar());
-        var template = Engine.Core.Templates.Load(path);
-        if (template != null)
-        {
-            var car = GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, stand.Transform, worldSpace: false);
-            // A car on show is not driven: its engine and its own cameras stay off.
-            var engine = car.GetComponent<VehicleEngine>();
-            if (engine != null) engine.Enabled = false;
-            car.Transform.Require(CarPaths.CameraController, car.Name).SetActive(false);
-        }
-        else
-        {
-            Runtime.Current.Log.Warning($"Main menu: no car template '{path}'.");
-        }
+        BuildShowroom();
+        BuildGarageCars();
+        camera.AddComponent<CameraSwitcher>();
+        BuildCameraPlacements(cameraPosition, camera.Transform.LocalRotation);
 
         MenuLayouts.BuildMainMenuMenus();
+    }
+
+    // The car stands at the origin facing +z; each close-up looks at its part from the car's left front, framed so the
+    // part sits right of the menu column.
+    private static readonly (string name, Vector3 position, Vector3 target)[] closeUps =
+    {
+        ("Paint", new Vector3(2.2f, 2.0f, -7.8f), new Vector3(-1.9f, 0.5f, -0.6f)),
+        ("Rims", new Vector3(-1.6f, 0.55f, 3.6f), new Vector3(-2.6f, 0.45f, 1.0f)),
+        ("RimColour", new Vector3(-1.5f, 0.6f, 3.4f), new Vector3(-2.5f, 0.45f, 0.9f)),
+        ("Calipers", new Vector3(-1.9f, 0.5f, 2.9f), new Vector3(-2.4f, 0.4f, 1.0f)),
+        ("Spoiler", new Vector3(1.1f, 2.2f, -5.4f), new Vector3(-1.2f, 0.9f, -1.6f)),
+        ("SpoilerColour", new Vector3(0.9f, 2.0f, -4.9f), new Vector3(-1.2f, 0.9f, -1.7f)),
+    };
+
+    private static void BuildCameraPlacements(Vector3 overview, Quaternion overviewRotation)
+    {
+        var cameras = new GameObject(VisualCustomization.CamerasObject);
+        for (var i = 0; i < closeUps.Length; i++)
+        {
+            var placement = new GameObject(closeUps[i].name);
+            placement.Transform.SetParent(cameras.Transform, worldPositionStays: false);
+            placement.Transform.LocalPosition = i == 0 ? overview : closeUps[i].position;
+            placement.Transform.LocalRotation = i == 0 ? overviewRotation : CameraMath.LookRotation(closeUps[i].target - closeUps[i].position);
+        }
+    }
+
+    private static void BuildShowroom()
+    {
+        var wall = new GameObject("BackWall");
+        var wallMesh = new MeshBuilder()
+            .AddBox(new Vector3(0f, 4f, 14f), new Vector3(40f, 8f, 0.4f), new Color(0.16f, 0.17f, 0.2f))
+            .AddBox(new Vector3(0f, 2.2f, 13.7f), new Vector3(18f, 0.12f, 0.1f), new Color(1f, 0.72f, 0.2f))
+            .AddBox(new Vector3(-14f, 4f, 0f), new Vector3(0.4f, 8f, 28f), new Color(0.14f, 0.15f, 0.18f))
+            .Build("ShowroomWalls");
+        wall.AddComponent(new MeshRenderer { Mesh = wallMesh, Material = new Material("Wall") });
+        var fill = new GameObject("FillLight");
+        fill.Transform.LocalEulerAngles = new Vector3(30f, -130f, 0f);
+        fill.AddComponent(new Light { Intensity = 0.45f, Color = new Color(0.7f, 0.8f, 1f) });
+    }
+
+    /// <summary>Every car of the catalogue on the turntable, hidden but the one on show; the touch ray hits their layer.</summary>
+    private static void BuildGarageCars()
+    {
+        var listObject = new GameObject(VehicleListManager.ListObjectName);
+        listObject.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
+        foreach (var id in CarTemplates.Ids)
+        {
+            var template = Engine.Core.Templates.Load(CarTemplates.PathOf(id));
+            if (template == null) continue;
+            var car = GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, listObject.Transform, worldSpace: false);
+            car.Name = id;
+            car.Transform.Require(CarPaths.CameraController, car.Name).SetActive(false);
+            var hit = new GameObject("GarageHit") { Layer = Rotater.GarageCarLayer };
+            hit.Transform.SetParent(car.Transform, worldPositionStays: false);
+            hit.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.7f, 0f), Size = new Vector3(2f, 1.4f, 4.6f) });
+        }
+        listObject.AddComponent<Vehicle3DList>();
+        listObject.AddComponent<Rotater>();
     }
 }

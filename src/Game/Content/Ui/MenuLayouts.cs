@@ -37,7 +37,7 @@ public static partial class MenuLayouts
     }
 
     /// <summary>The main menu's screens; the HUD and results are empty there but present by name.</summary>
-    public static GameObject BuildMainMenuMenus()
+    public static GameObject BuildMainMenuMenus(RenderTexture?[]? roadPictures = null)
     {
         var (root, manager) = BuildRoot();
         AddScreen<MenuScreen>(root.Transform, MenuPaths.HudMenu).focusFirstButton = false;
@@ -46,7 +46,11 @@ public static partial class MenuLayouts
         NoticeBanner.Attach(root.Transform.Require(MenuPaths.MainMenu, MenuPaths.Screen).Transform, UiAnchors.BottomRight, new Vector2(-20f, 20f), 720f);
         AddScreen<MenuScreen>(root.Transform, MenuPaths.PauseMenu);
         AddScreen<MenuScreen>(root.Transform, MenuPaths.RestartMenu);
-        BuildSubScreens(root.Transform, manager);
+        BuildLevelMenu(root.Transform, manager, roadPictures ?? Array.Empty<RenderTexture?>());
+        BuildEngineMenu(root.Transform, manager);
+        BuildVisualMenu(root.Transform);
+        BuildGameModeMenu(root.Transform, manager);
+        BuildCommonScreens(root.Transform, manager);
         BuildOverlays(root.Transform, manager);
         return root;
     }
@@ -71,14 +75,20 @@ public static partial class MenuLayouts
         pause.onClick.AddListener(manager.PauseGame);
     }
 
+    // A road keeps the garage's screens by name only: the garage lives in the main menu.
     private static void BuildSubScreens(Transform root, MenuManager manager)
     {
         Placeholder(root, manager, "LevelMenu", "Roads", "Five roads from the city to the desert, each with its own traffic and light.");
-        Placeholder(root, manager, "SettingsMenu", "Settings", "Sound, controls, camera and language settings.");
-        Placeholder(root, manager, "SocialMediaMenu", "Follow us", "Follow Talvaro on social media and collect a coin reward for each page.");
         Placeholder(root, manager, "EngineCustomizationMenu", "Engine", "Upgrade top speed, acceleration, braking and steering.");
         Placeholder(root, manager, "VisualCustomizationMenu", "Paint shop", "Paint, rims, calipers and spoilers for every car.");
         Placeholder(root, manager, "GameModeMenu", "Game modes", "Endless, two-way traffic, time attack and free ride.");
+        BuildCommonScreens(root, manager);
+    }
+
+    private static void BuildCommonScreens(Transform root, MenuManager manager)
+    {
+        Placeholder(root, manager, "SettingsMenu", "Settings", "Sound, controls, camera and language settings.");
+        Placeholder(root, manager, "SocialMediaMenu", "Follow us", "Follow Talvaro on social media and collect a coin reward for each page.");
         Placeholder(root, manager, "MissionMenu", "Missions", "A career of goals for single runs, each paying a coin reward.");
     }
 
