@@ -20,7 +20,7 @@ public class FolderLayersTests
     private static readonly string[][] layers =
     [
         ["Missions"], ["Sound"], ["Session"], ["Persistence"], ["UI"], ["Services"], ["Effects"], ["Vehicle"], ["Garage"],
-        ["World"], ["Scoring"], ["RunFlow"], ["Run"], ["Diagnostics"], ["Boot", "Content"],
+        ["World"], ["Scoring"], ["RunFlow"], ["GarageMenus"], ["Run"], ["Diagnostics"], ["Boot", "Content"],
     ];
 
     [Fact]

@@ -1,5 +1,4 @@
 using TalvaroRacer.Engine.Core;
-using TalvaroRacer.Game.Content.Data;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring;
@@ -29,20 +28,8 @@ public static class RunReportFields
         report["continuesOffered"] = GameManager.ContinuesOffered;
         report["coins"] = SaveManager.CoinBalance;
         report["car"] = GameManager.curVehicleID.Length > 0 ? GameManager.curVehicleID : SaveManager.GetLastPlayedCar();
-        report["carsOwned"] = CarsOwned();
+        report["carsOwned"] = CarRoster.CountOwned();
         report["runDigest"] = Runtime.Current.Digest.Hex;
         report["screen"] = GameManager.MenuManager is { IsDestroyed: false } menu ? menu.CurrentScreenName : "";
-    }
-
-    /// <summary>Cars whose saved record is unlocked, or that the catalogue hands out unlocked when there is no record yet.</summary>
-    public static int CarsOwned()
-    {
-        var owned = 0;
-        foreach (var car in CarCatalogue.Definitions)
-        {
-            var saved = SaveManager.GetVehicleData(car.Id);
-            if (!(saved?.VehicleMainData.IsLocked ?? car.IsLocked)) owned++;
-        }
-        return owned;
     }
 }

@@ -35,8 +35,7 @@ public class EngineCustomizationData : IMergable<EngineCustomizationData>
         for (var i = 0; i < count; i++)
         {
             var max = i < MaxEngineCustomizationIndexes.Length ? MaxEngineCustomizationIndexes[i] : saved[i];
-            var min = Math.Min(MinLevel(i), Math.Max(max, 0));
-            EngineCustomizationIndexes[i] = Math.Clamp(saved[i], min, Math.Max(max, 0));
+            EngineCustomizationIndexes[i] = Math.Clamp(saved[i], 0, Math.Max(max, 0));
         }
     }
 }

@@ -145,7 +145,7 @@ public sealed class RestartMenu : MenuScreen
         TalvaroAnalytics.LogEarnVirtualCurrency("Level_End", mode.ToString(), "Coin", coinValue);
         LogCarSetUp();
         var levelName = RunSession.LevelName.Length > 0 ? RunSession.LevelName : currentScene;
-        if (distance > SaveManager.GetTotalDistance(levelName)) SaveManager.SetTotalDistance(levelName, (int)MathF.Ceiling(distance));
+        if (distance > Garage.RoadRecords.GetTotalDistance(levelName)) SaveManager.SetTotalDistance(levelName, (int)MathF.Ceiling(distance));
         SetHighestScore(score, oldBest);
 
         Obj(details + ResultsPaths.WrongWayRow).SetActive(mode == GameMode.EndlessTwoWay);

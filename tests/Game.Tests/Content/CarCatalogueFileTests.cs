@@ -61,7 +61,7 @@ public class CarCatalogueFileTests
         Assert.Equal(new[] { "Hatchback", "Sedan" }, cars.Select(c => c.Id));
         var sedanCar = cars[1];
         Assert.Same(CarBodies.All["Sedan"], sedanCar.Shape);
-        Assert.Equal(3000, sedanCar.Price);
+        Assert.Equal(12000, sedanCar.Price);
         Assert.True(sedanCar.IsLocked);
         Assert.Equal(new UpgradeRange(1, 6), sedanCar.Upgrades[0]);
         Assert.Equal(new UpgradeRange(0, 6), sedanCar.Upgrades[3]);

@@ -9,6 +9,7 @@ using TalvaroRacer.Game.Content.Ui;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.Vehicle.Cameras;
 using TalvaroRacer.Game.Garage;
+using TalvaroRacer.Game.GarageMenus;
 using TalvaroRacer.Game.Content.Templates.Cars;
 using TalvaroRacer.Engine.Physics;
 

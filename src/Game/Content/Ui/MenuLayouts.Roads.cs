@@ -3,6 +3,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Garage;
+using TalvaroRacer.Game.GarageMenus;
 using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.UI.Menus;

@@ -5,7 +5,10 @@ using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Sound;
 
-namespace TalvaroRacer.Game.Garage;
+using TalvaroRacer.Game.Garage;
+using TalvaroRacer.Game.Session;
+
+namespace TalvaroRacer.Game.GarageMenus;
 
 /// <summary>The engine screen: the same rows with the next level's price and a button that buys it, one level at a time.</summary>
 public sealed class EngineCustomization : EngineCustomizationBase

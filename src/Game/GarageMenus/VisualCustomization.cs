@@ -3,14 +3,16 @@ using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.Vehicle.Cameras;
 
-namespace TalvaroRacer.Game.Garage;
+using TalvaroRacer.Game.Garage;
+using TalvaroRacer.Game.Session;
+
+namespace TalvaroRacer.Game.GarageMenus;
 
 /// <summary>
 /// The paint shop: six categories, a grid of 30 cells, each tap previewed on the car at once; locked items go into a
@@ -18,6 +20,11 @@ namespace TalvaroRacer.Game.Garage;
 /// </summary>
 public sealed class VisualCustomization : Component
 {
+    private MenuManager? manager;
+
+    /// <summary>The scene's menu manager: the screens are children of its canvas.</summary>
+    private MenuManager? Manager => manager is { IsDestroyed: false } ? manager : manager = GetComponentInParent<MenuManager>();
+
     public const int PurchaseType = 3;
     public const int PoolSize = 30;
     public const int Columns = 3;
@@ -350,7 +357,7 @@ public sealed class VisualCustomization : Component
         ChangeCamera(0);
         visitOpen = false;
         RestoreSavedLook();
-        GameManager.MenuManager?.GoBack();
+        Manager?.GoBack();
     }
 
     public void BuyCustomizationItem(int menuType)
@@ -404,7 +411,7 @@ public sealed class VisualCustomization : Component
     public void GoBackWithoutSaving()
     {
         RestoreSavedLook();
-        GameManager.MenuManager?.GoBack();
+        Manager?.GoBack();
     }
 
     private void RestoreSavedLook()

@@ -1,14 +1,16 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.UI;
 using EngineInput = TalvaroRacer.Engine.Input.Input;
 
-namespace TalvaroRacer.Game.Garage;
+using TalvaroRacer.Game.Garage;
+using TalvaroRacer.Game.Session;
+
+namespace TalvaroRacer.Game.GarageMenus;
 
 /// <summary>
 /// The garage's car list: one car on the turntable, flipped with the arrows (or ←/→), bought with coins when locked,
@@ -16,6 +18,11 @@ namespace TalvaroRacer.Game.Garage;
 /// </summary>
 public sealed class VehicleListManager : Component, IMoveHandler
 {
+    private MenuManager? manager;
+
+    /// <summary>The scene's menu manager: the screens are children of its canvas.</summary>
+    private MenuManager? Manager => manager is { IsDestroyed: false } ? manager : manager = GetComponentInParent<MenuManager>();
+
     public const int PurchaseType = 0;
     public const string CarUnlockAudio = "CarUnlock";
     public const string ButtonTextPath = "BottomMenu/ChooseOrBuyButton/Text";
@@ -55,7 +62,7 @@ public sealed class VehicleListManager : Component, IMoveHandler
 
     protected override void Start()
     {
-        if (SceneManager.ActiveScene.Name != GameManager.MainMenuSceneName) return;
+        if (SceneManager.ActiveScene.Name != RunSession.MainMenuSceneName) return;
         rightSideButtonText = Transform.Optional<Text>(ButtonTextPath);
         var right = Transform.Optional<Button>(RightArrowPath);
         var left = Transform.Optional<Button>(LeftArrowPath);
@@ -105,7 +112,7 @@ public sealed class VehicleListManager : Component, IMoveHandler
     {
         var popUp = PopUpMenu.instance;
         if (popUp != null && popUp.IsPopUpActive) return false;
-        return GameManager.MenuManager?.MenuSystem?.CurrentScreen?.GameObject == GameObject && ArrowsUsable();
+        return Manager?.MenuSystem?.CurrentScreen?.GameObject == GameObject && ArrowsUsable();
     }
 
     private bool ArrowsUsable() => arrowButtons.Length == 0 || arrowButtons[0].Interactable;
@@ -130,7 +137,7 @@ public sealed class VehicleListManager : Component, IMoveHandler
         vehicleCustomizationForGame = vehicleCur.GetComponent<CustomizationForGame>();
         var record = CurrentRecord;
         var id = record?.VehicleMainData.VehicleID ?? vehicleCur.Name;
-        GameManager.curVehicleID = id;
+        RunSession.VehicleId = id;
         if (carNameText != null) carNameText.Value = CarDisplayName(id);
         if (record == null) return;
         itemLocker?.SetCoinsToUnlock(record.VehicleMainData.VehiclePrice);
@@ -186,7 +193,7 @@ public sealed class VehicleListManager : Component, IMoveHandler
             return;
         }
         SetArrowsInteractable(false);
-        GameManager.MenuManager?.OnShowGameModeMenuPressed();
+        Manager?.OnShowGameModeMenuPressed();
     }
 
     public void BuyCar(int menuType)
@@ -218,14 +225,14 @@ public sealed class VehicleListManager : Component, IMoveHandler
     {
         if (IsVehicleLocked()) return;
         SetArrowsInteractable(false);
-        GameManager.MenuManager?.OnShowVisualCustomization();
+        Manager?.OnShowVisualCustomization();
     }
 
     public void EngineCustomizationButtonAction()
     {
         if (IsVehicleLocked()) return;
         SetArrowsInteractable(false);
-        GameManager.MenuManager?.OnShowEngineCustomization();
+        Manager?.OnShowEngineCustomization();
     }
 
     public void ChangeIsRotateLocked(bool condition)

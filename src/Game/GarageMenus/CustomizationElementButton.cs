@@ -1,7 +1,7 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
 
-namespace TalvaroRacer.Game.Garage;
+namespace TalvaroRacer.Game.GarageMenus;
 
 /// <summary>One cell of the paint shop's grid: a swatch or a part, with its price badge while it is locked.</summary>
 public sealed class CustomizationElementButton : Component

@@ -2,16 +2,23 @@ using System.Collections;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.UI;
 
-namespace TalvaroRacer.Game.Garage;
+using TalvaroRacer.Game.Garage;
+
+namespace TalvaroRacer.Game.GarageMenus;
 
 /// <summary>The mode chooser: four free-play modes and the career; the chosen tick blinks, the forward button goes on.</summary>
 public sealed class GameModeManager : Component
 {
+    private MenuManager? manager;
+
+    /// <summary>The scene's menu manager: the screens are children of its canvas.</summary>
+    private MenuManager? Manager => manager is { IsDestroyed: false } ? manager : manager = GetComponentInParent<MenuManager>();
+
     public const int CareerOption = 4;
     public const float BlinkSeconds = 0.5f;
 
@@ -58,7 +65,7 @@ public sealed class GameModeManager : Component
     {
         if (index < 0 || index > CareerOption) return;
         // The career keeps the last free-play mode as the current one.
-        if (index < CareerOption) GameManager.CurrentGameMode = (GameMode)index;
+        if (index < CareerOption) RunSession.Mode = (GameMode)index;
         toggleOption = index;
         for (var i = 0; i < gameModeToggleList.Length; i++)
         {
@@ -77,10 +84,10 @@ public sealed class GameModeManager : Component
 
     public void NextGameMode()
     {
-        GameManager.Mission = null;
-        SaveManager.SaveLastPlayedVehicle(GameManager.curVehicleID);
-        if (toggleOption > 3) GameManager.MenuManager?.OnShowMissionMenuPressed();
-        else GameManager.MenuManager?.OnShowLevelMenuPressed();
+        RunSession.Mission = null;
+        SaveManager.SaveLastPlayedVehicle(RunSession.VehicleId);
+        if (toggleOption > 3) Manager?.OnShowMissionMenuPressed();
+        else Manager?.OnShowLevelMenuPressed();
     }
 
     private sealed class RunValues

@@ -1,17 +1,24 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.UI;
 
-namespace TalvaroRacer.Game.Garage;
+using TalvaroRacer.Game.Garage;
+using TalvaroRacer.Game.Session;
+
+namespace TalvaroRacer.Game.GarageMenus;
 
 /// <summary>The road list: one road at a time with its picture, name and three best scores; bought when locked, raced when owned.</summary>
 public sealed class LevelListManager : Component, IMoveHandler
 {
+    private MenuManager? manager;
+
+    /// <summary>The scene's menu manager: the screens are children of its canvas.</summary>
+    private MenuManager? Manager => manager is { IsDestroyed: false } ? manager : manager = GetComponentInParent<MenuManager>();
+
     public const int PurchaseType = 1;
     public const string ScoreFormat = "{0:0,0}";
     public const string Container = "LevelContainer/";
@@ -40,7 +47,7 @@ public sealed class LevelListManager : Component, IMoveHandler
     public LevelListManager()
     {
         checkoutHandler = CheckoutLevelPurchase;
-        loadLevel = _ => SceneManager.LoadSceneAsync(GameManager.levelName);
+        loadLevel = _ => SceneManager.LoadSceneAsync(RunSession.LevelName);
     }
 
     protected override void Awake()
@@ -57,7 +64,7 @@ public sealed class LevelListManager : Component, IMoveHandler
 
     protected override void Start()
     {
-        if (SceneManager.ActiveScene.Name != GameManager.MainMenuSceneName) return;
+        if (SceneManager.ActiveScene.Name != RunSession.MainMenuSceneName) return;
         levelList.Clear();
         Transform.Optional(ListPath)?.GetComponentsInChildren(levelList, includeInactive: true);
         levelIndexCur = levelList.Count == 0 ? 0 : Math.Clamp(SaveManager.GetLastPlayedLevel(), 0, levelList.Count - 1);
@@ -100,7 +107,7 @@ public sealed class LevelListManager : Component, IMoveHandler
         if (levelHighestScoreTextTimeAttack != null) levelHighestScoreTextTimeAttack.Value = FormatScore(level.LevelHighestScoreTimeAttack);
         if (levelHighestScoreTextTwoWay != null) levelHighestScoreTextTwoWay.Value = FormatScore(level.LevelHighestScoreTwoWay);
         // The run loads the scene by this name and keeps its records under it, whatever the interface language.
-        GameManager.levelName = level.Name;
+        RunSession.LevelName = level.Name;
         itemLocker?.SetCoinsToUnlock(level.levelPrice);
         itemLocker?.ActivateTheLockItem(level.IsLocked);
         SetButtonText();
@@ -138,14 +145,14 @@ public sealed class LevelListManager : Component, IMoveHandler
             PopUpMenu.instance?.BuyAction(level.levelPrice, level.GetLevelName(), PurchaseType);
             return;
         }
-        TalvaroAnalytics.LogCustomEvent("Level_Start", GameManager.CurrentGameMode.ToString(), 1f, null, new[]
+        TalvaroAnalytics.LogCustomEvent("Level_Start", RunSession.Mode.ToString(), 1f, null, new[]
         {
-            new KeyValuePair<string, string>("Vehicle_ID", GameManager.curVehicleID),
-            new KeyValuePair<string, string>("Level_Name", GameManager.levelName),
+            new KeyValuePair<string, string>("Vehicle_ID", RunSession.VehicleId),
+            new KeyValuePair<string, string>("Level_Name", RunSession.LevelName),
         });
         SaveManager.SaveLastPlayedLevel(levelIndexCur);
-        GameManager.levelName = level.Name;
-        GameManager.MenuManager?.ShowLoadingScreen(true, loadLevel);
+        RunSession.LevelName = level.Name;
+        Manager?.ShowLoadingScreen(true, loadLevel);
     }
 
     public void CheckoutLevelPurchase(int menuType)
