@@ -18,6 +18,7 @@ internal sealed class LaunchOptions
     public AutopilotKind Autopilot { get; set; }
     public string? ScreenshotPath { get; set; }
     public string? ReportPath { get; set; }
+    public string? AudioOutPath { get; set; }
     public string? RecordInputPath { get; set; }
     public string? ReplayPath { get; set; }
     public bool Help { get; set; }

@@ -216,7 +216,11 @@ public sealed class GameManager : Component, IRunFlowRun
         if (CurrentGameMode == GameMode.TimeAttack) menuManager.HUD?.StartRemainingTimeCounter();
     }
 
-    private void OnMissionAccomplished() => FinishGameWithDelay(5f);
+    private void OnMissionAccomplished()
+    {
+        SoundManager.PlayInOrder(SoundManager.victoryAudio, SoundManager.cheerAudio);
+        FinishGameWithDelay(5f);
+    }
 
     /// <summary>Called by the collision logic when a crash ends the run.</summary>
     public void OnCrash()

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using TalvaroRacer.Engine.Audio;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Content.Audio;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Persistence;
@@ -38,6 +40,8 @@ public sealed class MainMenuScene : IContentModule
         camera.Transform.LocalPosition = cameraPosition;
         camera.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(-1.9f, 0.5f, -0.6f) - cameraPosition);
         camera.AddComponent(new Camera { FieldOfView = 45f });
+        camera.AddComponent<AudioListener>();
+        SoundManagerBuilder.Add();
 
         var sun = new GameObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(55f, 40f, 0f);

@@ -26,6 +26,7 @@ public static class PlayerCarParts
         if (carRoot.GetComponent<VehicleEngine>() == null) carRoot.AddComponent<VehicleEngine>();
         if (carRoot.GetComponent<Rigidbody>() == null) carRoot.AddComponent(new Rigidbody { IsKinematic = true });
         if (carRoot.GetComponent<CollisionDetector>() == null) carRoot.AddComponent<CollisionDetector>();
+        Audio.CarAudioParts.Add(carRoot);
 
         var visuals = Child(carRoot, CarPaths.Visuals);
         var colliderObject = Child(visuals, CarPaths.VehicleCollider);
