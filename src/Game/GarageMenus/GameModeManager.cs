@@ -21,6 +21,7 @@ public sealed class GameModeManager : Component
 
     public const int CareerOption = 4;
     public const float BlinkSeconds = 0.5f;
+    public const string ForwardPath = "ForwardButton";
 
     public static readonly string[] TogglePaths =
     {
@@ -59,6 +60,8 @@ public sealed class GameModeManager : Component
     {
         SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
         ChangeGameModeNoSound(index);
+        // A keyboard or gamepad player goes on with the next press: the choice is made, the forward button is next.
+        Transform.Optional<Button>(ForwardPath)?.Select();
     }
 
     public void ChangeGameModeNoSound(int index)
