@@ -39,6 +39,9 @@ public sealed class Camera : Component
 
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>Sky, ambient and fog this camera draws with instead of the scene's: a picture of somewhere else.</summary>
+    public RenderSettings? Settings { get; set; }
+
     /// <summary>
     /// Draws the picture mirrored left to right, as a rear-view mirror shows it: the projection is flipped on its
     /// horizontal axis and front faces are culled as back faces, so geometry stays solid and text reads reversed.

@@ -14,6 +14,7 @@ using TalvaroRacer.Game.Garage;
 using TalvaroRacer.Game.GarageMenus;
 using TalvaroRacer.Game.Content.Templates.Cars;
 using TalvaroRacer.Engine.Physics;
+using TalvaroRacer.Game.Content.Templates.Road;
 
 namespace TalvaroRacer.Game.Content.Scenes;
 
@@ -59,20 +60,25 @@ public sealed class MainMenuScene : IContentModule
         camera.AddComponent<CameraSwitcher>();
         BuildCameraPlacements(cameraPosition, camera.Transform.LocalRotation);
 
-        MenuLayouts.BuildMainMenuMenus();
+        camera.GetComponent<Camera>()!.CullingMask = ~roadPictureLayers;
+        MenuLayouts.BuildMainMenuMenus(BuildRoadPictures());
     }
 
-    // The car stands at the origin facing +z; each close-up looks at its part from the car's left front, framed so the
-    // part sits right of the menu column.
-    private static readonly (string name, Vector3 position, Vector3 target)[] closeUps =
+    // The car stands at the origin facing +z (its left side at −x) and is turned back to that while a close-up is on.
+    // Each close-up names where the camera stands and what it looks at; the view is turned so that the part sits in the
+    // middle of the screen's free right-hand side, clear of the menu column.
+    private static readonly (string name, Vector3 position, Vector3 subject)[] closeUps =
     {
-        ("Paint", new Vector3(2.2f, 2.0f, -7.8f), new Vector3(-1.9f, 0.5f, -0.6f)),
-        ("Rims", new Vector3(-1.6f, 0.55f, 3.6f), new Vector3(-2.6f, 0.45f, 1.0f)),
-        ("RimColour", new Vector3(-1.5f, 0.6f, 3.4f), new Vector3(-2.5f, 0.45f, 0.9f)),
-        ("Calipers", new Vector3(-1.9f, 0.5f, 2.9f), new Vector3(-2.4f, 0.4f, 1.0f)),
-        ("Spoiler", new Vector3(1.1f, 2.2f, -5.4f), new Vector3(-1.2f, 0.9f, -1.6f)),
-        ("SpoilerColour", new Vector3(0.9f, 2.0f, -4.9f), new Vector3(-1.2f, 0.9f, -1.7f)),
+        ("Paint", Vector3.Zero, Vector3.Zero),
+        ("Rims", new Vector3(-3.4f, 0.8f, 3.1f), new Vector3(-0.85f, 0.45f, 1.35f)),
+        ("RimColour", new Vector3(-3.1f, 0.7f, 2.7f), new Vector3(-0.85f, 0.45f, 1.35f)),
+        ("Calipers", new Vector3(-2.6f, 0.55f, 2.2f), new Vector3(-0.85f, 0.42f, 1.35f)),
+        ("Spoiler", new Vector3(-3.2f, 2.6f, -5.6f), new Vector3(0f, 1.25f, -2.0f)),
+        ("SpoilerColour", new Vector3(-2.8f, 2.3f, -5.0f), new Vector3(0f, 1.25f, -2.0f)),
     };
+
+    /// <summary>Share of the distance to the subject the aim moves left, which puts the subject right of centre.</summary>
+    private const float subjectShift = 0.36f;
 
     private static void BuildCameraPlacements(Vector3 overview, Quaternion overviewRotation)
     {
@@ -81,8 +87,18 @@ public sealed class MainMenuScene : IContentModule
         {
             var placement = new GameObject(closeUps[i].name);
             placement.Transform.SetParent(cameras.Transform, worldPositionStays: false);
-            placement.Transform.LocalPosition = i == 0 ? overview : closeUps[i].position;
-            placement.Transform.LocalRotation = i == 0 ? overviewRotation : CameraMath.LookRotation(closeUps[i].target - closeUps[i].position);
+            if (i == 0)
+            {
+                placement.Transform.LocalPosition = overview;
+                placement.Transform.LocalRotation = overviewRotation;
+                continue;
+            }
+            var (_, position, subject) = closeUps[i];
+            var toSubject = subject - position;
+            var flat = Vector3.Normalize(new Vector3(toSubject.X, 0f, toSubject.Z));
+            var right = new Vector3(flat.Z, 0f, -flat.X);
+            placement.Transform.LocalPosition = position;
+            placement.Transform.LocalRotation = CameraMath.LookRotation(toSubject - right * (toSubject.Length() * subjectShift));
         }
     }
 
@@ -118,5 +134,54 @@ public sealed class MainMenuScene : IContentModule
         }
         listObject.AddComponent<Vehicle3DList>();
         listObject.AddComponent<Rotater>();
+    }
+
+    private const int firstRoadPictureLayer = 20;
+    private const int roadPictureLayers = 0b11111 << firstRoadPictureLayer;
+    private const float pictureSpacing = 600f;
+
+    private static readonly RoadLook[] pictureLooks = { RoadLook.CityDay, RoadLook.CityNight, RoadLook.Coast, RoadLook.Snow, RoadLook.Desert };
+
+    /// <summary>
+    /// Each road's picture, taken from the road itself: three of its blocks laid far off the showroom on a layer of their
+    /// own, photographed once under the road's sky and fog.
+    /// </summary>
+    private static RenderTexture?[] BuildRoadPictures()
+    {
+        var pictures = new RenderTexture?[pictureLooks.Length];
+        for (var i = 0; i < pictureLooks.Length; i++)
+        {
+            var look = pictureLooks[i];
+            var layer = firstRoadPictureLayer + i;
+            var origin = new Vector3(2000f + i * pictureSpacing, 0f, 0f);
+            var road = new GameObject("RoadPicture" + (i + 1).ToString(CultureInfo.InvariantCulture));
+            road.Transform.LocalPosition = origin;
+            for (var k = 0; k < 4; k++)
+            {
+                var kind = look.BlockKinds[k % look.BlockKinds.Length];
+                var template = Engine.Core.Templates.Load(RoadBlockTemplates.PathOf(look.Key, kind));
+                if (template == null) continue;
+                var block = GameObject.Instantiate(template, origin + new Vector3(0f, 0f, k * 100f), Quaternion.Identity, road.Transform);
+                SetLayer(block, layer);
+                // A photographed block is scenery only: its game behaviour has nothing to do here.
+                foreach (var c in block.GetComponentsInChildren<Component>(includeInactive: true))
+                    if (c.GetType().Assembly != typeof(Component).Assembly) c.Enabled = false;
+            }
+            var texture = new RenderTexture(828, 300);
+            var shot = new GameObject("Camera");
+            shot.Transform.SetParent(road.Transform, worldPositionStays: false);
+            shot.Transform.LocalPosition = new Vector3(1.5f, 7f, -8f);
+            shot.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(-1f, -6.2f, 60f));
+            var view = shot.AddComponent(new Camera { FieldOfView = 40f, TargetTexture = texture, CullingMask = 1 << layer, Settings = look.CreateSettings(), Depth = -10f });
+            shot.AddComponent(new RoadPicture { view = view });
+            pictures[i] = texture;
+        }
+        return pictures;
+    }
+
+    private static void SetLayer(GameObject obj, int layer)
+    {
+        obj.Layer = layer;
+        for (var i = 0; i < obj.Transform.ChildCount; i++) SetLayer(obj.Transform.GetChild(i).GameObject, layer);
     }
 }

@@ -199,7 +199,7 @@ public static partial class MenuLayouts
             var state = i;
             var tab = ActionButton(holder.Transform, tabs[i].path, T(tabs[i].term), ButtonStyle.Secondary, UiAnchors.TopLeft,
                 new Vector2((i % 3) * 142f, -(i / 3) * 50f), new Vector2(136f, 44f), () => shop.CreateCustomizationButtonsFromInt(state), 17f);
-            var pressed = UiBuilder.Box(tab.Transform, "Pressed", new Color(0f, 0f, 0f, 0f), 10f);
+            var pressed = UiBuilder.Box(tab.Transform, "Pressed", new Color(1f, 0.71f, 0f, 0.22f), 10f);
             pressed.BorderWidth = 3f;
             pressed.BorderColor = UiTheme.Accent;
             pressed.RaycastTarget = false;
