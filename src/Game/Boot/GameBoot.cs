@@ -1,10 +1,12 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Game.Content.Audio;
 using TalvaroRacer.Game.Content.Templates.Cars;
 using TalvaroRacer.Game.Diagnostics;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Session;
+using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.Boot;
 
@@ -13,12 +15,17 @@ public static class GameBoot
 {
     /// <summary>
     /// Applies the options and loads the start scene. The engine (and its seed) must already be set up.
-    /// Throws <see cref="ArgumentException"/> for an unknown mode, car or scene.
+    /// Throws <see cref="ArgumentException"/> for an unknown mode, car, scene or language.
     /// </summary>
     public static void Start(GameOptions options)
     {
         GameContent.RegisterAll();
         SaveManager.RunVersionCheck();
+        if (options.Language != null && !LanguageChoice.FixForThisRun(options.Language))
+            throw new ArgumentException($"No language named '{options.Language}'.", nameof(options));
+        // Only the start-up scene makes the first-start choice; a start straight into a scene speaks the saved language.
+        if (options.Language == null && options.StartScene != GameManager.LogoSceneName && SaveManager.HasLanguageSetting())
+            Localizer.SetLanguage(SaveManager.GetLanguageSetting());
         if (!SceneManager.IsRegistered(options.StartScene))
             throw new ArgumentException($"No scene named '{options.StartScene}'.", nameof(options));
         if (options.Mode != null)

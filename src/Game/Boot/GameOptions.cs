@@ -12,6 +12,9 @@ public sealed class GameOptions
     public int Seed { get; set; } = 1;
     public AutopilotKind Autopilot { get; set; }
 
+    /// <summary>The language for this run, by name; null leaves the saved (or first-start) choice.</summary>
+    public string? Language { get; set; }
+
     /// <summary>Starts with automatic speed off (the saved option otherwise decides).</summary>
     public bool? AutoSpeed { get; set; }
 

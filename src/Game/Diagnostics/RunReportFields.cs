@@ -1,4 +1,5 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring;
@@ -30,6 +31,7 @@ public static class RunReportFields
         report["car"] = GameManager.curVehicleID.Length > 0 ? GameManager.curVehicleID : SaveManager.GetLastPlayedCar();
         report["carsOwned"] = CarRoster.CountOwned();
         report["runDigest"] = Runtime.Current.Digest.Hex;
+        report["language"] = Localizer.CurrentLanguage;
         report["screen"] = GameManager.MenuManager is { IsDestroyed: false } menu ? menu.CurrentScreenName : "";
     }
 }

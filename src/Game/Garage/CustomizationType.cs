@@ -1,4 +1,5 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.UI;
 
@@ -33,7 +34,7 @@ public sealed class CustomizationType : Component
         get
         {
             var name = Transform.Optional<Text>(TextPath)?.Value ?? custName;
-            return name + " " + Terms.Translate(GarageTerms.CustomisationItem);
+            return name + " " + Localizer.Translate(GarageTerms.CustomisationItem);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
 
@@ -17,6 +18,8 @@ public class EngineCustomizationBase : Customization
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     public Text? CurrentSpeedText;
     public CustomizationType[] customizationTypes = Array.Empty<CustomizationType>();
+    /// <summary>Labels that show the speed unit beside the numbers (optional).</summary>
+    public readonly List<Text> speedUnitTexts = new();
 
     protected override void Awake() => CollectRows();
 
@@ -40,18 +43,25 @@ public class EngineCustomizationBase : Customization
     public static string SpeedUnit() => SaveManager.GetSpeedometerSetting() == 1 ? Mph : Kmh;
 
     /// <summary>A speed in km/h as the player reads it: in the chosen unit, at most one decimal.</summary>
+    public static string FormatSpeedValue(float kmh, string unit) =>
+        (unit == Mph ? EngineCustomizationData.ConvertSpeedToMPH(kmh) : kmh).ToString("0.#", CultureInfo.CurrentCulture);
+
     public static string FormatSpeed(float kmh, string unit)
     {
         var value = unit == Mph ? EngineCustomizationData.ConvertSpeedToMPH(kmh) : kmh;
-        return string.Format(CultureInfo.CurrentCulture, SpeedFormat, value, unit);
+        return string.Format(CultureInfo.CurrentCulture, SpeedFormat, value, Engine.Localization.Localizer.Translate(unit));
     }
 
     private void SetSpeeds()
     {
         var engine = vehicleData!.EngineCustomizationData;
         var unit = SpeedUnit();
-        if (TopSpeedText != null) TopSpeedText.Value = FormatSpeed(engine.GetTopSpeed(), unit);
-        if (CurrentSpeedText != null) CurrentSpeedText.Value = FormatSpeed(engine.GetCurrentSpeed(), unit);
+        // Beside a unit label the number stands alone; without one the text carries its unit.
+        var alone = speedUnitTexts.Count > 0;
+        if (TopSpeedText != null) TopSpeedText.Value = alone ? FormatSpeedValue(engine.GetTopSpeed(), unit) : FormatSpeed(engine.GetTopSpeed(), unit);
+        if (CurrentSpeedText != null)
+            CurrentSpeedText.Value = alone ? FormatSpeedValue(engine.GetCurrentSpeed(), unit) : FormatSpeed(engine.GetCurrentSpeed(), unit);
+        foreach (var label in speedUnitTexts) TranslatedText.Attach(label, unit);
     }
 
     private void SetCustomizationBars()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.UI;
@@ -35,7 +36,7 @@ public sealed class Level : Component
     public static string LevelTerm(int number) => string.Format(CultureInfo.InvariantCulture, GarageTerms.LevelFormat, number);
 
     /// <summary>The road's name in the interface language; the term itself when there is no text for it.</summary>
-    public string GetLevelName() => Terms.Translate(LevelTerm(levelID));
+    public string GetLevelName() => Localizer.Translate(LevelTerm(levelID));
 
     public bool IsLocked => SaveManager.GetUnlockValue(Name) != 1;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.UI;
@@ -26,7 +27,7 @@ public static class RoadRecords
     {
         if (levelName.Length != 7 || !levelName.StartsWith("Level", StringComparison.Ordinal)) return null;
         if (!int.TryParse(levelName.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var number)) return null;
-        var name = Terms.Translate(Level.LevelTerm(number));
+        var name = Localizer.Translate(Level.LevelTerm(number));
         return name == levelName ? null : LegacyPrefix + name;
     }
 }

@@ -1,4 +1,5 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.RunFlow;
@@ -100,8 +101,8 @@ public sealed class LevelListManager : Component, IMoveHandler
         if (levelList.Count == 0) return;
         level = levelList[levelIndexCur];
         if (levelImage != null) levelImage.Texture = level.levelImageSprite;
-        if (levelNameText != null) levelNameText.Value = level.GetLevelName();
-        if (levelSubtitleText != null) levelSubtitleText.Value = Terms.Translate(level.subtitle);
+        if (levelNameText != null) TranslatedText.Attach(levelNameText, Level.LevelTerm(level.levelID));
+        if (levelSubtitleText != null && level.subtitle.Length > 0) TranslatedText.Attach(levelSubtitleText, level.subtitle);
         level.ReadScores();
         if (levelHighestScoreText != null) levelHighestScoreText.Value = FormatScore(level.LevelHighestScore);
         if (levelHighestScoreTextTimeAttack != null) levelHighestScoreTextTimeAttack.Value = FormatScore(level.LevelHighestScoreTimeAttack);
@@ -116,7 +117,7 @@ public sealed class LevelListManager : Component, IMoveHandler
     private void SetButtonText()
     {
         if (rightSideButtonText == null || level == null) return;
-        rightSideButtonText.Value = level.IsLocked ? Terms.Translate(GarageTerms.Buy) : Terms.Translate(GarageTerms.Go) + "!";
+        TranslatedText.Attach(rightSideButtonText, level.IsLocked ? GarageTerms.Buy : GarageTerms.GoButton);
     }
 
     public void NextLevel()

@@ -1,4 +1,5 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.RunFlow;
@@ -138,7 +139,7 @@ public sealed class VehicleListManager : Component, IMoveHandler
         var record = CurrentRecord;
         var id = record?.VehicleMainData.VehicleID ?? vehicleCur.Name;
         RunSession.VehicleId = id;
-        if (carNameText != null) carNameText.Value = CarDisplayName(id);
+        if (carNameText != null) TranslatedText.Attach(carNameText, GarageTerms.CarPrefix + id);
         if (record == null) return;
         itemLocker?.SetCoinsToUnlock(record.VehicleMainData.VehiclePrice);
         ShowItemLock(record.VehicleMainData.IsLocked);
@@ -148,7 +149,7 @@ public sealed class VehicleListManager : Component, IMoveHandler
     }
 
     /// <summary>A car's name on screen, by its id as the term.</summary>
-    public static string CarDisplayName(string id) => Terms.Translate(id);
+    public static string CarDisplayName(string id) => Localizer.Translate(GarageTerms.CarPrefix + id);
 
     private void ShowItemLock(bool locked)
     {
@@ -159,7 +160,7 @@ public sealed class VehicleListManager : Component, IMoveHandler
     private void SetButtonText()
     {
         if (rightSideButtonText == null) return;
-        rightSideButtonText.Value = Terms.Translate(IsVehicleLocked() ? GarageTerms.Buy : GarageTerms.Next);
+        TranslatedText.Attach(rightSideButtonText, IsVehicleLocked() ? GarageTerms.Buy : GarageTerms.Next);
     }
 
     public bool IsVehicleLocked() => CurrentRecord?.VehicleMainData.IsLocked ?? false;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.RunFlow;
@@ -129,7 +130,7 @@ public sealed class VisualCustomization : Component
         // Only an owned car reaches this screen (its button is hidden on a locked car), so the car is never in the
         // basket; the line stays for a car locked by other means, which is then bought with its parts.
         vehiclePriceForCust = record.VehicleMainData.IsLocked ? record.VehicleMainData.VehiclePrice : 0;
-        if (vehiclePriceForCust > 0) PopUpMenu.instance?.SetVehicleNameForPopUp(Terms.Translate(GarageTerms.Car));
+        if (vehiclePriceForCust > 0) PopUpMenu.instance?.SetVehicleNameForPopUp(Localizer.Translate(GarageTerms.Car));
         CalculateShoppingBasket();
     }
 
@@ -235,7 +236,7 @@ public sealed class VisualCustomization : Component
         if (cell.label != null)
         {
             cell.label.GameObject.SetActive(isPart);
-            if (isPart) cell.label.Value = PartName(visual, state, i);
+            if (isPart) TranslatedText.Attach(cell.label, PartTerm(visual, state, i));
         }
         cell.badge?.SetActive(locked && price > 0);
         if (locked && price > 0) cell.badgePrice?.SetNumber(price, PriceFormat);
@@ -250,11 +251,10 @@ public sealed class VisualCustomization : Component
         _ => visual.SpoilerColorList[i].color.ToColor(),
     };
 
-    private static string PartName(VisualCustomizationData visual, CustomizationState state, int i)
+    private static string PartTerm(VisualCustomizationData visual, CustomizationState state, int i)
     {
         var part = state == CustomizationState.RIM ? visual.RimList[i].vehiclePart : visual.SpoilerList[i].vehiclePart;
-        var sprite = part?.vehiclePartSprite ?? "";
-        return Terms.Translate(sprite.Length > 0 ? sprite : (i + 1).ToString(CultureInfo.InvariantCulture));
+        return GarageTerms.PartPrefix + (part?.vehiclePartSprite ?? "");
     }
 
     /// <summary>Whether an item is locked and what it costs; an index outside its list reads as owned and free.</summary>
@@ -322,12 +322,12 @@ public sealed class VisualCustomization : Component
         foreach (var price in basketPrices) total += price;
         if (total <= 0)
         {
-            if (rightSideButtonText != null) rightSideButtonText.Value = Terms.Translate(GarageTerms.Save);
+            if (rightSideButtonText != null) TranslatedText.Attach(rightSideButtonText, GarageTerms.Save);
             shoppingCartPriceText?.SetNumber(total, "{0}");
         }
         else
         {
-            if (rightSideButtonText != null) rightSideButtonText.Value = Terms.Translate(GarageTerms.Buy);
+            if (rightSideButtonText != null) TranslatedText.Attach(rightSideButtonText, GarageTerms.Buy);
             shoppingCartPriceText?.SetNumber(total, PriceFormat);
         }
         return total;

@@ -1,50 +1,64 @@
 namespace TalvaroRacer.Game.UI;
 
-/// <summary>The garage's, the road list's and the mode chooser's words, by term; <see cref="Terms.Translate"/> gives the text.</summary>
+/// <summary>
+/// The garage's, the road list's and the mode chooser's terms: the shared ones by their name in <see cref="Terms"/>,
+/// the garage's own here.
+/// </summary>
 public static class GarageTerms
 {
-    public const string Buy = "Buy";
-    public const string Next = "Next";
-    public const string Car = "Car";
-    public const string Save = "Save";
-    public const string Go = "Go";
-    public const string CustomisationItem = "Customisation Item";
-    public const string LevelFormat = "Level_{0:D2}";
+    public const string Buy = Terms.Buy;
+    public const string Next = Terms.Next;
+    public const string Car = Terms.Car;
+    public const string Save = Terms.Save;
+    public const string Go = Terms.Go;
+    public const string CustomisationItem = Terms.CustomisationItem;
+    public const string LevelFormat = Terms.LevelFormat;
+    public const string Back = Terms.Back;
+    public const string Engine = Terms.Engine;
+    public const string PaintShop = Terms.PaintShop;
+    public const string Roads = Terms.Roads;
+    public const string Kmh = Terms.Kmh;
+    public const string Mph = Terms.Mph;
 
-    public const string Garage = "Garage";
-    public const string Engine = "Engine";
-    public const string PaintShop = "Paint shop";
-    public const string Back = "Back";
-    public const string Owned = "Owned";
-    public const string TopSpeed = "Top speed";
-    public const string Acceleration = "Acceleration";
-    public const string Braking = "Braking";
-    public const string Steering = "Steering";
-    public const string MaxSpeed = "Max speed";
-    public const string CurrentSpeed = "Current speed";
-    public const string MaxedOut = "Max";
-    public const string Basket = "Basket";
+    public const string EndlessOneWay = Terms.ModeEndless;
+    public const string EndlessTwoWay = Terms.ModeTwoWay;
+    public const string TimeAttack = Terms.ModeTimeAttack;
+    public const string FreeRide = Terms.ModeFreeRide;
+    public const string OneWayBlurb = Terms.ModeEndlessText;
+    public const string TwoWayBlurb = Terms.ModeTwoWayText;
+    public const string TimeAttackBlurb = Terms.ModeTimeAttackText;
+    public const string FreeRideBlurb = Terms.ModeFreeRideText;
 
-    public const string Paint = "Paint";
-    public const string Rims = "Rims";
-    public const string RimColour = "Rim colour";
-    public const string Calipers = "Calipers";
-    public const string Spoiler = "Spoiler";
-    public const string SpoilerColour = "Spoiler colour";
+    public const string Paint = Terms.BasketPaint;
+    public const string Rims = Terms.BasketRims;
+    public const string RimColour = Terms.BasketRimColor;
+    public const string Calipers = Terms.BasketCalipers;
+    public const string Spoiler = Terms.BasketSpoiler;
+    public const string SpoilerColour = Terms.BasketSpoilerColor;
 
-    public const string ChooseMode = "Choose a mode";
-    public const string EndlessOneWay = "One way";
-    public const string EndlessTwoWay = "Two way";
-    public const string TimeAttack = "Time attack";
-    public const string FreeRide = "Free ride";
-    public const string Career = "Career";
-    public const string OneWayBlurb = "One-way traffic. Crash and the run is over.";
-    public const string TwoWayBlurb = "Oncoming traffic on the left: drive there for a bonus.";
-    public const string TimeAttackBlurb = "Race the clock; contacts only slow you down.";
-    public const string FreeRideBlurb = "No score, no crashes: just drive.";
-    public const string CareerBlurb = "Missions one after another, each paying a coin reward.";
-    public const string Roads = "Roads";
-    public const string BestOneWay = "Best one way";
-    public const string BestTimeAttack = "Best time attack";
-    public const string BestTwoWay = "Best two way";
+    public const string TopSpeed = "Garage.TopSpeed";
+    public const string Acceleration = "Garage.Acceleration";
+    public const string Braking = "Garage.Braking";
+    public const string Steering = "Garage.Steering";
+    public const string MaxSpeed = "Garage.MaxSpeed";
+    public const string CurrentSpeed = "Garage.CurrentSpeed";
+    public const string Basket = "Garage.Basket";
+    public const string ChooseMode = "Modes.Choose";
+    public const string Career = "Mode.Career";
+    public const string CareerBlurb = "Mode.Career.Text";
+    public const string BestOneWay = "Roads.BestOneWay";
+    public const string BestTimeAttack = "Roads.BestTimeAttack";
+    public const string BestTwoWay = "Roads.BestTwoWay";
+    public const string GoButton = "Roads.Go";
+
+    /// <summary>A car's name is the term "Car." and its id; a rim's or spoiler's the term "Part." and its picture name.</summary>
+    public const string CarPrefix = "Car.";
+    public const string PartPrefix = "Part.";
+
+    /// <summary>The garage's own terms: each language file has a text for every one.</summary>
+    public static readonly string[] Own =
+    {
+        TopSpeed, Acceleration, Braking, Steering, MaxSpeed, CurrentSpeed, Basket, ChooseMode, Career, CareerBlurb,
+        BestOneWay, BestTimeAttack, BestTwoWay, GoButton,
+    };
 }

@@ -318,4 +318,19 @@ public class GarageScreensTests
         }
         Assert.Null(RoadRecords.LegacyKey("Showroom"));
     }
+
+    [Fact]
+    public void EveryLanguageHasATextForTheGaragesOwnTerms()
+    {
+        Fixtures.GameTestHost.StartEmpty();
+        Assert.NotEmpty(Engine.Localization.Localizer.Tables);
+        foreach (var table in Engine.Localization.Localizer.Tables)
+        {
+            var terms = new List<string>(Game.UI.GarageTerms.Own);
+            foreach (var (id, _) in CarRoster.Cars) terms.Add(Game.UI.GarageTerms.CarPrefix + id);
+            for (var i = 0; i < 4; i++) terms.AddRange(new[] { Game.UI.GarageTerms.PartPrefix + "Rim" + i, Game.UI.GarageTerms.PartPrefix + "Spoiler" + i });
+            foreach (var term in terms)
+                Assert.True(table.TryGet(term, out var text) && text.Length > 0, $"{table.Name} has no text for '{term}'.");
+        }
+    }
 }

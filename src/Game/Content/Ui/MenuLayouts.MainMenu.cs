@@ -1,5 +1,6 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Garage;
@@ -16,8 +17,6 @@ public static partial class MenuLayouts
     private const float columnWidth = 420f;
     private static readonly Color shadeColor = new(0.02f, 0.025f, 0.035f, 0.62f);
 
-    private static string T(string term) => Terms.Translate(term);
-
     /// <summary>The garage: the car on the turntable to the right, its name, lock, engine panel and actions to the left.</summary>
     private static void BuildMainMenu(Transform root, MenuManager manager)
     {
@@ -25,8 +24,12 @@ public static partial class MenuLayouts
         var list = screen.GameObject.AddComponent<VehicleListManager>();
         LeftShade(screen.Transform);
 
-        var title = UiBuilder.Label(screen.Transform, "Title", "TALVARO RACER", 26f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent);
-        title.RectTransform.Place(UiAnchors.TopLeft, new Vector2(columnX + 2f, -26f), new Vector2(columnWidth, 34f));
+        var title = UiBuilder.Element(screen.Transform, "Title");
+        title.Place(UiAnchors.TopLeft, new Vector2(columnX + 2f, -26f), new Vector2(columnWidth, 34f));
+        var top = UiBuilder.TermLabel(title.Transform, "Talvaro", Terms.TitleTop, 26f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent, TextCase.Upper);
+        top.RectTransform.Place(UiAnchors.Left, Vector2.Zero, new Vector2(150f, 34f));
+        UiBuilder.TermLabel(title.Transform, "Racer", Terms.TitleBottom, 26f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextPrimary, TextCase.Upper)
+            .RectTransform.Place(UiAnchors.Left, new Vector2(146f, 0f), new Vector2(200f, 34f));
 
         var info = UiBuilder.Element(screen.Transform, "CarInfo");
         info.Place(UiAnchors.TopLeft, new Vector2(columnX, -66f), new Vector2(columnWidth, 56f));
@@ -50,9 +53,9 @@ public static partial class MenuLayouts
         choose.Transform.Require<Text>(UiBuilder.ButtonLabel, MenuPaths.MainMenu).GameObject.Name = "Text";
         UiBuilder.Icon(choose.Transform, "Icon", IconKind.ChevronRight, UiTheme.TextOnAccent)
             .RectTransform.Place(UiAnchors.Right, new Vector2(-22f, 0f), new Vector2(24f, 24f));
-        var paint = ActionButton(bottom.Transform, "VisualCustomizationButton", T(GarageTerms.PaintShop), ButtonStyle.Secondary,
+        var paint = ActionButton(bottom.Transform, "VisualCustomizationButton", GarageTerms.PaintShop, ButtonStyle.Secondary,
             UiAnchors.TopLeft, new Vector2(columnX, -506f), new Vector2(columnWidth, 48f), list.VisualCustomizationButtonAction, 22f);
-        var engine = ActionButton(bottom.Transform, "EngineCustomizationButton", T(GarageTerms.Engine), ButtonStyle.Secondary,
+        var engine = ActionButton(bottom.Transform, "EngineCustomizationButton", GarageTerms.Engine, ButtonStyle.Secondary,
             UiAnchors.TopLeft, new Vector2(columnX, -562f), new Vector2(columnWidth, 48f), list.EngineCustomizationButtonAction, 22f);
         // ←/→ on any of the column's buttons flip the cars; ↑/↓ move between them.
         choose.MoveInterceptor = list;
@@ -66,9 +69,9 @@ public static partial class MenuLayouts
         var settings = ActionButton(screen.Transform, "SettingsButton", "", ButtonStyle.Secondary, UiAnchors.BottomLeft,
             new Vector2(columnX, 28f), new Vector2(52f, 52f), manager.OnSettingsPressed);
         UiBuilder.Icon(settings.Transform, "Icon", IconKind.Gear).RectTransform.Fill(12f);
-        ActionButton(screen.Transform, "SocialButton", "Follow us", ButtonStyle.Secondary, UiAnchors.BottomLeft, new Vector2(columnX + 64f, 28f),
+        ActionButton(screen.Transform, "SocialButton", Terms.FollowUs, ButtonStyle.Secondary, UiAnchors.BottomLeft, new Vector2(columnX + 64f, 28f),
             new Vector2(170f, 52f), manager.OnSocialMediaButtonPressed, 20f);
-        ActionButton(screen.Transform, "RateButton", "Rate", ButtonStyle.Secondary, UiAnchors.BottomLeft, new Vector2(columnX + 246f, 28f),
+        ActionButton(screen.Transform, "RateButton", Terms.Rate, ButtonStyle.Secondary, UiAnchors.BottomLeft, new Vector2(columnX + 246f, 28f),
             new Vector2(174f, 52f), () => PopUpMenu.instance?.ActivateRateUsPopUp(), 20f);
     }
 
@@ -102,21 +105,23 @@ public static partial class MenuLayouts
         panel.RectTransform.Place(UiAnchors.TopLeft, position, new Vector2(columnWidth, height));
         EngineCustomizationBase component = withButtons ? panel.GameObject.AddComponent<EngineCustomization>() : panel.GameObject.AddComponent<EngineCustomizationBase>();
 
-        UiBuilder.Label(panel.Transform, "TopSpeedTitle", T(GarageTerms.MaxSpeed), 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted)
+        UiBuilder.TermLabel(panel.Transform, "TopSpeedTitle", GarageTerms.MaxSpeed, 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.TopLeft, new Vector2(18f, -12f), new Vector2(190f, 24f));
         component.TopSpeedText = UiBuilder.Label(panel.Transform, "TopSpeedText", "", 30f, bold: true, TextAnchor.MiddleLeft);
-        component.TopSpeedText.RectTransform.Place(UiAnchors.TopLeft, new Vector2(18f, -38f), new Vector2(190f, 40f));
-        UiBuilder.Label(panel.Transform, "CurrentSpeedTitle", T(GarageTerms.CurrentSpeed), 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted)
+        component.TopSpeedText.RectTransform.Place(UiAnchors.TopLeft, new Vector2(18f, -38f), new Vector2(80f, 40f));
+        SpeedUnit(panel.Transform, component, "TopSpeedUnit", new Vector2(98f, -42f), UiTheme.TextPrimary);
+        UiBuilder.TermLabel(panel.Transform, "CurrentSpeedTitle", GarageTerms.CurrentSpeed, 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.TopLeft, new Vector2(214f, -12f), new Vector2(190f, 24f));
         component.CurrentSpeedText = UiBuilder.Label(panel.Transform, "CurrentSpeedText", "", 30f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent);
-        component.CurrentSpeedText.RectTransform.Place(UiAnchors.TopLeft, new Vector2(214f, -38f), new Vector2(190f, 40f));
+        component.CurrentSpeedText.RectTransform.Place(UiAnchors.TopLeft, new Vector2(214f, -38f), new Vector2(80f, 40f));
+        SpeedUnit(panel.Transform, component, "CurrentSpeedUnit", new Vector2(294f, -42f), UiTheme.Accent);
 
         for (var i = 0; i < 4; i++)
         {
             var rowRt = UiBuilder.Element(panel.Transform, "Row" + i);
             rowRt.Place(UiAnchors.TopLeft, new Vector2(18f, -92f - rowHeight * i), new Vector2(columnWidth - 36f, rowHeight - 6f));
             var row = new CustomizationType { custID = i, custName = upgradeTerms[i], custFlagFirst = withButtons };
-            UiBuilder.Label(rowRt.Transform, CustomizationType.TextPath, T(upgradeTerms[i]), 19f, bold: true, TextAnchor.MiddleLeft)
+            UiBuilder.TermLabel(rowRt.Transform, CustomizationType.TextPath, upgradeTerms[i], 19f, bold: true, TextAnchor.MiddleLeft)
                 .RectTransform.Place(UiAnchors.TopLeft, new Vector2(0f, 0f), new Vector2(200f, 26f));
             var bar = UiBuilder.Element(rowRt.Transform, CustomizationType.BarPath);
             var barWidth = withButtons ? 230f : columnWidth - 36f - 160f;
@@ -155,24 +160,31 @@ public static partial class MenuLayouts
         return component;
     }
 
+    private static void SpeedUnit(Transform panel, EngineCustomizationBase component, string name, Vector2 position, Color color)
+    {
+        var unit = UiBuilder.TermLabel(panel, name, EngineCustomizationBase.Kmh, 20f, bold: true, TextAnchor.MiddleLeft, color);
+        unit.RectTransform.Place(UiAnchors.TopLeft, position, new Vector2(100f, 40f));
+        component.speedUnitTexts.Add(unit);
+    }
+
     private static void BuildEngineMenu(Transform root, MenuManager manager)
     {
         var screen = AddScreen<MenuScreen>(root, "EngineCustomizationMenu");
         LeftShade(screen.Transform);
-        ScreenTitle(screen.Transform, T(GarageTerms.Engine));
+        ScreenTitle(screen.Transform, GarageTerms.Engine);
         BuildEnginePanel(screen.Transform, "EngineCustomization", withButtons: true, new Vector2(columnX, -86f));
         BackButton(screen.Transform, manager.GoBack);
     }
 
-    private static void ScreenTitle(Transform screen, string text)
+    private static void ScreenTitle(Transform screen, string term)
     {
-        UiBuilder.Label(screen, "Title", text.ToUpperInvariant(), 34f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent)
+        UiBuilder.TermLabel(screen, "Title", term, 34f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent, TextCase.Upper)
             .RectTransform.Place(UiAnchors.TopLeft, new Vector2(columnX + 2f, -26f), new Vector2(columnWidth, 44f));
     }
 
     private static Button BackButton(Transform screen, Action onClick)
     {
-        var back = UiBuilder.Button(screen, "BackButton", T(GarageTerms.Back), ButtonStyle.Secondary, 22f);
+        var back = UiBuilder.TermButton(screen, "BackButton", GarageTerms.Back, ButtonStyle.Secondary, 22f);
         back.RectTransform.Place(UiAnchors.BottomLeft, new Vector2(columnX, 28f), new Vector2(170f, 52f));
         UiBuilder.Icon(back.Transform, "Icon", IconKind.ChevronLeft).RectTransform.Place(UiAnchors.Left, new Vector2(14f, 0f), new Vector2(22f, 22f));
         back.onClick.AddListener(onClick);
@@ -189,7 +201,7 @@ public static partial class MenuLayouts
     {
         var screen = AddScreen<MenuScreen>(root, "VisualCustomizationMenu");
         LeftShade(screen.Transform);
-        ScreenTitle(screen.Transform, T(GarageTerms.PaintShop));
+        ScreenTitle(screen.Transform, GarageTerms.PaintShop);
         var shop = new VisualCustomization();
 
         var holder = UiBuilder.Element(screen.Transform, "ButtonHolder");
@@ -197,7 +209,7 @@ public static partial class MenuLayouts
         for (var i = 0; i < tabs.Length; i++)
         {
             var state = i;
-            var tab = ActionButton(holder.Transform, tabs[i].path, T(tabs[i].term), ButtonStyle.Secondary, UiAnchors.TopLeft,
+            var tab = ActionButton(holder.Transform, tabs[i].path, tabs[i].term, ButtonStyle.Secondary, UiAnchors.TopLeft,
                 new Vector2((i % 3) * 142f, -(i / 3) * 50f), new Vector2(136f, 44f), () => shop.CreateCustomizationButtonsFromInt(state), 17f);
             var pressed = UiBuilder.Box(tab.Transform, "Pressed", new Color(1f, 0.71f, 0f, 0.22f), 10f);
             pressed.BorderWidth = 3f;
@@ -220,7 +232,7 @@ public static partial class MenuLayouts
 
         var cart = UiBuilder.Element(screen.Transform, "ShoppingCart");
         cart.Place(UiAnchors.TopLeft, new Vector2(columnX, -500f), new Vector2(columnWidth, 40f));
-        UiBuilder.Label(cart.Transform, "Title", T(GarageTerms.Basket), 22f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
+        UiBuilder.TermLabel(cart.Transform, "Title", GarageTerms.Basket, 22f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
             .RectTransform.Stretch(right: 220f);
         UiBuilder.Icon(cart.Transform, "CoinIcon", GameIcons.Coin).RectTransform.Place(UiAnchors.Right, new Vector2(-150f, 0f), new Vector2(28f, 28f));
         UiBuilder.Label(cart.Transform, "Price", "0", 26f, bold: true, TextAnchor.MiddleRight, UiTheme.Gold).RectTransform.Stretch(left: 280f);

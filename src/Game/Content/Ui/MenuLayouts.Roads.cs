@@ -1,5 +1,6 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Garage;
@@ -15,11 +16,11 @@ public static partial class MenuLayouts
     /// <summary>The roads in list order: scene, number, price, the look's name.</summary>
     public static readonly (string scene, int id, int price, string subtitle)[] Roads =
     {
-        ("Level01", 1, 0, "City day"),
-        ("Level02", 2, 6000, "City night"),
-        ("Level03", 3, 14000, "Coast at sunset"),
-        ("Level04", 4, 26000, "Snowy suburb"),
-        ("Level05", 5, 40000, "Desert highway"),
+        ("Level01", 1, 0, ""),
+        ("Level02", 2, 6000, ""),
+        ("Level03", 3, 14000, ""),
+        ("Level04", 4, 26000, ""),
+        ("Level05", 5, 40000, ""),
     };
 
     private static readonly (string toggle, string term, string blurb, IconKind icon)[] modeCards =
@@ -36,7 +37,7 @@ public static partial class MenuLayouts
         var screen = AddScreen<MenuScreen>(root, "GameModeMenu");
         DimBackdrop(screen.Transform).Color = new Color(0.02f, 0.025f, 0.035f, 0.7f);
         var chooser = new GameModeManager();
-        UiBuilder.Label(screen.Transform, "Title", T(GarageTerms.ChooseMode).ToUpperInvariant(), 38f, bold: true, color: UiTheme.Accent)
+        UiBuilder.TermLabel(screen.Transform, "Title", GarageTerms.ChooseMode, 38f, bold: true, color: UiTheme.Accent, textCase: TextCase.Upper)
             .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -60f), new Vector2(900f, 50f));
         var modes = UiBuilder.Element(screen.Transform, "GameModes");
         modes.Fill();
@@ -50,9 +51,9 @@ public static partial class MenuLayouts
                 new Vector2(i * (cardWidth + 20f), 0f), new Vector2(cardWidth, 280f), () => chooser.ChangeGameMode(index));
             UiBuilder.Icon(card.Transform, "Icon", modeCards[i].icon, UiTheme.Accent)
                 .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -30f), new Vector2(52f, 52f));
-            UiBuilder.Label(card.Transform, "Name", T(modeCards[i].term), 26f, bold: true)
+            UiBuilder.TermLabel(card.Transform, "Name", modeCards[i].term, 26f, bold: true)
                 .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -96f), new Vector2(cardWidth - 20f, 36f));
-            var blurb = UiBuilder.Label(card.Transform, "Blurb", T(modeCards[i].blurb), 18f, color: UiTheme.TextMuted);
+            var blurb = UiBuilder.TermLabel(card.Transform, "Blurb", modeCards[i].blurb, 18f, color: UiTheme.TextMuted);
             blurb.Wrap = true;
             blurb.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -136f), new Vector2(cardWidth - 30f, 90f));
             var background = UiBuilder.Box(card.Transform, "Background", new Color(1f, 1f, 1f, 0.08f), 16f);
@@ -64,7 +65,7 @@ public static partial class MenuLayouts
             check.RectTransform.Fill(4f);
             check.GameObject.SetActive(false);
         }
-        var go = ActionButton(screen.Transform, "ForwardButton", T(GarageTerms.Next), ButtonStyle.Primary, UiAnchors.BottomRight,
+        var go = ActionButton(screen.Transform, "ForwardButton", GarageTerms.Next, ButtonStyle.Primary, UiAnchors.BottomRight,
             new Vector2(-40f, 28f), new Vector2(240f, 60f), chooser.NextGameMode, 26f);
         UiBuilder.Icon(go.Transform, "Icon", IconKind.ChevronRight, UiTheme.TextOnAccent)
             .RectTransform.Place(UiAnchors.Right, new Vector2(-20f, 0f), new Vector2(24f, 24f));
@@ -77,7 +78,7 @@ public static partial class MenuLayouts
         var screen = AddScreen<MenuScreen>(root, "LevelMenu");
         DimBackdrop(screen.Transform).Color = new Color(0.02f, 0.025f, 0.035f, 0.74f);
         var roads = new LevelListManager();
-        UiBuilder.Label(screen.Transform, "Title", T(GarageTerms.Roads).ToUpperInvariant(), 38f, bold: true, color: UiTheme.Accent)
+        UiBuilder.TermLabel(screen.Transform, "Title", GarageTerms.Roads, 38f, bold: true, color: UiTheme.Accent, textCase: TextCase.Upper)
             .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -40f), new Vector2(900f, 50f));
 
         var container = UiBuilder.Element(screen.Transform, "LevelContainer");
@@ -114,7 +115,7 @@ public static partial class MenuLayouts
             var box = UiBuilder.Box(scores.Transform, rows[i].section, new Color(1f, 1f, 1f, 0.06f), 10f);
             box.RaycastTarget = false;
             box.RectTransform.Place(UiAnchors.Left, new Vector2(i * 280f, 0f), new Vector2(268f, 62f));
-            UiBuilder.Label(box.Transform, "Title", T(rows[i].term), 17f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted)
+            UiBuilder.TermLabel(box.Transform, "Title", rows[i].term, 17f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted)
                 .RectTransform.Place(UiAnchors.TopLeft, new Vector2(14f, -4f), new Vector2(240f, 24f));
             UiBuilder.Label(box.Transform, rows[i].text, "00", 26f, bold: true, TextAnchor.MiddleLeft)
                 .RectTransform.Place(UiAnchors.TopLeft, new Vector2(14f, -28f), new Vector2(240f, 30f));
