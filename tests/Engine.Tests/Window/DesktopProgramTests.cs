@@ -22,6 +22,8 @@ public sealed class DesktopProgramTests : IDisposable
     [InlineData("unknown car 'NoSuchCar' (known: Hatchback, Sedan, ", "--headless", "--car", "NoSuchCar")]
     [InlineData("unknown language 'Klingon' (known: English, Turkish, German, Portuguese).", "--headless", "--language", "Klingon")]
     [InlineData("--language needs a language name", "--headless", "--language")]
+    [InlineData("the window size '1920' is not WIDTHxHEIGHT", "--headless", "--window", "1920")]
+    [InlineData("the window size '100x100' is not WIDTHxHEIGHT", "--headless", "--window", "100x100")]
     [InlineData("--report 'data/prefs.txt' is one of the data folder's own files", "--headless", "--report", "data/prefs.txt")]
     [InlineData("--report 'data/talvaro-racer.log' is one of the data folder's own files", "--headless", "--report", "data/talvaro-racer.log")]
     [InlineData("--report 'data/prefs.txt.lock' is one of the data folder's own files", "--report", "data/prefs.txt.lock", "--headless")]
@@ -73,6 +75,7 @@ public sealed class DesktopProgramTests : IDisposable
     [Theory]
     [InlineData("--headless", "--scene", "RenderCheck", "--autopilot", "--frames", "3")]
     [InlineData("--headless", "--scene", "RenderCheck", "--autopilot", "reckless", "--frames", "3")]
+    [InlineData("--headless", "--scene", "RenderCheck", "--window", "1920x1080", "--frames", "3")]
     [InlineData("--headless", "--scene", "RenderCheck", "--mode", "timeattack", "--seed", "-5", "--car", "Sedan", "--frames", "3")]
     public void GoodArgumentsRunToTheEnd(params string[] args)
     {

@@ -333,4 +333,48 @@ public class GarageScreensTests
                 Assert.True(table.TryGet(term, out var text) && text.Length > 0, $"{table.Name} has no text for '{term}'.");
         }
     }
+
+    [Fact]
+    public void TheTurntableSpinsStopsUnderAPressOnTheCarAndFollowsADragButNotAPressElsewhere()
+    {
+        var host = Garage();
+        var turntable = host.FindComponent<Rotater>()!;
+        var car = List(host).VehicleCur!.Transform;
+        var onCar = new System.Numerics.Vector2(880f, 380f);
+
+        var before = car.Rotation;
+        host.Step(10);
+        Assert.NotEqual(before, car.Rotation);
+
+        // Held still on the car: it stops.
+        host.Input.MousePosition = onCar;
+        host.Input.SetMouseButton(Engine.Input.MouseButton.Left, true);
+        host.Step(3);
+        var held = car.Rotation;
+        host.Step(10);
+        Assert.False(turntable.isRotating);
+        Assert.Equal(held, car.Rotation);
+
+        // Dragged to the left: it turns that way and goes on spinning that way once let go.
+        host.Input.MousePosition = onCar - new System.Numerics.Vector2(60f, 0f);
+        host.Step(2);
+        host.Input.SetMouseButton(Engine.Input.MouseButton.Left, false);
+        host.Step(2);
+        Assert.NotEqual(held, car.Rotation);
+        Assert.True(turntable.isRotating && turntable.rotatingLeft);
+
+        // A press on the menu column never holds the car.
+        host.Input.MousePosition = new System.Numerics.Vector2(200f, 300f);
+        host.Input.SetMouseButton(Engine.Input.MouseButton.Left, true);
+        host.Step(3);
+        var spinning = car.Rotation;
+        host.Step(5);
+        Assert.NotEqual(spinning, car.Rotation);
+        host.Input.SetMouseButton(Engine.Input.MouseButton.Left, false);
+
+        // A close-up freezes it, unrotated.
+        List(host).ChangeIsRotateLocked(true);
+        host.Step(5);
+        Assert.Equal(System.Numerics.Quaternion.Identity, car.Rotation);
+    }
 }
