@@ -52,7 +52,11 @@ public static partial class MenuLayouts
         BuildVisualMenu(root.Transform);
         BuildGameModeMenu(root.Transform, manager);
         BuildCommonScreens(root.Transform, manager);
+        BuildLeaderboardMenu(root.Transform, manager);
+        BuildAchievementsMenu(root.Transform, manager);
         BuildOverlays(root.Transform, manager);
+        BuildServiceButtons(root.Transform);
+        BuildPromotion(root.Transform);
         return root;
     }
 
@@ -88,7 +92,7 @@ public static partial class MenuLayouts
 
     private static void BuildCommonScreens(Transform root, MenuManager manager)
     {
-        Placeholder(root, manager, "SettingsMenu", Terms.Settings, Terms.SettingsText);
+        BuildAdsOption(Placeholder(root, manager, "SettingsMenu", Terms.Settings, Terms.SettingsText).Transform);
         Placeholder(root, manager, "SocialMediaMenu", Terms.FollowUs, Terms.SocialText);
         Placeholder(root, manager, "MissionMenu", Terms.Missions, Terms.MissionsText);
     }
