@@ -231,6 +231,8 @@ public sealed class GameManager : Component, IRunFlowRun
     {
         playerControl!.VehicleEngine?.RaiseCrash();
         menuManager?.HideHud();
+        var car = playerControl.VehicleEngine?.GameObject;
+        if (car != null && car.ActiveSelf) Effects.CrashWreck.Leave(car);
         DisableVehicle();
         var camera = playerControl.VehicleCameraController?.VehicleCamera;
         camera?.GetComponent<Vehicle.Cameras.CameraShake>()?.DoShake();
