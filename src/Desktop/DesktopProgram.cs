@@ -46,6 +46,7 @@ internal static class DesktopProgram
             CarId = options.CarId,
             Seed = seed,
             Autopilot = options.Autopilot,
+            MissionIndex = options.MissionIndex,
         };
         if (options.Scene != null) game.StartScene = options.Scene;
         GameOptions.Current = game;
@@ -60,6 +61,9 @@ internal static class DesktopProgram
             return 2;
         }
         DiagnosticScenes.Register();
+        var missionCount = Game.Content.Data.MissionListFile.Asset.Missions.Length;
+        if (options.MissionIndex is { } mission && mission >= missionCount)
+            return BadArguments(stderr, $"unknown mission {mission} (the career has missions 0 to {missionCount - 1}).");
         if (!SceneManager.IsRegistered(game.StartScene))
             return BadArguments(stderr, $"unknown scene '{game.StartScene}' (known: {string.Join(", ", KnownScenes())}).");
         if (options.CarId != null)

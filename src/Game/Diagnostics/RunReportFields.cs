@@ -28,6 +28,10 @@ public static class RunReportFields
         report["continuesOffered"] = GameManager.ContinuesOffered;
         report["coins"] = SaveManager.CoinBalance;
         report["runDigest"] = Runtime.Current.Digest.Hex;
+        var mission = GameManager.Mission;
+        report["mission"] = mission?.Index;
+        report["missionAccomplished"] = mission?.hasAccomplished ?? false;
+        report["missionRatio"] = mission != null ? MathF.Round(mission.GetCompleteRatio(), 4) : 0f;
         report["screen"] = GameManager.MenuManager is { IsDestroyed: false } menu ? menu.CurrentScreenName : "";
     }
 }
