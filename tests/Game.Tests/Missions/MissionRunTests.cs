@@ -1,0 +1,116 @@
+using TalvaroRacer.Engine.Prefs;
+using TalvaroRacer.Game.Content.Data;
+using TalvaroRacer.Game.Missions;
+using TalvaroRacer.Game.Persistence;
+using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.RunFlow;
+using TalvaroRacer.Game.Tests.Fixtures;
+using TalvaroRacer.Game.Tests.Run;
+using TalvaroRacer.Game.Vehicle;
+
+namespace TalvaroRacer.Game.Tests.Missions;
+
+/// <summary>Career missions played headless from their start to the results.</summary>
+public class MissionRunTests
+{
+    private static PreferenceStore? store;
+
+    private static void UseStore() => PlayerPrefs.Use(store!);
+
+    [Fact]
+    public void TheFirstMissionIsAccomplishedByTheAutopilotAndPaysInFullThenATenth()
+    {
+        store = PreferenceStore.InMemory();
+        var paid = new List<int>();
+        for (var run = 0; run < 2; run++)
+        {
+            // A second engine on the same saves is the app started again.
+            var host = RunHost.Boot(autopilot: AutopilotKind.Careful, missionIndex: 0, prepare: UseStore);
+            var mission = GameManager.Mission!;
+            Assert.Equal(0, mission.Index);
+            Assert.Equal(mission.GameMode, GameManager.CurrentGameMode);
+
+            Assert.True(host.StepUntil(() => mission.hasAccomplished, 60 * 60));
+            // The car drives on for five seconds before the run ends, with no continue offer.
+            Assert.Equal(GameState.Playing, GameManager.CurrentState);
+            Assert.True(host.StepUntil(() => GameManager.CurrentState == GameState.Dead, 6 * 60));
+            Assert.Equal(0, GameManager.ContinuesOffered);
+            host.StepSeconds(2f);
+
+            var results = GameManager.MenuManager!.restartMenu!;
+            Assert.True(results.IsComputed);
+            paid.Add(int.Parse(host.Find("MenuManager/RestartMenu/" + ResultsPaths.CoinPath(ResultsPaths.MissionRow))!
+                .GetComponent<TalvaroRacer.Engine.UI.Text>()!.Value.Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(1, SaveManager.GetUnlockedMissionLevelIndex());
+        }
+        var reward = MissionListFile.Asset.Missions[0].reward;
+        Assert.Equal(new[] { reward, reward / 10 }, paid);
+    }
+
+    [Fact]
+    public void AfterTheFirstAccomplishmentTheWorkingCopyPaysATenthForTheRestOfTheApp()
+    {
+        var authored = MissionListFile.Asset.Missions[0].reward;
+        var host = RunFlow.FlowHost.Boot();
+        var mission = MissionList.GetInstance().Missions[0];
+        GameManager.Mission = mission;
+        mission.hasAccomplished = true;
+
+        RunFlow.FlowHost.FinishRun(host, 1000f);
+
+        Assert.Equal(125 + authored, RunFlow.FlowHost.Results_.coinValue);
+        Assert.Same(mission, MissionList.GetInstance().Missions[0]);
+        Assert.Equal(authored / 10, mission.reward);
+    }
+
+    [Fact]
+    public void ReportsReachTheMissionOnlyWhileItIsPlayedAndNoGhostProtectsTheCar()
+    {
+        var mission = new Mission { Achievements = { TestMissions.Goal("closeCall", 10, incremental: true) } };
+        RunHost.Boot(mission: mission);
+        var close = new Dictionary<string, float> { ["closeCall"] = 1 };
+
+        RunHost.Manager.OnAchievementUpdate(close);
+        Ghost.IsActive = true;
+        RunHost.Manager.OnAchievementUpdate(close);
+        Ghost.IsActive = false;
+        RunHost.Manager.OnAchievementUpdate(close);
+        GameManager.Mission = null;
+        RunHost.Manager.OnAchievementUpdate(close);
+
+        Assert.Equal(2f, mission.Achievements[0].currentValue);
+    }
+
+    [Fact]
+    public void AGhostLeftBehindByAnUnloadedLevelDoesNotMuteTheNextMission()
+    {
+        var mission = new Mission { Achievements = { TestMissions.Goal("distance", 1000) } };
+        var host = RunHost.Boot(mission: TestMissions.Open());
+        host.Step(10);
+        // The flag is the engine's, not the car's: a ghost that went without its last hook leaves it standing.
+        Ghost.IsActive = true;
+        GameManager.Mission = mission;
+
+        TalvaroRacer.Engine.Core.SceneManager.LoadSceneAsync("Level02");
+        host.Step(30);
+
+        Assert.Equal("Level02", TalvaroRacer.Engine.Core.SceneManager.ActiveScene.Name);
+        Assert.False(Ghost.IsActive);
+        Assert.True(mission.Achievements[0].currentValue > 0f);
+    }
+
+    [Fact]
+    public void EachSendersKeysReachTheMissionDuringARun()
+    {
+        var keys = new[] { "speed", "deltaTime", "distance", "score", "time", "highSpeedTime", "wrongWayTime", "highSpeedTotalTime", "wrongWayTotalTime" };
+        var mission = new Mission();
+        foreach (var key in keys) mission.Achievements.Add(TestMissions.Goal(key, 1e9f, incremental: true));
+        var host = RunHost.Boot(mode: GameMode.TimeAttack, mission: mission, autoSpeed: true);
+
+        host.StepSeconds(3f);
+
+        foreach (var goal in mission.Achievements)
+            if (goal.key is not ("wrongWayTime" or "wrongWayTotalTime" or "highSpeedTime" or "highSpeedTotalTime"))
+                Assert.True(goal.currentValue > 0f, goal.key + " never arrived");
+    }
+}
