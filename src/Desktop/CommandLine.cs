@@ -23,6 +23,7 @@ internal static class CommandLine
           --mission N                   start career mission N (0-based) on its road, in its mode
           --screenshot FILE             save the last frame as PNG (window mode)
           --report FILE                 write a JSON summary of the run at exit
+          --audio-out FILE              write the run's mixed sound to a WAV file (headless too)
           --record-input FILE           write every frame's input and length, to replay the run
           --replay FILE                 play a recorded (or hand-written) input file back
           --help                        show this text
@@ -110,6 +111,10 @@ internal static class CommandLine
                 case "--report":
                     if (!TakeValue(args, ref i, arg, "a file", out var report, out error)) return null;
                     o.ReportPath = report;
+                    break;
+                case "--audio-out":
+                    if (!TakeValue(args, ref i, arg, "a file", out var audioFile, out error)) return null;
+                    o.AudioOutPath = audioFile;
                     break;
                 case "--record-input" or "--replay":
                     if (!TakeValue(args, ref i, arg, "a file", out var inputFile, out error)) return null;

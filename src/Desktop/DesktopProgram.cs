@@ -1,4 +1,5 @@
 using TalvaroRacer.Desktop.Diagnostics;
+using TalvaroRacer.Engine.Audio;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Data;
 using TalvaroRacer.Engine.Input;
@@ -83,7 +84,7 @@ internal static class DesktopProgram
             return BadArguments(stderr, $"cannot use the data folder: {e.Message}");
         }
         // Our outputs must never replace the player's saves or the log.
-        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath), ("--record-input", options.RecordInputPath) })
+        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath), ("--record-input", options.RecordInputPath), ("--audio-out", options.AudioOutPath) })
         {
             if (path != null && SaveFolder.Owns(dataDir, path, LogFileName))
                 return BadArguments(stderr, $"{flag} '{path}' is one of the data folder's own files; choose another file.");
@@ -114,8 +115,33 @@ internal static class DesktopProgram
                 return 2;
             }
         }
+        WavWriter? audioOut = null;
+        if (options.AudioOutPath != null)
+        {
+            try
+            {
+                audioOut = WavWriter.Create(options.AudioOutPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"TalvaroRacer: cannot write the sound file '{options.AudioOutPath}': {e.Message}");
+                recorder?.Dispose();
+                return 2;
+            }
+            runtime.Audio.Tap = audioOut;
+        }
         replay?.ApplyScreen(runtime);
         var exitCode = new GameRunner(runtime, options, game, stderr, (IFrameInputSource?)recorder ?? replay).Run();
+        try
+        {
+            runtime.Audio.Tap = null;
+            audioOut?.Dispose();
+        }
+        catch (IOException e)
+        {
+            stderr.WriteLine($"TalvaroRacer: could not finish the sound file '{options.AudioOutPath}': {e.Message}");
+            exitCode = 1;
+        }
         try
         {
             recorder?.Dispose();

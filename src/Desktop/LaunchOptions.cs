@@ -19,6 +19,7 @@ internal sealed class LaunchOptions
     public int? MissionIndex { get; set; }
     public string? ScreenshotPath { get; set; }
     public string? ReportPath { get; set; }
+    public string? AudioOutPath { get; set; }
     public string? RecordInputPath { get; set; }
     public string? ReplayPath { get; set; }
     public bool Help { get; set; }

@@ -45,7 +45,10 @@ public sealed unsafe class RaylibHost : IPlatform, IDisposable
         Renderer = new SceneRenderer();
         UiRenderer.Install();
 
+        // A machine without sound is not a fault: raylib's own warnings about it stay quiet, the game logs one line.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         Rl.InitAudioDevice();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         audio = new AudioOutput(Rl.IsAudioDeviceReady());
         if (!audio.IsAvailable) runtime.Log.Info("No sound device: the game runs silent.");
     }

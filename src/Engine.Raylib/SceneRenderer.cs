@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private int framesSinceSweep;
     private Scene? lastScene;
     private int drawCalls;
+    private bool mirrored;
 
     public SceneRenderer()
     {
@@ -149,6 +150,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Raymath.MatrixPerspective(fovRadians, aspect, cam.NearClip, cam.FarClip));
+        mirrored = cam.MirrorHorizontally;
+        if (mirrored) Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(WorldSpace.View(eye, forward, up));
@@ -162,7 +165,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.Enabled || r.Mesh == null) continue;
+            if (!r.Enabled || r.Mesh == null || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             var gpu = meshes.Get(r.Mesh);
             if (gpu == null) continue;
             var m = r.Transform.WorldMatrix;
@@ -209,6 +212,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         Rl.EndScissorMode();
+        mirrored = false;
     }
 
     /// <summary>
@@ -281,7 +285,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawMesh(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world)
     {
         lit.SetMaterial(r.Material);
-        var flips = WorldSpace.FlipsWinding(world);
+        var flips = WorldSpace.FlipsWinding(world) != mirrored;
         if (flips) Rlgl.SetCullFace(cullFaceFront);
         Rl.DrawMesh(gpu.Mesh, lit.Material, WorldSpace.Model(world));
         if (flips) Rlgl.SetCullFace(cullFaceBack);

@@ -1,26 +1,32 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Content.Templates.Traffic;
 
 namespace TalvaroRacer.Desktop.Diagnostics;
 
 /// <summary>
 /// The program's own check scenes: "RenderCheck" (coloured boxes that show which way is right and ahead) and
-/// "RenderBench" (a road with sixty of the game's traffic cars driving, for frame-time measurements).
+/// "RenderBench" (a road with sixty of the game's traffic cars driving, for frame-time measurements) and
+/// "MirrorCheck" (the player car's own rear-view mirror, with a magenta box behind it on its left and a cyan one on
+/// its right).
 /// </summary>
 internal static class DiagnosticScenes
 {
     public const string RenderCheck = "RenderCheck";
     public const string RenderBench = "RenderBench";
+    public const string MirrorCheck = "MirrorCheck";
+    public const string MirrorCar = "Hatchback";
     public const int BenchCars = 60;
 
-    public static bool Owns(string scene) => scene is RenderCheck or RenderBench;
+    public static bool Owns(string scene) => scene is RenderCheck or RenderBench or MirrorCheck;
 
     public static void Register()
     {
         SceneManager.Register(RenderCheck, BuildRenderCheck);
         SceneManager.Register(RenderBench, BuildRenderBench);
+        SceneManager.Register(MirrorCheck, BuildMirrorCheck);
     }
 
     private static void BuildRenderCheck()
@@ -70,6 +76,35 @@ internal static class DiagnosticScenes
         }
     }
 
+    private static void BuildMirrorCheck()
+    {
+        AddSun();
+        AddCamera(new Vector3(0f, 3.2f, -1f), pitchDegrees: 12f);
+        AddMesh("Ground", Ground(20f, 120f, new Color(0.42f, 0.44f, 0.46f)), Vector3.Zero, new Material("Ground"));
+        // Behind the car: magenta on its left (−x), cyan on its right. A mirror shows them on the same sides.
+        // Lit from inside, so their colour reads the same whichever way the sun falls.
+        AddBox("BehindLeft", new Vector3(-3.5f, 1f, -16f), new Color(0.95f, 0.1f, 0.85f)).Material.Emission = new Color(0.9f, 0.05f, 0.8f);
+        AddBox("BehindRight", new Vector3(3.5f, 1f, -16f), new Color(0.1f, 0.85f, 0.95f)).Material.Emission = new Color(0.05f, 0.8f, 0.9f);
+
+        // The car's own drawn parts and rear camera (mirror flag, texture and all), as the game builds them; the
+        // driving parts stay behind, switched off.
+        var template = Templates.Load("Vehicles/" + MirrorCar) ?? throw new InvalidOperationException($"No car template '{MirrorCar}'.");
+        var built = template.Build();
+        built.SetActive(false);
+        var car = new GameObject("Car");
+        built.Transform.Find("Visuals")!.SetParent(car.Transform, false);
+        var rear = built.Transform.Find("CameraController/RearCamera")!;
+        rear.SetParent(car.Transform, false);
+        var rearCamera = rear.GameObject.GetComponent<Camera>()!;
+        rearCamera.Enabled = true;
+
+        var canvas = UiBuilder.CreateCanvas("Canvas");
+        var frame = UiBuilder.Panel(canvas.Transform, "RearCamera", 10f);
+        frame.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -40f), new Vector2(600f, 190f));
+        var view = UiBuilder.RawImage(frame.Transform, "View", rearCamera.TargetTexture);
+        view.RectTransform.Fill(5f);
+    }
+
     /// <summary>
     /// The drawn part of a traffic template, exactly as the game builds it (mesh, paint, material); the rest of the
     /// template (driving, colliders, lights off by day) belongs to a road and is left behind unattached.
@@ -96,10 +131,11 @@ internal static class DiagnosticScenes
         camera.AddComponent<Camera>();
     }
 
-    private static void AddBox(string name, Vector3 position, Color color)
+    private static MeshRenderer AddBox(string name, Vector3 position, Color color)
     {
         var renderer = AddMesh(name, Box(new Vector3(2f, 2f, 2f), Color.White), position, new Material(name) { Color = color });
         renderer.CastsShadow = true;
+        return renderer;
     }
 
     private static MeshRenderer AddMesh(string name, Mesh mesh, Vector3 position, Material material)

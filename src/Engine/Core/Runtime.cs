@@ -1,3 +1,4 @@
+using TalvaroRacer.Engine.Audio;
 using TalvaroRacer.Engine.Diagnostics;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Physics;
@@ -62,6 +63,9 @@ public sealed class Runtime
     internal List<IAxisSource> AxisSources { get; } = new();
     internal RoutineScheduler Routines { get; }
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The players, mixer and listener of this engine; it mixes once a frame on the real clock.</summary>
+    public AudioSystem Audio { get; } = new();
     public Scene ActiveScene { get; private set; }
     public int FrameCount { get; private set; }
     public double ScaledTime { get; private set; }
@@ -156,6 +160,8 @@ public sealed class Runtime
         for (var i = 0; i < extensions.Count; i++) Guard(extensions[i], static e => e.Update());
         lateUpdates.Run(static c => c.LateUpdate(), this);
         for (var i = 0; i < beforeRender.Count; i++) Guard(beforeRender[i], static e => e.BeforeRender());
+        // Sound runs on the real clock: a paused game still hears its menus.
+        Audio.Advance(UnscaledDelta, Platform.Audio);
     }
 
     /// <summary>Everything after rendering: end-of-frame routines, destroys, a pending scene load, input roll-over.</summary>

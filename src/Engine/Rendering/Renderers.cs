@@ -39,6 +39,15 @@ public sealed class Camera : Component
 
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// Draws the picture mirrored left to right, as a rear-view mirror shows it: the projection is flipped on its
+    /// horizontal axis and front faces are culled as back faces, so geometry stays solid and text reads reversed.
+    /// </summary>
+    public bool MirrorHorizontally { get; set; }
+
+    /// <summary>Layers this camera draws, one bit per object layer (all by default).</summary>
+    public int CullingMask { get; set; } = -1;
+
     /// <summary>0 full colour … 1 grey; the slow-motion look.</summary>
     public float GreyscaleAmount { get; set; }
 

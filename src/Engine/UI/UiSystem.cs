@@ -22,6 +22,7 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
     private readonly PointerEvent pointer = new();
     private readonly UiDrawList drawList = new();
     private int focusItem = -1;
+    private bool drawing;
     private int registrations;
     private int layoutStamp;
     private Vector2 lastPointer;
@@ -66,7 +67,7 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
 
     internal int LayoutStamp => layoutStamp;
 
-    /// <summary>What the latest layout pass placed on screen, in drawing order; a backend only reads it.</summary>
+    /// <summary>What this frame shows, in drawing order, from the layout pass right before rendering; a backend only reads it.</summary>
     public UiDrawList DrawList => drawList;
 
     // Hooks after the UI's own update (late hooks, tweens) may move or restyle things: lay out once more for the picture.
@@ -74,7 +75,8 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
 
     void IFrameExtension.Update()
     {
-        LayoutPass();
+        // Placement for this frame's pointer and focus; the picture's list comes from the pass before rendering.
+        Layout(drawing: false);
         ProcessPointer();
         ProcessNavigation();
         var dt = Time.UnscaledDeltaTime;
@@ -133,14 +135,20 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
     // ---- layout ----
 
     /// <summary>Computes every element's screen placement, opacity and input state, and the draw list from them.</summary>
-    public void LayoutPass()
+    public void LayoutPass() => Layout(drawing: true);
+
+    private void Layout(bool drawing)
     {
+        this.drawing = drawing;
         layoutStamp++;
         SortCanvases();
         hitList.Clear();
-        var runtime = Runtime.Current;
-        drawList.Begin(runtime.ScreenWidth, runtime.ScreenHeight);
         focusItem = -1;
+        if (drawing)
+        {
+            var runtime = Runtime.Current;
+            drawList.Begin(runtime.ScreenWidth, runtime.ScreenHeight);
+        }
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -230,7 +238,7 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
             rt.LayoutFrame = layoutStamp;
         }
 
-        AddGraphics(components, rt != null, blocks, matrix, rect, alpha, clip, hasClip);
+        AddGraphics(components, drawing && rt != null, blocks, matrix, rect, alpha, clip, hasClip);
 
         if (rt != null && masks)
         {
@@ -246,7 +254,7 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
             Walk(children[i].GameObject, matrix, rect, alpha, blocks, interactable, clip, hasClip, isRoot: false);
 
         // The ring goes over the widget and its children, clipped like the widget.
-        if (rt != null && FocusVisible && Focused is { } focused && focused.GameObject == obj) AddFocus(focused, rt, matrix, rect);
+        if (drawing && rt != null && FocusVisible && Focused is { } focused && focused.GameObject == obj) AddFocus(focused, rt, matrix, rect);
     }
 
     /// <summary>The object's graphics into the hit list (when they catch the pointer) and the draw list (when they show).</summary>

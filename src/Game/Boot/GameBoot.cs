@@ -1,4 +1,5 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Content.Audio;
 using TalvaroRacer.Game.Content.Templates.Cars;
 using TalvaroRacer.Game.Diagnostics;
 using TalvaroRacer.Game.Persistence;
@@ -50,6 +51,7 @@ public static class GameBoot
             SaveManager.SaveLastPlayedVehicle(CarTemplates.Ids[0]);
         GameOptions.Current = options;
         RunDigestFeed.Install(Runtime.Current);
+        SoundClips.RenderSoon(Runtime.Current);
 
         // The start-up scene creates the game manager itself; any other start needs one first.
         if (options.StartScene != GameManager.LogoSceneName) EnsureGameManager();

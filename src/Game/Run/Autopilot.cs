@@ -1,6 +1,5 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
-using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.World;
 
 namespace TalvaroRacer.Game.Run;

@@ -84,8 +84,7 @@ public sealed class GameManager : Component, IRunFlowRun
 
     public static GameManager? Instance => instance;
 
-    // The run session holds the one running manager, so the layers below reach it without naming this type.
-
+    // Held by the run session, so the layers below reach the running manager without naming this type.
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
     private static GameManager? instance
     {
@@ -221,7 +220,11 @@ public sealed class GameManager : Component, IRunFlowRun
         if (CurrentGameMode == GameMode.TimeAttack) menuManager.HUD?.StartRemainingTimeCounter();
     }
 
-    private void OnMissionAccomplished() => FinishGameWithDelay(5f);
+    private void OnMissionAccomplished()
+    {
+        SoundManager.PlayInOrder(SoundManager.victoryAudio, SoundManager.cheerAudio);
+        FinishGameWithDelay(5f);
+    }
 
     /// <summary>Called by the collision logic when a crash ends the run.</summary>
     public void OnCrash()

@@ -133,6 +133,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     {
         SetTopBar(true);
         ShowScreen(menuSystem?.MainMenu, ScreenFade);
+        SoundManager.PlayMusic(SoundManager.introLoopAudio);
         ScreenFaderFadeOut(1f);
     }
 

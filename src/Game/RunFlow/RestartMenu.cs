@@ -161,7 +161,7 @@ public sealed class RestartMenu : MenuScreen
         CountUp(highSpeedCoinText, highSpeedCoins);
         CountUp(closeCallCoinText, closeCallCoins);
         if (mode == GameMode.EndlessTwoWay) CountUp(wrongWayCoinText, wrongWayCoins);
-        SoundManager.PlaySfx("Coin");
+        SoundManager.PlayCoinWithTime(1f);
 
         UpdateMissionProgress(mission, accomplished);
         Obj(ResultsPaths.BottomMenu + "/" + ResultsPaths.RestartButton).SetActive(!accomplished);

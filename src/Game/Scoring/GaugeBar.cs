@@ -14,6 +14,7 @@ public sealed class GaugeBar : Component
     public float rotationValRPMMult = 0.032f;
     public bool digitalSpeedometer;
     public VehicleEngine? vehicleEngine;
+    public VehicleAudioNew? vehicleAudioNew;
     public Transform? consoleLineRPM;
     public Transform? consoleLineSpeed;
     public Text? consoleDigitalSpeed;
@@ -26,6 +27,7 @@ public sealed class GaugeBar : Component
     {
         var player = VehicleRun.Player ?? FindObjectOfType<PlayerControl>();
         vehicleEngine = player?.VehicleEngine;
+        vehicleAudioNew = vehicleEngine?.GetComponent<VehicleAudioNew>();
         if (Transform.ChildCount > 0) consoleLineRPM = Transform.GetChild(0);
         if (Transform.ChildCount > 1) consoleLineSpeed = Transform.GetChild(1);
         if (digitalSpeedometer && Transform.ChildCount > 2 && Transform.GetChild(2).ChildCount > 0)
@@ -37,8 +39,8 @@ public sealed class GaugeBar : Component
     {
         if (vehicleEngine == null) return;
         var speed = vehicleEngine.Speed;
-        // The engine's own revolutions: the car carries no separate engine-sound model to read them from.
-        var rpm = vehicleEngine.RPM;
+        // The needle shows what the engine sound does, so what is seen and heard shift together.
+        var rpm = vehicleAudioNew != null ? vehicleAudioNew.simulatedEngineRpm : vehicleEngine.RPM;
         if (digitalSpeedometer)
         {
             consoleDigitalSpeed?.SetNumber((int)MathF.Floor(MathF.Abs(speed)), speedFormat);

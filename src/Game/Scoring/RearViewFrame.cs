@@ -4,7 +4,7 @@ using TalvaroRacer.Game.Vehicle;
 
 namespace TalvaroRacer.Game.Scoring;
 
-/// <summary>Shows the car's rear camera in the HUD's mirror frame, flipped like a mirror.</summary>
+/// <summary>Shows the car's rear camera in the HUD's mirror frame; the camera itself draws mirrored.</summary>
 public sealed class RearViewFrame : Component
 {
     private const int rearCameraIndex = 2;
@@ -22,6 +22,5 @@ public sealed class RearViewFrame : Component
         var cameras = VehicleRun.Player?.VehicleCameraController?.cameras;
         if (cameras == null || cameras.Length <= rearCameraIndex) return;
         view.Texture = cameras[rearCameraIndex].TargetTexture;
-        view.UvRect = new Rect(1f, 0f, -1f, 1f);
     }
 }

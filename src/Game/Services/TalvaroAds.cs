@@ -1,7 +1,6 @@
 using System.Globalization;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Game.Persistence;
-using TalvaroRacer.Game.Run;
 
 namespace TalvaroRacer.Game.Services;
 

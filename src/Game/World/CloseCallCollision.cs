@@ -11,7 +11,6 @@ namespace TalvaroRacer.Game.World;
 /// </summary>
 public sealed class CloseCallCollision : Component
 {
-    public const string WooshSound = "Woosh";
     private const float minimumSpeed = 20f;
 
     public bool closeCallDetected;
@@ -51,7 +50,7 @@ public sealed class CloseCallCollision : Component
         passing = false;
         // The car the player ran into is a contact, not a near miss.
         if (car != null && car.touchedByPlayer) return;
-        SoundManager.PlaySfx(WooshSound);
+        SoundManager.PlaySfx(SoundManager.wooshAudio);
         WorldStats.CountCloseCall();
         Runtime.Current.Digest.Add("closeCall", closeCallSide ? 1 : 0);
         RunSession.Current?.OnCloseCall?.Invoke(closeCallSide);

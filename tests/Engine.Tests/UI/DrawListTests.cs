@@ -106,6 +106,20 @@ public class DrawListTests
     }
 
     [Fact]
+    public void ACanvasInsideAnotherIsDrawnOnceAsPartOfIt()
+    {
+        var ui = new UiFixture();
+        var panel = UiBuilder.Box(ui.Canvas.Transform, "Panel", Color.White);
+        var inner = UiBuilder.CreateCanvas("Inner", sortOrder: 5);
+        inner.Transform.SetParent(panel.Transform, false);
+        var badge = UiBuilder.Box(inner.Transform, "Badge", Color.White);
+        ui.Step();
+
+        Assert.Single(DrawList.Items.ToArray(), i => ReferenceEquals(i.Graphic, badge));
+        Assert.True(IndexOf(badge) > IndexOf(panel));
+    }
+
+    [Fact]
     public void TheListShowsWhatLateHooksChangedInTheSameFrame()
     {
         var ui = new UiFixture();

@@ -41,6 +41,28 @@ public sealed class WindowTests : IDisposable
         Assert.True(root.GetProperty("frameMsP50").GetDouble() > 0);
     }
 
+    [WindowFact]
+    public void TheRearViewMirrorShowsWhatIsBehindOnTheLeftOnItsLeft()
+    {
+        Assert.True(Display.IsAvailable, $"{Display.RequireVariable}=1 but no display: run under xvfb-run.");
+        var shot = game.PathOf("mirror.png");
+
+        var run = game.Run(["--scene", "MirrorCheck", "--frames", "60", "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        var image = PngImage.Load(shot);
+        // Magenta stands behind the car on its left, cyan on its right; only the mirror at the top looks back.
+        var magenta = Find(image, static (r, g, b) => r > 150 && b > 130 && g < 90);
+        var cyan = Find(image, static (r, g, b) => g > 130 && b > 150 && r < 90);
+        Assert.True(magenta.Count > 100 && cyan.Count > 100, $"boxes not seen in the mirror: magenta {magenta.Count}, cyan {cyan.Count}");
+        Assert.True(magenta.Y < 0.35 * image.Height && cyan.Y < 0.35 * image.Height, "the boxes behind should only show in the mirror");
+        // A plain camera looking back would put the car's left on the right of its picture.
+        Assert.True(magenta.X < 0.5 * image.Width, $"the box behind on the left is not on the left of the mirror (x = {magenta.X:F0})");
+        Assert.True(cyan.X > 0.5 * image.Width, $"the box behind on the right is not on the right of the mirror (x = {cyan.X:F0})");
+        // Solid, not inside out: the faces the mirror looks at are drawn, so each box is a filled block, not an outline.
+        Assert.True(magenta.Count > 0.6 * cyan.Count && cyan.Count > 0.6 * magenta.Count, "the two boxes should look alike");
+    }
+
     private static double LuminanceSpread(PngImage image)
     {
         double sum = 0, squares = 0;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using TalvaroRacer.Engine.Audio;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Content.Audio;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Content.Templates;
@@ -25,6 +27,16 @@ public static class LevelCommon
         camera.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(0f, 0.6f, 5f) - cameraPosition);
         camera.AddComponent(new Camera { FieldOfView = 60f });
         camera.AddComponent<CameraShake>();
+        camera.AddComponent<AudioListener>();
+        SoundManagerBuilder.Add();
+        new GameObject("CrashSoundManager").AddComponent(new CrashSoundManager
+        {
+            crash =
+            {
+                hardImpactAudioClip = SoundClips.Get(SoundClips.HardCrash),
+                softImpactAudioClip = SoundClips.Get(SoundClips.SoftCrash),
+            },
+        });
 
         var sun = new GameObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);

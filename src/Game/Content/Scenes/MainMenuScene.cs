@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using TalvaroRacer.Engine.Audio;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Content.Audio;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Persistence;
@@ -34,6 +36,8 @@ public sealed class MainMenuScene : IContentModule
         camera.Transform.LocalPosition = cameraPosition;
         camera.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(-1.7f, 0.6f, -1f) - cameraPosition);
         camera.AddComponent(new Camera { FieldOfView = 45f });
+        camera.AddComponent<AudioListener>();
+        SoundManagerBuilder.Add();
 
         var sun = new GameObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(55f, 40f, 0f);
@@ -57,6 +61,8 @@ public sealed class MainMenuScene : IContentModule
             // A car on show is not driven: its engine and its own cameras stay off.
             var engine = car.GetComponent<VehicleEngine>();
             if (engine != null) engine.Enabled = false;
+            var carAudio = car.GetComponent<VehicleAudioNew>();
+            if (carAudio != null) carAudio.Enabled = false;
             car.Transform.Require(CarPaths.CameraController, car.Name).SetActive(false);
         }
         else

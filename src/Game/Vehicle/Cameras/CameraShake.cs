@@ -19,6 +19,12 @@ public sealed class CameraShake : Component
     public Quaternion OriginalRot = Quaternion.Identity;
     public bool isShakeRunning;
 
+    /// <summary>
+    /// 1 the full shake … 0 none; the settings' reduced-shake option turns it down. The shake keeps its length, only its
+    /// reach shrinks.
+    /// </summary>
+    public float intensityScale = 1f;
+
     public void DoShake()
     {
         OriginalPos = Transform.Position;
@@ -30,21 +36,28 @@ public sealed class CameraShake : Component
     {
         if (isShakeRunning) yield break;
         isShakeRunning = true;
+        var scale = Math.Clamp(intensityScale, 0f, 1f);
         var i = shakeIntensity;
         while (i > 0f)
         {
-            if (shakePosition) Transform.Position = OriginalPos + InsideUnitSphere() * i;
+            var reach = i * scale;
+            if (shakePosition) Transform.Position = OriginalPos + InsideUnitSphere() * reach;
             if (shakeRotation)
             {
-                Transform.Rotation = new Quaternion(
-                    OriginalRot.X + GameRandom.Range(-i, i) * 0.2f,
-                    OriginalRot.Y + GameRandom.Range(-i, i) * 0.2f,
-                    OriginalRot.Z + GameRandom.Range(-i, i) * 0.2f,
-                    OriginalRot.W + GameRandom.Range(-i, i) * 0.2f);
+                // Four jittered components are no rotation until normalised: unnormalised, the view would also scale.
+                var q = new Quaternion(
+                    OriginalRot.X + GameRandom.Range(-reach, reach) * 0.2f,
+                    OriginalRot.Y + GameRandom.Range(-reach, reach) * 0.2f,
+                    OriginalRot.Z + GameRandom.Range(-reach, reach) * 0.2f,
+                    OriginalRot.W + GameRandom.Range(-reach, reach) * 0.2f);
+                Transform.Rotation = q.LengthSquared() > 1e-8f ? Quaternion.Normalize(q) : OriginalRot;
             }
             i -= shakeDecay;
             yield return null;
         }
+        // A shaken camera must not stay tilted for the rest of the scene: back to where the shake found it.
+        Transform.Position = OriginalPos;
+        Transform.Rotation = OriginalRot;
         isShakeRunning = false;
     }
 

@@ -115,6 +115,15 @@ internal static class CarPartModels
         return b.Build(name);
     }
 
+    /// <summary>Where the driver's eyes are, in car space: the cockpit camera sits there.</summary>
+    public static Vector3 DriverEye(CarShape s)
+    {
+        // High in the head and just under the roof, so the wheel sits low in the picture and the bonnet shows over it.
+        var wheelTop = CarBodyModel.SteeringWheelCentre(s).Y + 0.17f;
+        var y = MathF.Max(wheelTop + 0.18f, s.RoofHeight - 0.1f);
+        return new Vector3(-CarBodyModel.DriverX(s), MathF.Min(y, s.RoofHeight - 0.06f), CarBodyModel.DriverSeatZ(s) - 0.12f);
+    }
+
     /// <summary>Hands on the steering wheel and the forearms back to the shoulders.</summary>
     public static Mesh Hands(CarShape s, string name)
     {

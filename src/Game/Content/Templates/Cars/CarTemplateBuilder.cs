@@ -26,6 +26,7 @@ public static class CarTemplateBuilder
         BuildVisuals(root, car, rimParts);
 
         PlayerCarParts.AddDrivingParts(root, new Vector3(s.Width, s.RoofHeight, s.Length));
+        PlayerCarParts.PlaceCockpitCamera(root, CarPartModels.DriverEye(s));
         return root;
     }
 
@@ -137,7 +138,10 @@ public static class CarTemplateBuilder
         }
 
         Child(visuals, CarPaths.Hands).AddComponent(new MeshRenderer { Mesh = CarPartModels.Hands(s, car.Id + " Hands"), Material = new Material("Hands") });
-        Child(visuals, CarPaths.Driver).AddComponent(new MeshRenderer { Mesh = CarPartModels.Driver(s, car.Id + " Driver"), Material = new Material("Driver") });
+        var driver = Child(visuals, CarPaths.Driver);
+        // The cockpit camera looks out of this head: it must not see the inside of it.
+        driver.Layer = PlayerCarParts.DriverLayer;
+        driver.AddComponent(new MeshRenderer { Mesh = CarPartModels.Driver(s, car.Id + " Driver"), Material = new Material("Driver") });
     }
 
     private static ColorList Colors(CarColorList colors)
