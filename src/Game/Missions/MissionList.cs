@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using TalvaroRacer.Engine.Core;
-using TalvaroRacer.Game.Content.Data;
 using TalvaroRacer.Game.Persistence;
 
 namespace TalvaroRacer.Game.Missions;
@@ -25,6 +24,9 @@ public sealed class MissionList
 
     private static readonly RunLocal<Holder> run = new();
 
+    /// <summary>Reads the authored list; the content registers the data file's reader here.</summary>
+    public static Func<MissionList>? AssetSource { get; set; }
+
     public int TotalReward;
 
     [JsonIgnore]
@@ -44,7 +46,8 @@ public sealed class MissionList
     public static MissionList GetInstance()
     {
         if (instance != null) return instance;
-        var copy = MissionListFile.Asset.Copy();
+        var asset = AssetSource?.Invoke() ?? throw new InvalidOperationException("No mission list is registered.");
+        var copy = asset.Copy();
         copy.Init();
         return instance = copy;
     }

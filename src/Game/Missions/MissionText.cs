@@ -24,6 +24,14 @@ public static class MissionText
     public const string DistanceAndScore = "Mission_DistanceAndScore";
     public const string SlowMotionAndCloseCalls = "Mission_SlowMotionAndCloseCalls";
 
+    /// <summary>The word before a mission's number on the HUD and the mission screen.</summary>
+    public const string MissionWord = "Mission";
+
+    /// <summary>"MISSION 07" for the mission at index 6.</summary>
+    public static string Numbered(int index) =>
+        (TryTranslate(MissionWord, out var word) ? word : MissionWord).ToUpperInvariant() + " " +
+        (index + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
     private static readonly Dictionary<string, string> english = new(StringComparer.Ordinal)
     {
         [Distance] = "Drive {1} {2} in one run.",
@@ -43,6 +51,7 @@ public static class MissionText
         [CloseCallsAtSpeed] = "Make {2} close calls without dropping below {1} {3}.",
         [DistanceAndScore] = "Drive {1} {3} and score {2} points in one run.",
         [SlowMotionAndCloseCalls] = "Use slow motion {1} times and make {2} close calls.",
+        [MissionWord] = "Mission",
         ["mph"] = "mph",
         ["km/h"] = "km/h",
         ["Miles"] = "miles",

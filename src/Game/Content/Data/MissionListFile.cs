@@ -34,7 +34,11 @@ public sealed class MissionListFile : IContentModule
     public static MissionList Asset => asset.Value;
 
     // Read at start-up, so a broken file stops the game before the first menu.
-    public void Register() => _ = Asset;
+    public void Register()
+    {
+        _ = Asset;
+        MissionList.AssetSource = static () => Asset;
+    }
 
     private static void Validate(MissionList list, DataCheck check)
     {
