@@ -4,13 +4,16 @@ using TalvaroRacer.Engine.UI;
 
 namespace TalvaroRacer.Game.Missions;
 
-/// <summary>An icon of the mission screens that is either hidden (taking no room) or fading in.</summary>
+/// <summary>
+/// An icon of the mission screens that is either hidden (taking no room) or fading in. Every graphic below it fades,
+/// its labels as well as its images.
+/// </summary>
 public sealed class MissionIcon : Component
 {
     public const float FadeSeconds = 0.5f;
 
     public Routine? fadeRoutine;
-    private readonly List<Image> images = new();
+    private readonly List<Graphic> images = new();
 
     public void SetEnabled(bool enabled)
     {

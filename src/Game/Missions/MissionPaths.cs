@@ -15,6 +15,7 @@ public static class MissionPaths
     public const string Screen = "MissionMenu";
     public const string ScrollView = "MissionMap";
     public const string Buttons = "MissionButtons";
+    public const string ButtonsPath = ScrollView + "/Viewport/MapContent/" + Buttons;
     public const string IconList = "IconList";
     public const string SelectImage = "SelectImage";
     public const string ButtonNumber = "Number";

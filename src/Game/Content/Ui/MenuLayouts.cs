@@ -79,7 +79,7 @@ public static partial class MenuLayouts
         Placeholder(root, manager, "EngineCustomizationMenu", "Engine", "Upgrade top speed, acceleration, braking and steering.");
         Placeholder(root, manager, "VisualCustomizationMenu", "Paint shop", "Paint, rims, calipers and spoilers for every car.");
         Placeholder(root, manager, "GameModeMenu", "Game modes", "Endless, two-way traffic, time attack and free ride.");
-        Placeholder(root, manager, "MissionMenu", "Missions", "A career of goals for single runs, each paying a coin reward.");
+        BuildMissionMenu(root, manager);
     }
 
     private static void BuildOverlays(Transform root, MenuManager manager)
