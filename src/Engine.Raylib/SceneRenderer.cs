@@ -29,7 +29,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> ordered = new(8);
     private readonly List<Transparent> transparent = new(64);
     private readonly List<(WeakReference<Rendering.RenderTexture> Owner, RenderTexture2D Texture)> targets = new();
-    private readonly TransparentOrder transparentOrder = new();
     private int framesSinceSweep;
     private Scene? lastScene;
     private int drawCalls;
@@ -192,7 +191,7 @@ public sealed class SceneRenderer : IDisposable
 
         if (transparent.Count > 0)
         {
-            transparent.Sort(transparentOrder);
+            SortFarthestFirst(transparent);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (var i = 0; i < transparent.Count; i++)
@@ -349,10 +348,21 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private readonly record struct Transparent(float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu);
-
-    private sealed class TransparentOrder : IComparer<Transparent>
+    // Insertion sort: List.Sort with a comparer makes a delegate every call, and few see-through meshes are in view at once.
+    private static void SortFarthestFirst(List<Transparent> items)
     {
-        public int Compare(Transparent a, Transparent b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && items[j].DistanceSquared < item.DistanceSquared)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
     }
+
+    private readonly record struct Transparent(float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu);
 }

@@ -187,6 +187,51 @@ public sealed class AudioSystemTests
         Assert.Equal(0.5f, file.Samples.Max(), 0.01f);
     }
 
+    [Fact]
+    public void MixingPlacedSampledAndStreamedSoundsIntoTheDeviceAndATapAllocatesNothing()
+    {
+        var (host, _) = Start(listen: false);
+        var tap = new CountingTap();
+        host.Runtime.Audio.Tap = tap;
+        host.Runtime.Platform = new DevicePlatform(new BlockDevice());
+        new GameObject("Ears").AddComponent<AudioListener>();
+        var placed = Player(Tone("Placed", 0.3f), loop: true);
+        placed.SpatialBlend = 1f;
+        placed.Transform.Position = new Vector3(3f, 0f, 5f);
+        placed.Play();
+        var once = Player(Tone("Once", 0.2f));
+        once.Pitch = 1.3f;
+        once.Play();
+        var stream = Player(AudioClip.CreateStreamed("Stream", 44100, 2, 30000, new Ramp()), loop: true);
+        stream.Play();
+        host.Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            placed.Volume = 0.5f + 0.4f * (i % 2);
+            if (i % 30 == 0) once.Play();
+            host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(tap.Frames > 44100);
+    }
+
+    private sealed class CountingTap : IAudioTap
+    {
+        public long Frames;
+        public void Write(ReadOnlySpan<float> interleavedStereo) => Frames += interleavedStereo.Length / 2;
+    }
+
+    private sealed class Ramp : IAudioStreamSource
+    {
+        public void Read(long startFrame, Span<float> interleaved)
+        {
+            for (var i = 0; i < interleaved.Length; i++) interleaved[i] = ((startFrame * 2 + i) % 200) / 400f;
+        }
+    }
+
     private sealed class BlockDevice : IAudioOutput
     {
         public long Frames;
