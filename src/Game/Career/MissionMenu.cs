@@ -214,12 +214,6 @@ public sealed class MissionMenu : MenuScreen
         var list = missionList ?? MissionList.GetInstance();
         var m = list.Missions[selectedIndex];
         StartsRequested++;
-        GameManager.Mission = m;
-        if (GameManager.Instance != null) GameManager.Instance.TotalGameTime = m.TimeAttackDuration;
-        GameManager.CurrentGameMode = m.GameMode;
-        GameManager.levelName = m.SceneName;
-        var scene = m.SceneName;
-        if (menuManager != null) menuManager.ShowLoadingScreen(true, _ => SceneManager.LoadSceneAsync(scene));
-        else SceneManager.LoadSceneAsync(scene);
+        MissionStart.Start(m, menuManager);
     }
 }

@@ -1,3 +1,4 @@
+using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Game.Content.Data;
 using TalvaroRacer.Game.Missions;
@@ -112,5 +113,36 @@ public class MissionRunTests
         foreach (var goal in mission.Achievements)
             if (goal.key is not ("wrongWayTime" or "wrongWayTotalTime" or "highSpeedTime" or "highSpeedTotalTime"))
                 Assert.True(goal.currentValue > 0f, goal.key + " never arrived");
+    }
+
+    [Fact]
+    public void NextMissionOnTheResultsStartsTheFollowingMissionOnItsRoad()
+    {
+        var host = RunFlow.FlowHost.Boot();
+        var missions = MissionList.GetInstance().Missions;
+        GameManager.Mission = missions[0];
+        missions[0].hasAccomplished = true;
+        RunFlow.FlowHost.FinishRun(host, 1000f);
+        host.StepSeconds(1.5f);
+
+        host.ClickWidget(RunFlow.FlowHost.Results + "BottomMenu/" + ResultsPaths.MissionButton);
+        Assert.True(host.StepUntil(() => GameManager.CurrentState == GameState.Playing, 300));
+
+        Assert.Same(missions[1], GameManager.Mission);
+        Assert.Equal(missions[1].SceneName, TalvaroRacer.Engine.Core.SceneManager.ActiveScene.Name);
+        Assert.False(missions[1].hasAccomplished);
+    }
+
+    [Fact]
+    public void DrivingFromTheMainMenuAfterAMissionIsAFreeRun()
+    {
+        var host = RunHost.Boot(scene: GameManager.MainMenuSceneName);
+        GameManager.Mission = MissionList.GetInstance().Missions[2];
+        host.StepSeconds(1f);
+
+        GameManager.MenuManager!.OnStartLevelPressed();
+        Assert.True(host.StepUntil(() => GameManager.CurrentState == GameState.Playing, 300));
+
+        Assert.Null(GameManager.Mission);
     }
 }

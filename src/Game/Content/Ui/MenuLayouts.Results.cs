@@ -22,7 +22,7 @@ public static partial class MenuLayouts
         UiBuilder.Icon(restart.Transform, "Icon", IconKind.Play, UiTheme.TextOnAccent)
             .RectTransform.Place(UiAnchors.Left, new Vector2(22f, 0f), new Vector2(22f, 22f));
         var next = ActionButton(bottom.Transform, ResultsPaths.MissionButton, "Next mission", ButtonStyle.Primary, UiAnchors.Right,
-            new Vector2(0f, 0f), new Vector2(300f, 64f), manager.LoadMainMenu, 26f);
+            new Vector2(0f, 0f), new Vector2(300f, 64f), () => Career.MissionStart.Next(manager), 26f);
         next.GameObject.SetActive(false);
         ActionButton(bottom.Transform, "MenuButton", "Main menu", ButtonStyle.Secondary, UiAnchors.Left, new Vector2(0f, 0f),
             new Vector2(240f, 64f), manager.LoadMainMenu);
