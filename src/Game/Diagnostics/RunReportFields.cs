@@ -31,7 +31,8 @@ public static class RunReportFields
         var mission = GameManager.Mission;
         report["mission"] = mission?.Index;
         report["missionAccomplished"] = mission?.hasAccomplished ?? false;
-        report["missionRatio"] = mission != null ? MathF.Round(mission.GetCompleteRatio(), 4) : 0f;
+        // Once accomplished the sums may fall back as the car stops; the run's outcome is the full bar.
+        report["missionRatio"] = mission == null ? 0f : mission.hasAccomplished ? 1f : MathF.Round(mission.GetCompleteRatio(), 4);
         report["screen"] = GameManager.MenuManager is { IsDestroyed: false } menu ? menu.CurrentScreenName : "";
     }
 }

@@ -97,9 +97,9 @@ public static partial class MenuLayouts
             var name = c < chapterNames.Length ? chapterNames[c] : "";
             // Along the bottom edge, where the path's wave never reaches.
             UiBuilder.Label(band.Transform, "Number", "CHAPTER " + (c + 1), 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
-                .RectTransform.Place(UiAnchors.BottomLeft, new Vector2(24f, 80f), new Vector2(300f, 24f));
+                .RectTransform.Place(UiAnchors.BottomLeft, new Vector2(24f, 96f), new Vector2(300f, 24f));
             UiBuilder.Label(band.Transform, "Name", name, 30f, bold: true, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f))
-                .RectTransform.Place(UiAnchors.BottomLeft, new Vector2(24f, 44f), new Vector2(300f, 36f));
+                .RectTransform.Place(UiAnchors.BottomLeft, new Vector2(24f, 60f), new Vector2(300f, 36f));
         }
 
         var path = UiBuilder.Element(content.Transform, "Path");
