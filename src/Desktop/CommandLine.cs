@@ -14,6 +14,7 @@ internal static class CommandLine
           --scene NAME                  start in this scene (default: TalvaroLogo)
           --mode MODE                   Endless, EndlessTwoWay, TimeAttack or FreeMode
           --car ID                      drive this car
+          --language NAME               English, Turkish, German or Portuguese, for this run
           --seed N                      seed of the game's random source (default: a new one each run)
           --data-dir DIR                saves and log (default: $XDG_DATA_HOME/talvaro-racer)
           --headless                    no window: fixed 1/60 s frames, as fast as the CPU allows
@@ -55,6 +56,10 @@ internal static class CommandLine
                 case "--car":
                     if (!TakeValue(args, ref i, arg, "a car id", out var car, out error)) return null;
                     o.CarId = car;
+                    break;
+                case "--language":
+                    if (!TakeValue(args, ref i, arg, "a language name", out var language, out error)) return null;
+                    o.Language = language;
                     break;
                 case "--seed":
                     if (!TakeValue(args, ref i, arg, "a number", out var seedText, out error)) return null;

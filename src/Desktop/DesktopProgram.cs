@@ -3,6 +3,7 @@ using TalvaroRacer.Engine.Audio;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Data;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Engine.Raylib;
 using TalvaroRacer.Game.Boot;
@@ -72,6 +73,12 @@ internal static class DesktopProgram
             var car = Array.Find(CarTemplates.Ids, id => string.Equals(id, options.CarId, StringComparison.OrdinalIgnoreCase));
             if (car == null) return BadArguments(stderr, $"unknown car '{options.CarId}' (known: {string.Join(", ", CarTemplates.Ids)}).");
             game.CarId = options.CarId = car;
+        }
+        if (options.Language != null)
+        {
+            game.Language = Localizer.MatchLanguage(options.Language);
+            if (game.Language == null)
+                return BadArguments(stderr, $"unknown language '{options.Language}' (known: {string.Join(", ", Localizer.Languages)}).");
         }
 
         string dataDir;

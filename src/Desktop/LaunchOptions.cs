@@ -8,6 +8,7 @@ internal sealed class LaunchOptions
     public string? Scene { get; set; }
     public string? Mode { get; set; }
     public string? CarId { get; set; }
+    public string? Language { get; set; }
     public int? Seed { get; set; }
     public string? DataDir { get; set; }
     public bool Headless { get; set; }

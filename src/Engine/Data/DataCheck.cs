@@ -19,6 +19,9 @@ public sealed class DataCheck
         this.prefix = prefix;
     }
 
+    /// <summary>The file's name as messages show it.</summary>
+    public string FileName => file;
+
     /// <summary>
     /// Checks a list of identified entries: each has a non-empty id that no other entry carries, then its own rules
     /// with faults reported against that entry.

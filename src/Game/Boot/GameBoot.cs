@@ -1,10 +1,12 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Game.Content.Audio;
 using TalvaroRacer.Game.Content.Templates.Cars;
 using TalvaroRacer.Game.Diagnostics;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Session;
+using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.Boot;
 
@@ -13,13 +15,29 @@ public static class GameBoot
 {
     /// <summary>
     /// Applies the options and loads the start scene. The engine (and its seed) must already be set up.
-    /// Throws <see cref="ArgumentException"/> for an unknown mode, car or scene.
+    /// Throws <see cref="ArgumentException"/> for an unknown mode, car, scene or language.
     /// </summary>
     public static void Start(GameOptions options)
     {
         GameContent.RegisterAll();
         SaveManager.RunVersionCheck();
-        if (options.Mode != null)
+        Missions.Mission? mission = null;
+        if (options.MissionIndex is { } missionIndex)
+        {
+            var missions = Missions.MissionList.GetInstance().Missions;
+            if (missionIndex < 0 || missionIndex >= missions.Length)
+                throw new ArgumentException($"No mission {missionIndex} (the career has missions 0 to {missions.Length - 1}).", nameof(options));
+            mission = missions[missionIndex];
+            GameManager.Mission = mission;
+            GameManager.CurrentGameMode = mission.GameMode;
+            options.StartScene = mission.SceneName;
+        }
+        if (options.Language != null && !LanguageChoice.FixForThisRun(options.Language))
+            throw new ArgumentException($"No language named '{options.Language}'.", nameof(options));
+        // Only the start-up scene makes the first-start choice; a start straight into a scene speaks the saved language.
+        if (options.Language == null && options.StartScene != GameManager.LogoSceneName && SaveManager.HasLanguageSetting())
+            Localizer.SetLanguage(SaveManager.GetLanguageSetting());
+        if (options.Mode != null && mission == null)
         {
             if (!Enum.TryParse<GameMode>(options.Mode, ignoreCase: true, out var mode) || !Enum.IsDefined(mode))
                 throw new ArgumentException($"Unknown mode '{options.Mode}'.", nameof(options));
@@ -31,17 +49,6 @@ public static class GameBoot
                 throw new ArgumentException($"No car named '{options.CarId}'.", nameof(options));
             SaveManager.SaveLastPlayedVehicle(options.CarId);
             GameManager.CurVehicleID = options.CarId;
-        }
-        Missions.Mission? mission = null;
-        if (options.MissionIndex is { } missionIndex)
-        {
-            var missions = Missions.MissionList.GetInstance().Missions;
-            if (missionIndex < 0 || missionIndex >= missions.Length)
-                throw new ArgumentException($"No mission {missionIndex} (the career has missions 0 to {missions.Length - 1}).", nameof(options));
-            mission = missions[missionIndex];
-            GameManager.Mission = mission;
-            GameManager.CurrentGameMode = mission.GameMode;
-            options.StartScene = mission.SceneName;
         }
         if (!SceneManager.IsRegistered(options.StartScene))
             throw new ArgumentException($"No scene named '{options.StartScene}'.", nameof(options));

@@ -15,6 +15,9 @@ public sealed class GameOptions
     /// <summary>Starts this career mission (0-based) on its road, in its mode, with its traffic and time.</summary>
     public int? MissionIndex { get; set; }
 
+    /// <summary>The language for this run, by name; null leaves the saved (or first-start) choice.</summary>
+    public string? Language { get; set; }
+
     /// <summary>Starts with automatic speed off (the saved option otherwise decides).</summary>
     public bool? AutoSpeed { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Missions;
 using TalvaroRacer.Game.Persistence;
@@ -150,7 +151,8 @@ public sealed class MissionMenu : MenuScreen
         {
             var imperial = SaveManager.GetSpeedometerSetting() == 1;
             var value = imperial ? mission.MinTopSpeed * Requirement.MILES_MULTIPLIER : mission.MinTopSpeed;
-            speedText.Value = string.Format(CultureInfo.InvariantCulture, SpeedFormat, Word("Speed"), value, imperial ? Word("mph") : Word("kmh"));
+            speedText.Value = string.Format(Localizer.NumberFormat, SpeedFormat, Localizer.Translate(Terms.Speed), value,
+                Localizer.Translate(imperial ? Terms.Mph : Terms.Kmh));
         }
         Icon(box, MissionPaths.EndlessOneWay)?.SetEnabled(mission.GameMode is GameMode.Endless or GameMode.TimeAttack);
         Icon(box, MissionPaths.EndlessTwoWayToggle)?.SetEnabled(mission.GameMode == GameMode.EndlessTwoWay);
@@ -161,14 +163,14 @@ public sealed class MissionMenu : MenuScreen
     {
         var imperial = SaveManager.GetSpeedometerSetting() == 1;
         var top = imperial ? mission.MinTopSpeed * Requirement.MILES_MULTIPLIER : mission.MinTopSpeed;
-        var text = string.Format(CultureInfo.InvariantCulture, "{0} {1:0.#} {2}", Word("Top speed"), top, imperial ? Word("mph") : Word("km/h"));
+        var text = string.Format(Localizer.NumberFormat, "{0} {1:0.#} {2}", Localizer.Translate(Terms.CareerTopSpeed), top,
+            Localizer.Translate(imperial ? Terms.Mph : Terms.KmH));
         if (mission.IsTimeAttack) text += string.Format(CultureInfo.InvariantCulture, "   ·   {0:0} s", mission.TimeAttackDuration);
         return text;
     }
 
     private static MissionIcon? Icon(Transform box, string path) => box.Find(path)?.GameObject.GetComponent<MissionIcon>();
 
-    private static string Word(string term) => MissionText.TryTranslate(term, out var text) ? text : term;
 
     /// <summary>The chosen car's top speed as the garage shows it: 80 km/h and 10 more for each top-speed level.</summary>
     public static float CarTopSpeed()

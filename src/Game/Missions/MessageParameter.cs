@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using TalvaroRacer.Game.Persistence;
+using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.Missions;
 
@@ -24,16 +25,15 @@ public sealed class MessageParameter
     [JsonIgnore]
     public bool IsContentNone => content == Content.NONE;
 
-    public override string ToString()
+    public override string ToString() => Word(SaveManager.GetSpeedometerSetting() == 1);
+
+    /// <summary>The word's term: "mph" or "km/h", "Miles" or "Kilometers" by the player's unit, or the fixed word.</summary>
+    public string Word(bool imperial) => content switch
     {
-        var imperial = SaveManager.GetSpeedometerSetting() == 1;
-        return content switch
-        {
-            Content.SPEED => imperial ? "mph" : "km/h",
-            Content.DISTANCE => imperial ? "Miles" : "Kilometers",
-            _ => value,
-        };
-    }
+        Content.SPEED => imperial ? Terms.Mph : Terms.KmH,
+        Content.DISTANCE => imperial ? Terms.Miles : Terms.Kilometers,
+        _ => value,
+    };
 
     public MessageParameter Copy() => new() { content = content, value = value };
 }

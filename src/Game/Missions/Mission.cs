@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
+using TalvaroRacer.Engine.Localization;
+using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Session;
 
 namespace TalvaroRacer.Game.Missions;
@@ -12,7 +14,7 @@ namespace TalvaroRacer.Game.Missions;
 /// </summary>
 public sealed class Mission
 {
-    public const string MessageError = "<<Error>>";
+    public const string MessageError = UI.Terms.MessageError;
 
     public event Action? OnAccomplished;
 
@@ -118,28 +120,27 @@ public sealed class Mission
     }
 
     /// <summary>The mission's description in the player's language and units.</summary>
-    public string GetMessage()
+    public string GetMessage() => GetMessage(SaveManager.GetSpeedometerSetting() == 1);
+
+    /// <summary>
+    /// The description in the current language, in miles and mph when <paramref name="imperial"/>. A missing
+    /// description, or a translation that does not read as a format (a stray brace, a value the mission lacks),
+    /// gives "&lt;&lt;Error&gt;&gt;" and never an exception.
+    /// </summary>
+    public string GetMessage(bool imperial)
     {
-        if (!MissionText.TryTranslate(messageKey, out var format)) return MessageError;
-        var args = new object[1 + Achievements.Count + messageParameters.Count];
+        if (!Localizer.TryTranslate(messageKey, out _)) return MessageError;
+        var numbers = Localizer.NumberFormat;
+        var args = new object?[1 + Achievements.Count + messageParameters.Count];
         var n = 0;
-        args[n++] = TimeAttackDuration.ToString(CultureInfo.InvariantCulture);
-        for (var i = 0; i < Achievements.Count; i++)
-            args[n++] = Achievements[i].requirement.GetParsedValue().ToString("0.#", CultureInfo.InvariantCulture);
+        args[n++] = TimeAttackDuration.ToString(numbers);
+        for (var i = 0; i < Achievements.Count; i++) args[n++] = Achievements[i].requirement.GetParsedValue(imperial).ToString("0.#", numbers);
         for (var i = 0; i < messageParameters.Count; i++)
         {
-            var word = messageParameters[i].ToString();
-            args[n++] = MissionText.TryTranslate(word, out var translated) && translated.Length > 0 ? translated : word;
+            var word = messageParameters[i].Word(imperial);
+            args[n++] = Localizer.TryTranslate(word, out var translated) && translated.Length > 0 ? translated : word;
         }
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, args);
-        }
-        catch (FormatException)
-        {
-            // A translation with a broken or out-of-range placeholder must not take the screen down with it.
-            return MessageError;
-        }
+        return Localizer.Format(messageKey, args) ?? MessageError;
     }
 
     /// <summary>Keeps the lower end at 1 at least and the upper end not below it, so the density draw has a range.</summary>

@@ -59,7 +59,7 @@ public sealed class MissionHUD : Component
         var text = DescriptionText;
         if (text != null) text.Value = mission.GetMessage();
         var number = bar?.Transform.Find(MissionPaths.BarNumber)?.GameObject.GetComponent<Text>();
-        if (number != null) number.Value = MissionText.Numbered(mission.Index);
+        if (number != null) number.SetNumber(mission.Index + 1, "{0:00}");
         if (description != null)
         {
             graphics.Clear();

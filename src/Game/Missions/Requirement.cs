@@ -25,8 +25,9 @@ public sealed class Requirement
     public float value;
 
     /// <summary>The value as a mission text shows it; the check itself always compares the metric value.</summary>
-    public double GetParsedValue() =>
-        type == Type.UNIT && SaveManager.GetSpeedometerSetting() == 1 ? value * MILES_MULTIPLIER : value;
+    public double GetParsedValue() => GetParsedValue(SaveManager.GetSpeedometerSetting() == 1);
+
+    public double GetParsedValue(bool imperial) => type == Type.UNIT && imperial ? value * MILES_MULTIPLIER : value;
 
     public Requirement Copy() => new() { type = type, value = value };
 }

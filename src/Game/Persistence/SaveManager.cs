@@ -133,6 +133,7 @@ public sealed class SaveManager : Component
 
     public static void SetLanguageSetting(string value) => SetString("LanguageOption", value);
     public static string GetLanguageSetting() => PlayerPrefs.GetString("LanguageOption");
+    public static bool HasLanguageSetting() => PlayerPrefs.HasKey("LanguageOption");
 
     public static void SetDateTime(long value) => SetLong("DateTime", value);
     public static long GetDateTime() => PlayerPrefs.GetLong("DateTime");

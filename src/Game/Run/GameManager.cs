@@ -6,6 +6,7 @@ using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Scoring;
 using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Sound;
+using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
 
@@ -369,7 +370,7 @@ public sealed class GameManager : Component, IRunFlowRun
     GameObject? IVehicleRun.RearCameraFrame => menuManager?.HUD?.RearCameraFrame;
     GameObject? IWorldRun.AutoBreakWarning => menuManager?.HUD?.AutoBreakWarning;
     float IWorldRun.DistanceUnitMult => menuManager?.HUD?.GaugeBar2D.DistanceUnitMult ?? 1f;
-    string IWorldRun.DistanceUnit => menuManager?.HUD?.GetRecordText() ?? "km";
+    string IWorldRun.DistanceUnit => menuManager?.HUD?.RecordUnitTerm ?? Terms.Km;
     void IRun.PauseGame() => menuManager?.PauseGame();
     void IRun.OnNewRecord() => menuManager?.OnNewRecod();
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.UI;
@@ -134,8 +135,8 @@ public sealed class LocalAdProvider : Component, IModalLayer
         countdownDone = false;
         IsShowing = true;
         placeholder!.SetActive(true);
-        titleText!.Value = rewarded ? "Rewarded video" : "Advertisement";
-        closeLabel!.Value = rewarded ? "Skip" : "Close";
+        TranslatedText.Attach(titleText!, rewarded ? Terms.AdRewardedVideo : Terms.AdTitle);
+        TranslatedText.Attach(closeLabel!, rewarded ? Terms.AdSkip : Terms.AdClose);
         UiSystem.Current.PushModal(placeholder.GetComponent<RectTransform>()!, this);
         UiSystem.Current.NavigationEnabled = true;
         closeButton!.Select();
@@ -147,13 +148,13 @@ public sealed class LocalAdProvider : Component, IModalLayer
         var left = (int)MathF.Ceiling(seconds);
         while (left > 0)
         {
-            countdownText!.SetNumber(left, showingRewarded ? "Reward in {0}" : "Close in {0}");
+            countdownText!.SetNumber(left, Localizer.Translate(showingRewarded ? Terms.AdRewardIn : Terms.AdCloseIn));
             yield return WaitForSecondsRealtime.Of(1f);
             left--;
         }
         countdownDone = true;
-        countdownText!.Value = showingRewarded ? "Reward earned" : "Thanks for watching";
-        closeLabel!.Value = "Close";
+        countdownText!.Value = Localizer.Translate(showingRewarded ? Terms.AdRewardEarned : Terms.AdThanks);
+        TranslatedText.Attach(closeLabel!, Terms.AdClose);
     }
 
     /// <summary>The close button, Esc or a click outside: before the countdown ends a video pays nothing.</summary>
@@ -189,15 +190,15 @@ public sealed class LocalAdProvider : Component, IModalLayer
         backdrop.RectTransform.Fill();
         var frame = UiBuilder.Panel(root, "Frame");
         frame.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 10f), new Vector2(720f, 420f));
-        titleText = UiBuilder.Label(frame.Transform, "Title", "Advertisement", 34f, bold: true, color: UiTheme.Accent);
+        titleText = UiBuilder.TermLabel(frame.Transform, "Title", Terms.AdTitle, 34f, bold: true, color: UiTheme.Accent);
         titleText.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -48f), new Vector2(640f, 50f));
         var car = UiBuilder.Icon(frame.Transform, "Car", GameIcons.Car, UiTheme.Accent);
         car.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 20f), new Vector2(260f, 120f));
-        var note = UiBuilder.Label(frame.Transform, "Note", "A message from our sponsors", 22f, color: UiTheme.TextMuted);
+        var note = UiBuilder.TermLabel(frame.Transform, "Note", Terms.AdSponsors, 22f, color: UiTheme.TextMuted);
         note.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -70f), new Vector2(640f, 34f));
         countdownText = UiBuilder.Label(frame.Transform, "CountdownText", "", 26f, bold: true);
         countdownText.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, 56f), new Vector2(640f, 40f));
-        closeButton = UiBuilder.Button(root, "CloseButton", "Close", ButtonStyle.Secondary, 22f);
+        closeButton = UiBuilder.TermButton(root, "CloseButton", Terms.AdClose, ButtonStyle.Secondary, 22f);
         closeButton.RectTransform.Place(UiAnchors.TopRight, new Vector2(-28f, -28f), new Vector2(150f, 52f));
         closeLabel = closeButton.Transform.Require<Text>(UiBuilder.ButtonLabel, root.GameObject.Name);
         closeButton.onClick.AddListener(Close);
@@ -211,7 +212,7 @@ public sealed class LocalAdProvider : Component, IModalLayer
         canvas.Transform.SetParent(Transform, false);
         var strip = UiBuilder.Box(canvas.Transform, "Strip", new Color(0.95f, 0.95f, 0.95f, 0.95f));
         strip.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, 0f), new Vector2(728f, 60f));
-        var label = UiBuilder.Label(strip.Transform, "Text", "Advertisement", 20f, bold: true, color: new Color(0.2f, 0.2f, 0.2f));
+        var label = UiBuilder.TermLabel(strip.Transform, "Text", Terms.AdTitle, 20f, bold: true, color: new Color(0.2f, 0.2f, 0.2f));
         label.RectTransform.Fill();
         banner = canvas.GameObject;
         return banner;

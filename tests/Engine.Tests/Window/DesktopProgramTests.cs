@@ -22,6 +22,8 @@ public sealed class DesktopProgramTests : IDisposable
     [InlineData("--mission needs a whole number of at least 0, not '-1'", "--headless", "--mission", "-1")]
     [InlineData("unknown mission 45 (the career has missions 0 to 44)", "--headless", "--mission", "45")]
     [InlineData("unknown car 'NoSuchCar' (known: Hatchback, Sedan, ", "--headless", "--car", "NoSuchCar")]
+    [InlineData("unknown language 'Klingon' (known: English, Turkish, German, Portuguese).", "--headless", "--language", "Klingon")]
+    [InlineData("--language needs a language name", "--headless", "--language")]
     [InlineData("--report 'data/prefs.txt' is one of the data folder's own files", "--headless", "--report", "data/prefs.txt")]
     [InlineData("--report 'data/talvaro-racer.log' is one of the data folder's own files", "--headless", "--report", "data/talvaro-racer.log")]
     [InlineData("--report 'data/prefs.txt.lock' is one of the data folder's own files", "--report", "data/prefs.txt.lock", "--headless")]
@@ -79,6 +81,35 @@ public sealed class DesktopProgramTests : IDisposable
         var run = game.Run(args);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+    }
+
+    [Fact]
+    public void TheLanguageGivenForTheRunIsReportedAndNotSaved()
+    {
+        var run = game.Run(["--headless", "--scene", "Level01", "--frames", "5", "--language", "german", "--report", "report.json"]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        using var report = JsonDocument.Parse(File.ReadAllText(game.PathOf("report.json")));
+        Assert.Equal("German", report.RootElement.GetProperty("language").GetString());
+        Assert.DoesNotContain("LanguageOption", File.ReadAllText(game.PathOf("data/prefs.txt")));
+    }
+
+    [Fact]
+    public void ABrokenLanguageFileStopsTheStartNamingTheFileAndTheTerm()
+    {
+        var content = game.PathOf("content");
+        Directory.CreateDirectory(content);
+        var turkish = Path.Combine(content, "language-turkish.json");
+        File.WriteAllText(turkish, """
+            { "language": "Turkish", "culture": "tr", "numbers": { "groupSeparator": ".", "decimalSeparator": "," },
+              "terms": { "Pts": "Puan {" } }
+            """);
+
+        var run = game.Run(["--headless", "--scene", "Level01", "--frames", "3"],
+            new Dictionary<string, string?> { ["TALVARO_CONTENT_DIR"] = content });
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith($"TalvaroRacer: data file {turkish}, terms[\"Pts\"]: a stray '{{' at character 6", run.StdErr.Split('\n')[0]);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Game.Content.Data;
 using TalvaroRacer.Game.Missions;
 using TalvaroRacer.Game.Session;
@@ -100,5 +101,23 @@ public class CareerTests
         }
         GameTestHost.StartEmpty();
         Assert.NotEqual(Mission.MessageError, m.GetMessage());
+    }
+
+    [Fact]
+    public void EveryMissionReadsInEveryLanguageInBothUnits()
+    {
+        GameTestHost.StartEmpty();
+        foreach (var language in Localizer.Languages)
+        {
+            Localizer.SetLanguage(language);
+            foreach (var m in career)
+            {
+                foreach (var imperial in new[] { false, true })
+                {
+                    var text = m.GetMessage(imperial);
+                    Assert.False(text == Mission.MessageError || text.Contains('{'), $"{language}: mission {m.Index} reads \"{text}\"");
+                }
+            }
+        }
     }
 }

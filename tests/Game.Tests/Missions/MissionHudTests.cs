@@ -35,7 +35,7 @@ public class MissionHudTests
 
         Assert.True(hud.description!.ActiveSelf && hud.bar!.ActiveSelf);
         Assert.Equal("Make 12 close calls.", text.Value);
-        Assert.Equal("MISSION 07", hud.bar.Transform.Find(MissionPaths.BarNumber)!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("07", hud.bar.Transform.Find(MissionPaths.BarNumber)!.GameObject.GetComponent<Text>()!.Value);
         host.StepSeconds(2f);
         // Slow at first: after two of the five seconds most of it still shows.
         Assert.InRange(text.Color.A, 0.8f, 0.99f);

@@ -46,7 +46,7 @@ public class MissionMenuTests
         Assert.Equal(0, menu.selectedIndex);
         Assert.True(menu.Buttons[0].selectionImage!.GameObject.ActiveSelf);
         Assert.Equal("01", menu.missionHeader!.Value);
-        Assert.Equal("Drive 2 km in one run.", menu.missionDescription!.Value);
+        Assert.Equal("Drive 2 Kilometers in one run.", menu.missionDescription!.Value);
 
         host.ClickWidget(screen + MissionPaths.ButtonsPath + "/Mission03");
         host.Step(2);

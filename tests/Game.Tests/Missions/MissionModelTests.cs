@@ -288,7 +288,7 @@ public class MissionModelTests
         var descriptions = File.ReadAllLines(Path.Combine(folder, MissionList.DescriptionsFileName));
         var rewards = File.ReadAllLines(Path.Combine(folder, MissionList.RewardsFileName));
         Assert.Equal(list.Missions.Length, descriptions.Length);
-        Assert.Equal("Drive 2 km in one run.", descriptions[0]);
+        Assert.Equal("Drive 2 Kilometers in one run.", descriptions[0]);
         Assert.DoesNotContain("<<Error>>", descriptions);
         Assert.Equal(list.Missions.Select(m => m.reward.ToString(System.Globalization.CultureInfo.InvariantCulture)), rewards);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Career;
@@ -21,7 +22,7 @@ public static partial class MenuLayouts
     private const float mapMargin = 110f;
     private const float mapHeight = 508f;
 
-    private static readonly string[] chapterNames = { "ROOKIE", "STREET", "PRO", "EXPERT", "LEGEND" };
+    private static readonly string[] chapterNames = { Terms.CareerChapter1, Terms.CareerChapter2, Terms.CareerChapter3, Terms.CareerChapter4, Terms.CareerChapter5 };
     private static readonly Color[] chapterTints =
     {
         new(0.26f, 0.5f, 0.9f, 0.09f), new(0.62f, 0.36f, 0.95f, 0.09f), new(1f, 0.55f, 0.2f, 0.09f),
@@ -42,9 +43,9 @@ public static partial class MenuLayouts
 
         var title = UiBuilder.Element(rt.Transform, "Title");
         title.Place(UiAnchors.TopLeft, new Vector2(40f, -24f), new Vector2(700f, 80f));
-        UiBuilder.Label(title.Transform, "Heading", "CAREER", 44f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent)
+        UiBuilder.TermLabel(title.Transform, "Heading", Terms.CareerTitle, 44f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent, TextCase.Upper)
             .RectTransform.Place(UiAnchors.TopLeft, Vector2.Zero, new Vector2(260f, 52f));
-        UiBuilder.Label(title.Transform, "Caption", "MISSIONS DONE", 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
+        UiBuilder.TermLabel(title.Transform, "Caption", Terms.CareerDone, 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted, TextCase.Upper)
             .RectTransform.Place(UiAnchors.TopLeft, new Vector2(268f, -6f), new Vector2(200f, 22f));
         UiBuilder.Label(title.Transform, "Progress", "0 / 45", 24f, bold: true, TextAnchor.MiddleLeft)
             .RectTransform.Place(UiAnchors.TopLeft, new Vector2(268f, -28f), new Vector2(200f, 28f));
@@ -53,16 +54,16 @@ public static partial class MenuLayouts
         BuildMap(rt.Transform, missions);
         BuildInfoBox(rt.Transform);
 
-        var start = UiBuilder.Button(rt.Transform, MissionPaths.StartButton, "START", ButtonStyle.Primary, 30f);
+        var start = UiBuilder.TermButton(rt.Transform, MissionPaths.StartButton, Terms.CareerStart, ButtonStyle.Primary, 30f, TextCase.Upper);
         start.RectTransform.Place(UiAnchors.BottomRight, new Vector2(-24f, 24f), new Vector2(400f, 68f));
         UiBuilder.Icon(start.Transform, "Icon", IconKind.Play, UiTheme.TextOnAccent)
             .RectTransform.Place(UiAnchors.Left, new Vector2(30f, 0f), new Vector2(26f, 26f));
 
-        var back = UiBuilder.Button(rt.Transform, MissionPaths.BackButton, "Back", ButtonStyle.Secondary, 22f);
+        var back = UiBuilder.TermButton(rt.Transform, MissionPaths.BackButton, Terms.Back, ButtonStyle.Secondary, 22f);
         back.RectTransform.Place(UiAnchors.BottomLeft, new Vector2(40f, 30f), new Vector2(180f, 56f));
         UiBuilder.Icon(back.Transform, "Icon", IconKind.ChevronLeft).RectTransform.Place(UiAnchors.Left, new Vector2(14f, 0f), new Vector2(22f, 22f));
         back.onClick.AddListener(manager.GoBack);
-        UiBuilder.Label(rt.Transform, "Hint", "← →  choose     Enter  start     drag or scroll the map", 18f, color: UiTheme.TextMuted)
+        UiBuilder.TermLabel(rt.Transform, "Hint", Terms.CareerHint, 18f, color: UiTheme.TextMuted)
             .RectTransform.Place(UiAnchors.BottomLeft, new Vector2(240f, 44f), new Vector2(560f, 28f));
 
         // The screen's component goes on last: it looks its children up when it is created.
@@ -96,9 +97,9 @@ public static partial class MenuLayouts
             band.RectTransform.Place(UiAnchors.Left, UiAnchors.Left, new Vector2(left, 0f), new Vector2(right - left, mapHeight));
             var name = c < chapterNames.Length ? chapterNames[c] : "";
             // Along the bottom edge, where the path's wave never reaches.
-            UiBuilder.Label(band.Transform, "Number", "CHAPTER " + (c + 1), 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
-                .RectTransform.Place(UiAnchors.BottomLeft, new Vector2(24f, 96f), new Vector2(300f, 24f));
-            UiBuilder.Label(band.Transform, "Name", name, 30f, bold: true, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f))
+            ChapterNumber(band.Transform, c + 1)
+                .Place(UiAnchors.BottomLeft, new Vector2(24f, 96f), new Vector2(300f, 24f));
+            UiBuilder.TermLabel(band.Transform, "Name", name, 30f, bold: true, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f), TextCase.Upper)
                 .RectTransform.Place(UiAnchors.BottomLeft, new Vector2(24f, 60f), new Vector2(300f, 36f));
         }
 
@@ -116,6 +117,20 @@ public static partial class MenuLayouts
         var scroll = hit.GameObject.AddComponent<PinchScroll>();
         scroll.viewport = viewport.RectTransform;
         scroll.content = content;
+    }
+
+    // The word is a term and the number a label of its own, so the chapter reads right in every language.
+    private static RectTransform ChapterNumber(Transform band, int number)
+    {
+        var holder = UiBuilder.Element(band, "Number");
+        holder.GameObject.AddComponent(new StackLayout { Direction = StackDirection.Horizontal, Spacing = 6f, StretchChildren = false });
+        var word = UiBuilder.TermLabel(holder.Transform, "Word", Terms.CareerChapter, 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted,
+            TextCase.Upper);
+        word.RectTransform.SizeDelta = new Vector2(word.PreferredWidth + 4f, 24f);
+        var digits = UiBuilder.Label(holder.Transform, "Digits", number.ToString(System.Globalization.CultureInfo.InvariantCulture), 18f, bold: true,
+            TextAnchor.MiddleLeft, UiTheme.TextMuted);
+        digits.RectTransform.SizeDelta = new Vector2(40f, 24f);
+        return holder;
     }
 
     private static float NodeX(int i) => mapMargin + nodeSpacing * i;
@@ -159,7 +174,7 @@ public static partial class MenuLayouts
         number.Effect = TextEffect.Shadow;
         number.RectTransform.Fill();
 
-        var mode = UiBuilder.Label(disc.Transform, "Mode", ModeTag(mission.GameMode), 18f, bold: true, color: UiTheme.TextMuted);
+        var mode = UiBuilder.TermLabel(disc.Transform, "Mode", ModeTag(mission.GameMode), 18f, bold: true, color: UiTheme.TextMuted, textCase: TextCase.Upper);
         mode.RectTransform.Place(UiAnchors.Bottom, UiAnchors.Top, new Vector2(0f, -8f), new Vector2(150f, 24f));
 
         var component = disc.GameObject.AddComponent<MissionButton>();
@@ -185,9 +200,9 @@ public static partial class MenuLayouts
 
     private static string ModeTag(GameMode mode) => mode switch
     {
-        GameMode.EndlessTwoWay => "TWO-WAY",
-        GameMode.TimeAttack => "TIMED",
-        _ => "ENDLESS",
+        GameMode.EndlessTwoWay => Terms.CareerTwoWay,
+        GameMode.TimeAttack => Terms.CareerTimed,
+        _ => Terms.CareerEndless,
     };
 
     private static void BuildInfoBox(Transform screen)
@@ -199,27 +214,28 @@ public static partial class MenuLayouts
 
         var header = UiBuilder.Element(box.Transform, "MapNameHolder");
         header.Place(UiAnchors.Top, new Vector2(0f, 0f), new Vector2(400f, 150f));
-        UiBuilder.Label(header.Transform, "Caption", "MISSION", 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
+        UiBuilder.TermLabel(header.Transform, "Caption", Terms.MissionWord, 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted, TextCase.Upper)
             .RectTransform.Place(UiAnchors.TopLeft, new Vector2(24f, -18f), new Vector2(120f, 22f));
         UiBuilder.Label(header.Transform, "MissionNumber", "01", 60f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent)
             .RectTransform.Place(UiAnchors.TopLeft, new Vector2(20f, -38f), new Vector2(120f, 66f));
         var road = UiBuilder.Element(header.Transform, "RoadDetails");
         road.Place(UiAnchors.TopLeft, new Vector2(140f, -22f), new Vector2(240f, 110f));
-        UiBuilder.Label(road.Transform, "RoadName", "City", 22f, bold: true, TextAnchor.MiddleLeft)
+        UiBuilder.Label(road.Transform, "RoadName", "", 22f, bold: true, TextAnchor.MiddleLeft)
             .RectTransform.Place(UiAnchors.TopLeft, Vector2.Zero, new Vector2(240f, 30f));
         var modes = UiBuilder.Element(road.Transform, "GameModesToggleGroup");
-        modes.Place(UiAnchors.TopLeft, new Vector2(0f, -40f), new Vector2(240f, 34f));
+        // A row of its own under the number, as wide as the box: the modes' names are long in some languages.
+        modes.Place(UiAnchors.TopLeft, new Vector2(-116f, -90f), new Vector2(352f, 30f));
         modes.GameObject.AddComponent(new StackLayout { Direction = StackDirection.Horizontal, Spacing = 6f, StretchChildren = false });
-        ModeChip(modes.Transform, "EndlessOneWay", "One-way", 96f);
-        ModeChip(modes.Transform, "EndlessTwoWayToggle", "Two-way", 96f);
-        ModeChip(modes.Transform, "TimeAttackToggle", "Timed", 80f);
+        ModeChip(modes.Transform, "EndlessOneWay", Terms.CareerOneWay, 168f);
+        ModeChip(modes.Transform, "EndlessTwoWayToggle", Terms.CareerTwoWay, 168f);
+        ModeChip(modes.Transform, "TimeAttackToggle", Terms.CareerTimed, 168f);
 
         var rule = UiBuilder.Box(box.Transform, "Rule", new Color(1f, 1f, 1f, 0.1f));
         rule.RaycastTarget = false;
-        rule.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -128f), new Vector2(352f, 1.5f));
+        rule.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -150f), new Vector2(352f, 1.5f));
 
         var descriptionHolder = UiBuilder.Element(box.Transform, "MissionDescriptionHolder");
-        descriptionHolder.Place(UiAnchors.Top, new Vector2(0f, -142f), new Vector2(352f, 96f));
+        descriptionHolder.Place(UiAnchors.Top, new Vector2(0f, -164f), new Vector2(352f, 86f));
         var description = UiBuilder.Label(descriptionHolder.Transform, "MissionName", "", 26f, bold: true, TextAnchor.UpperLeft);
         description.Wrap = true;
         description.BestFit = true;
@@ -227,19 +243,19 @@ public static partial class MenuLayouts
         description.RectTransform.Fill();
 
         var prize = UiBuilder.Element(box.Transform, "PrizeArea");
-        prize.Place(UiAnchors.Top, new Vector2(0f, -248f), new Vector2(352f, 84f));
+        prize.Place(UiAnchors.Top, new Vector2(0f, -258f), new Vector2(352f, 84f));
 
         var needs = UiBuilder.Element(box.Transform, "Requirements");
-        needs.Place(UiAnchors.Top, new Vector2(0f, -340f), new Vector2(352f, 40f));
+        needs.Place(UiAnchors.Top, new Vector2(0f, -346f), new Vector2(352f, 36f));
         UiBuilder.Icon(needs.Transform, "Icon", IconKind.ChevronUp, UiTheme.TextMuted).RectTransform.Place(UiAnchors.Left, Vector2.Zero, new Vector2(22f, 22f));
         UiBuilder.Label(needs.Transform, "Text", "", 20f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted).RectTransform.Stretch(left: 32f);
-        UiBuilder.Label(prize.Transform, "Caption", "REWARD", 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
+        UiBuilder.TermLabel(prize.Transform, "Caption", Terms.CareerReward, 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted, TextCase.Upper)
             .RectTransform.Place(UiAnchors.TopLeft, Vector2.Zero, new Vector2(200f, 22f));
         CoinAmount(prize.Transform, "MoneyDetails", "Text", 34f, UiAnchors.TopLeft, new Vector2(0f, -28f), new Vector2(230f, 48f));
         var check = UiBuilder.Element(prize.Transform, "Checkmark");
         check.Place(UiAnchors.TopRight, new Vector2(0f, -28f), new Vector2(120f, 48f));
         UiBuilder.Icon(check.Transform, "Icon", IconKind.Check, UiTheme.Positive).RectTransform.Place(UiAnchors.Left, Vector2.Zero, new Vector2(30f, 30f));
-        UiBuilder.Label(check.Transform, "Text", "Done", 22f, bold: true, TextAnchor.MiddleLeft, UiTheme.Positive)
+        UiBuilder.TermLabel(check.Transform, "Text", Terms.CareerPassed, 22f, bold: true, TextAnchor.MiddleLeft, UiTheme.Positive)
             .RectTransform.Stretch(left: 38f);
 
         var speed = UiBuilder.Box(box.Transform, "Speed", new Color(1f, 0.3f, 0.3f, 0.16f), 10f);
@@ -250,9 +266,9 @@ public static partial class MenuLayouts
         var container = UiBuilder.Element(speed.Transform, "TopSpeedInfoContainer");
         container.Fill(12f);
         UiBuilder.Icon(container.Transform, "Icon", IconKind.Lock, UiTheme.Danger).RectTransform.Place(UiAnchors.TopLeft, new Vector2(0f, -2f), new Vector2(26f, 26f));
-        UiBuilder.Label(container.Transform, "CurrentSpeedText", "Speed: 80 kmh", 22f, bold: true, TextAnchor.MiddleLeft)
+        UiBuilder.Label(container.Transform, "CurrentSpeedText", "", 22f, bold: true, TextAnchor.MiddleLeft)
             .RectTransform.Place(UiAnchors.TopLeft, new Vector2(36f, 0f), new Vector2(290f, 30f));
-        var hint = UiBuilder.Label(container.Transform, "Hint", "Your car is too slow. Raise its top speed in the engine shop.", 18f,
+        var hint = UiBuilder.TermLabel(container.Transform, "Hint", Terms.CareerTooSlow, 18f,
             alignment: TextAnchor.UpperLeft, color: UiTheme.TextMuted);
         hint.Wrap = true;
         hint.RectTransform.Place(UiAnchors.TopLeft, new Vector2(0f, -34f), new Vector2(328f, 46f));
@@ -266,7 +282,10 @@ public static partial class MenuLayouts
         chip.BorderColor = Color.FromHex("#B98200");
         chip.RaycastTarget = false;
         chip.RectTransform.SizeDelta = new Vector2(width, 30f);
-        UiBuilder.Label(chip.Transform, "Text", label, 18f, bold: true, color: UiTheme.Accent).RectTransform.Fill();
+        var text = UiBuilder.TermLabel(chip.Transform, "Text", label, 18f, bold: true, color: UiTheme.Accent);
+        text.BestFit = true;
+        text.MinFontSize = UiTheme.MinReadableFontSize;
+        text.RectTransform.Fill(4f);
         chip.GameObject.AddComponent<MissionIcon>();
     }
 }

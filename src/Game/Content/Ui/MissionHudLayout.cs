@@ -1,8 +1,10 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Missions;
+using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.Content.Ui;
 
@@ -22,8 +24,11 @@ public static class MissionHudLayout
         var bar = UiBuilder.Panel(root.Transform, MissionPaths.Bar);
         bar.RaycastTarget = false;
         bar.RectTransform.Place(UiAnchors.TopLeft, new Vector2(20f, -276f), new Vector2(220f, 60f));
-        var number = UiBuilder.Label(bar.Transform, MissionPaths.BarNumber, "MISSION 01", 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent);
-        number.RectTransform.Place(UiAnchors.TopLeft, new Vector2(14f, -6f), new Vector2(192f, 24f));
+        var caption = UiBuilder.TermLabel(bar.Transform, "Caption", Terms.MissionWord, 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.Accent,
+            TextCase.Upper);
+        caption.RectTransform.Place(UiAnchors.TopLeft, new Vector2(14f, -6f), new Vector2(150f, 24f));
+        var number = UiBuilder.Label(bar.Transform, MissionPaths.BarNumber, "", 18f, bold: true, TextAnchor.MiddleRight, UiTheme.Accent);
+        number.RectTransform.Place(UiAnchors.TopRight, new Vector2(-14f, -6f), new Vector2(40f, 24f));
         var track = UiBuilder.Box(bar.Transform, "Track", UiTheme.Track, 6f);
         track.RaycastTarget = false;
         track.RectTransform.Place(UiAnchors.BottomLeft, new Vector2(14f, 12f), new Vector2(192f, 12f));
@@ -51,7 +56,10 @@ public static class MissionHudLayout
         badge.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 170f), new Vector2(420f, 84f));
         var check = UiBuilder.Icon(badge.Transform, "Icon", IconKind.Check, Color.White);
         check.RectTransform.Place(UiAnchors.Left, new Vector2(24f, 0f), new Vector2(44f, 44f));
-        var label = UiBuilder.Label(badge.Transform, "Text", "MISSION COMPLETE", 32f, bold: true, TextAnchor.MiddleCenter, Color.White);
+        var label = UiBuilder.TermLabel(badge.Transform, "Text", Terms.MissionComplete, 32f, bold: true, TextAnchor.MiddleCenter, Color.White,
+            TextCase.Upper);
+        label.BestFit = true;
+        label.MinFontSize = 22f;
         label.RectTransform.Stretch(left: 76f, right: 20f);
 
         var component = root.GameObject.AddComponent(new MissionHUD
