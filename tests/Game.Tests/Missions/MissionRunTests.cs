@@ -145,4 +145,48 @@ public class MissionRunTests
 
         Assert.Null(GameManager.Mission);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void TheOpeningMissionsAreMetByTheCarefulAutopilotInTheFirstCar(int index)
+    {
+        var host = RunHost.Boot(autopilot: AutopilotKind.Careful, missionIndex: index, seed: 5);
+        var mission = GameManager.Mission!;
+
+        Assert.True(host.StepUntil(() => mission.hasAccomplished, 120 * 60), $"mission {index} at {mission.GetCompleteRatio():0.00}");
+    }
+
+    [Fact]
+    public void TheSlowMotionMissionIsMetByOnePressOfTheKey()
+    {
+        var host = RunHost.Boot(autopilot: AutopilotKind.Careful, missionIndex: 9, seed: 5);
+        var mission = GameManager.Mission!;
+        Assert.Equal("slowmotion_used", mission.Achievements[0].key);
+        host.StepSeconds(4f);
+
+        host.Press(TalvaroRacer.Game.Content.Ui.HudLayout.SlowMotionKey);
+        host.Step(3);
+
+        Assert.True(mission.hasAccomplished);
+    }
+
+    [Fact]
+    public void AMissionRunWithItsBarMovingAllocatesNothingPerFrame()
+    {
+        // A sum under a condition: every frame moves the bar, and a drop below the speed resets it.
+        var mission = new Mission { Achievements = { TestMissions.Goal("speed", 30, unit: true), TestMissions.Goal("deltaTime", 1e6f, incremental: true) } };
+        var host = RunHost.Boot(autopilot: AutopilotKind.Careful, mission: mission);
+        host.Step();
+        RunHost.QuietRoad(host);
+        host.Step(600);
+        Assert.True(mission.GetCompleteRatio() > 0f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(300);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
