@@ -10,6 +10,8 @@ using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
 
+using TalvaroRacer.Game.Services;
+
 namespace TalvaroRacer.Game.Run;
 
 /// <summary>The one object per engine that runs the game's runs: state, mode, start, crash, continue and end.</summary>
@@ -200,6 +202,7 @@ public sealed class GameManager : Component, IRunFlowRun
 
     public void StartLevel()
     {
+        PlayerRecords.StartRun();
         StopDelayedFinish();
         // A ghost belongs to the car of one run: a level left while it blinked must not mute the next run's mission.
         Ghost.IsActive = false;
@@ -232,6 +235,8 @@ public sealed class GameManager : Component, IRunFlowRun
     {
         playerControl!.VehicleEngine?.RaiseCrash();
         menuManager?.HideHud();
+        var car = playerControl.VehicleEngine?.GameObject;
+        if (car != null && car.ActiveSelf) Effects.CrashWreck.Leave(car);
         DisableVehicle();
         var camera = playerControl.VehicleCameraController?.VehicleCamera;
         camera?.GetComponent<Vehicle.Cameras.CameraShake>()?.DoShake();
@@ -353,6 +358,7 @@ public sealed class GameManager : Component, IRunFlowRun
 
     public void OnAchievementUpdate(Dictionary<string, float> values)
     {
+        PlayerRecords.Observe(values);
         if (Mission == null || Ghost.IsActive) return;
         Mission.Update(values);
     }

@@ -21,6 +21,8 @@ public sealed class DesktopProgramTests : IDisposable
     [InlineData("unknown scene 'NoSuchScene'", "--headless", "--scene", "NoSuchScene")]
     [InlineData("--mission needs a whole number of at least 0, not '-1'", "--headless", "--mission", "-1")]
     [InlineData("unknown mission 45 (the career has missions 0 to 44)", "--headless", "--mission", "45")]
+    [InlineData("--game-data-url needs an http or https address, not 'file:///etc/passwd'", "--headless", "--game-data-url", "file:///etc/passwd")]
+    [InlineData("--promotion-url needs an http(s) address", "--headless", "--promotion-url")]
     [InlineData("unknown car 'NoSuchCar' (known: Hatchback, Sedan, ", "--headless", "--car", "NoSuchCar")]
     [InlineData("unknown language 'Klingon' (known: English, Turkish, German, Portuguese).", "--headless", "--language", "Klingon")]
     [InlineData("--language needs a language name", "--headless", "--language")]
