@@ -58,9 +58,9 @@ public static partial class MenuLayouts
         var engine = ActionButton(bottom.Transform, "EngineCustomizationButton", GarageTerms.Engine, ButtonStyle.Secondary,
             UiAnchors.TopLeft, new Vector2(columnX, -562f), new Vector2(columnWidth, 48f), list.EngineCustomizationButtonAction, 22f);
         // ←/→ on any of the column's buttons flip the cars; ↑/↓ move between them.
-        choose.MoveInterceptor = list;
-        paint.MoveInterceptor = list;
-        engine.MoveInterceptor = list;
+        choose.MoveOverride = list.OnMove;
+        paint.MoveOverride = list.OnMove;
+        engine.MoveOverride = list.OnMove;
 
         ArrowButton(screen.Transform, VehicleListManager.LeftArrowPath, IconKind.ChevronLeft, UiAnchors.Left, new Vector2(columnX + columnWidth + 40f, 0f),
             list.PrevVehicle);

@@ -142,9 +142,9 @@ public static partial class MenuLayouts
         var go = ActionButton(bottom.Transform, "ChooseOrBuyButton", "", ButtonStyle.Primary, UiAnchors.BottomRight, new Vector2(-40f, 28f),
             new Vector2(240f, 60f), roads.ChooseOrBuyLevel, 28f);
         go.Transform.Require<Text>(UiBuilder.ButtonLabel, "LevelMenu").GameObject.Name = "Text";
-        go.MoveInterceptor = roads;
+        go.MoveOverride = roads.OnMove;
         var back = BackButton(screen.Transform, manager.GoBack);
-        back.MoveInterceptor = roads;
+        back.MoveOverride = roads.OnMove;
         screen.GameObject.AddComponent(roads);
     }
 }

@@ -94,7 +94,7 @@ public static partial class MenuLayouts
     {
         BuildAdsOption(Placeholder(root, manager, "SettingsMenu", Terms.Settings, Terms.SettingsText).Transform);
         Placeholder(root, manager, "SocialMediaMenu", Terms.FollowUs, Terms.SocialText);
-        Placeholder(root, manager, "MissionMenu", Terms.Missions, Terms.MissionsText);
+        BuildMissionMenu(root, manager);
     }
 
     private static void BuildOverlays(Transform root, MenuManager manager)
