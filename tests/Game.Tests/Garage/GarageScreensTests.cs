@@ -141,6 +141,14 @@ public class GarageScreensTests
         Assert.True(bars[0].IsFull && bars[1].IsFull && !bars[2].IsFull && bars[2].IsPotential);
         Assert.False(bars[^1].IsFull || bars[^1].IsPotential);
 
+        // The career's top-speed check reads the same record: a level bought now counts at once.
+        var speed = Career.MissionMenu.CarTopSpeed();
+        host.ClickWidget("MenuManager/EngineCustomizationMenu/EngineCustomization/Row0/IncreaseButton");
+        host.StepSeconds(0.5f);
+        host.ClickWidget("MenuManager/PopUpMenu/PopUpPurchase/PopUpFrame/ConfirmButton");
+        host.StepSeconds(0.5f);
+        Assert.Equal(speed + 10f, Career.MissionMenu.CarTopSpeed());
+
         panel.DecreaseCustomizationLevel(2);
         panel.DecreaseCustomizationLevel(2);
         Assert.Equal(record.EngineCustomizationData.MinLevel(2), record.EngineCustomizationData.EngineCustomizationIndexes[2]);
@@ -249,6 +257,13 @@ public class GarageScreensTests
         var chooser = host.FindComponent<GameModeManager>()!;
         Assert.Equal(GameModeManager.CareerOption, GameModeManager.toggleOption);
         Assert.True(chooser.gameModeToggleList[4]!.GameObject.ActiveSelf);
+        // The career goes on to the missions.
+        host.ClickWidget("MenuManager/GameModeMenu/ForwardButton");
+        host.StepSeconds(1.2f);
+        Assert.Equal("MissionMenu", GameManager.MenuManager!.CurrentScreenName);
+        Assert.Equal("Hatchback", SaveManager.GetLastPlayedCar());
+        host.Press(Engine.Input.Key.Escape);
+        host.StepSeconds(1.2f);
         host.ClickWidget(GarageWalk.Modes + "TimeAttackToggle");
         host.Step();
         Assert.Equal(Session.GameMode.TimeAttack, GameManager.CurrentGameMode);
