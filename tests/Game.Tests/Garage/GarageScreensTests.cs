@@ -88,6 +88,7 @@ public class GarageScreensTests
         {
             Assert.Equal(expected, string.Format(CultureInfo.CurrentCulture, ItemLocker.PriceFormat, price));
             Assert.Equal(expected, LevelListManager.FormatScore(price));
+            Assert.Equal("98,766", LevelListManager.FormatScore(98765.6f));
         }
         finally
         {
@@ -296,6 +297,14 @@ public class GarageScreensTests
         Assert.Equal(5000, SaveManager.GetCoinCount());
         Assert.Equal(1, SaveManager.GetUnlockValue("Level02"));
         Assert.Equal("Go!", roads.rightSideButtonText.Value);
+
+        // All three best scores are read again each time the road is shown.
+        SaveManager.SetLevelScore("Level02", 1234.4f);
+        SaveManager.SetLevelScore("Level02TimeAttack", 0f);
+        SaveManager.SetLevelScore("Level02TwoWay", 98765.6f);
+        roads.ShowLevel();
+        Assert.Equal((LevelListManager.FormatScore(1234f), LevelListManager.FormatScore(0f), LevelListManager.FormatScore(98766f)),
+            (roads.levelHighestScoreText!.Value, roads.levelHighestScoreTextTimeAttack!.Value, roads.levelHighestScoreTextTwoWay!.Value));
     }
 
     [Fact]
