@@ -193,9 +193,13 @@ public sealed class MissionMenu : MenuScreen
         var next = selectedIndex + (direction == MoveDirection.Right ? 1 : -1);
         if (next <= unlocked && next >= 0) SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
         Select(next);
-        // A mission that cannot be started leaves the start control unfocusable: keep the focus on the screen.
-        if (NextButton is { } start && start.IsFocused && !start.Interactable)
-            Transform.Find(MissionPaths.BackButton)?.GameObject.GetComponent<Button>()?.Select();
+        // The focus follows what Enter should do: start a mission that can be started, else stay on the screen by
+        // the back control (a mission the car is too slow for leaves the start control unfocusable).
+        if (NextButton is { } start)
+        {
+            if (start.Interactable) start.Select();
+            else if (start.IsFocused) Transform.Find(MissionPaths.BackButton)?.GameObject.GetComponent<Button>()?.Select();
+        }
         return true;
     }
 

@@ -138,4 +138,22 @@ public class MissionMenuTests
         Assert.Equal(mission.TimeAttackDuration, GameManager.Instance!.TotalGameTime);
         Assert.Equal(GameState.Playing, GameManager.CurrentState);
     }
+
+    [Fact]
+    public void SteppingFromAMissionTooFastForTheCarToAnOpenOneGivesEnterBackToTheStart()
+    {
+        // Mission 5 needs 90 km/h, mission 4 the first car's 80.
+        var (host, menu) = Open(unlocked: 4);
+        Assert.False(menu.NextButton!.Interactable);
+        Assert.Equal(MissionPaths.BackButton, UiSystem.Current.Focused!.Name);
+
+        host.Press(Key.Left);
+        host.Step(3);
+
+        Assert.Equal(3, menu.selectedIndex);
+        Assert.True(menu.NextButton.IsFocused);
+        host.Press(Key.Enter);
+        host.StepSeconds(0.8f);
+        Assert.Equal(1, menu.StartsRequested);
+    }
 }
