@@ -156,4 +156,36 @@ public class MissionMenuTests
         host.StepSeconds(0.8f);
         Assert.Equal(1, menu.StartsRequested);
     }
+
+    [Fact]
+    public void EveryMissionsDescriptionFitsTheInfoBoxAndTheHudInEveryLanguage()
+    {
+        // A level holds both: the HUD and, among its screens, the career map.
+        var host = RunHost.Boot();
+        host.Step(2);
+        var boxes = new[]
+        {
+            host.FindComponent<MissionMenu>()!.missionDescription!,
+            host.FindComponent<MissionHUD>()!.DescriptionText!,
+        };
+        var problems = new List<string>();
+        foreach (var language in Engine.Localization.Localizer.Languages)
+        {
+            Engine.Localization.Localizer.SetLanguage(language);
+            foreach (var imperial in new[] { false, true })
+            {
+                var missions = MissionList.GetInstance().Missions;
+                for (var i = 0; i < missions.Length; i++)
+                {
+                    foreach (var text in boxes)
+                    {
+                        text.Value = missions[i].GetMessage(imperial);
+                        if (text.Overflows || text.ResolvedFontSize < text.MinFontSize - 0.01f)
+                            problems.Add($"{language} mission {i + 1} in {text.Name}: \"{text.Value}\"");
+                    }
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 }
