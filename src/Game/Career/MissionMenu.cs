@@ -203,6 +203,13 @@ public sealed class MissionMenu : MenuScreen
         return true;
     }
 
+    protected override void Update()
+    {
+        // The shoulder buttons step along the path wherever the focus is.
+        if (Engine.Input.Input.GetButtonDown(Engine.Input.GamepadButton.LeftShoulder)) StepByArrow(MoveDirection.Left);
+        else if (Engine.Input.Input.GetButtonDown(Engine.Input.GamepadButton.RightShoulder)) StepByArrow(MoveDirection.Right);
+    }
+
     /// <summary>Brings the button to the middle of the view at once (the zoom then settles on it).</summary>
     public void SnapTo(RectTransform target) => pinchScroll?.ZoomOnto(target, instantly: true);
 

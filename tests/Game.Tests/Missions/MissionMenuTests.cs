@@ -188,4 +188,43 @@ public class MissionMenuTests
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    [Fact]
+    public void TheMapZoomsOntoTheChosenMissionPansAndZoomsByTheWheelAndStepsByTheShoulders()
+    {
+        var (host, menu) = Open(unlocked: 20, topSpeedLevel: 12);
+        var scroll = menu.pinchScroll!;
+        var content = scroll.content!;
+        Assert.Equal(scroll.focusScale, scroll.Scale, 3);
+        var chosen = menu.Buttons[20].RectTransform();
+        var view = scroll.viewport!;
+        Assert.InRange(ScreenX(chosen) - ScreenX(view), -4f, 4f);
+
+        var before = content.AnchoredPosition;
+        host.Input.MousePosition = ScreenCentre(view);
+        host.Step();
+        host.Input.MouseWheel = -3f;
+        host.Step();
+        Assert.True(content.AnchoredPosition.X < before.X, "the wheel should pan towards later missions");
+
+        host.Hold(Key.LeftControl);
+        host.Input.MouseWheel = -3f;
+        host.Step();
+        host.Release(Key.LeftControl);
+        Assert.True(scroll.Scale < scroll.focusScale, "Ctrl and the wheel should zoom out");
+
+        host.Press(GamepadButton.LeftShoulder);
+        host.StepSeconds(0.6f);
+        Assert.Equal(19, menu.selectedIndex);
+        Assert.Equal(scroll.focusScale, scroll.Scale, 3);
+    }
+
+    private static float ScreenX(RectTransform rt) => System.Numerics.Vector2.Transform(rt.Rect.Center, rt.LocalToScreen).X;
+
+    private static System.Numerics.Vector2 ScreenCentre(RectTransform rt) => System.Numerics.Vector2.Transform(rt.Rect.Center, rt.LocalToScreen);
+}
+
+internal static class MissionButtonRects
+{
+    public static RectTransform RectTransform(this MissionButton button) => button.GetComponent<RectTransform>()!;
 }
