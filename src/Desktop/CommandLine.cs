@@ -26,6 +26,9 @@ internal static class CommandLine
           --audio-out FILE              write the run's mixed sound to a WAV file (headless too)
           --record-input FILE           write every frame's input and length, to replay the run
           --replay FILE                 play a recorded (or hand-written) input file back
+          --no-ads                      no full-screen ads between runs; rewarded offers pay after their wait
+          --game-data-url URL           fetch the remote ad tuning from URL (default: none, no request)
+          --promotion-url URL           fetch the list of promoted games from URL (default: none)
           --help                        show this text
         """;
 
@@ -115,6 +118,19 @@ internal static class CommandLine
                     if (!TakeValue(args, ref i, arg, "a file", out var inputFile, out error)) return null;
                     if (arg == "--replay") o.ReplayPath = inputFile;
                     else o.RecordInputPath = inputFile;
+                    break;
+                case "--no-ads":
+                    o.NoAds = true;
+                    break;
+                case "--game-data-url" or "--promotion-url":
+                    if (!TakeValue(args, ref i, arg, "an http(s) address", out var url, out error)) return null;
+                    if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+                    {
+                        error = $"{arg} needs an http or https address, not '{url}'.";
+                        return null;
+                    }
+                    if (arg == "--game-data-url") o.GameDataUrl = url;
+                    else o.PromotionUrl = url;
                     break;
                 case "--help":
                 case "-h":

@@ -48,6 +48,12 @@ internal static class DesktopProgram
             CarId = options.CarId,
             Seed = seed,
             Autopilot = options.Autopilot,
+            NoAds = options.NoAds,
+            GameDataUrl = options.GameDataUrl ?? NonEmpty(Environment.GetEnvironmentVariable("TALVARO_GAME_DATA_URL")),
+            PromotionUrl = options.PromotionUrl ?? NonEmpty(Environment.GetEnvironmentVariable("TALVARO_PROMOTION_URL")),
+            SignInFails = string.Equals(Environment.GetEnvironmentVariable("TALVARO_SIGN_IN"), "fail", StringComparison.OrdinalIgnoreCase),
+            InstalledApps = (Environment.GetEnvironmentVariable("TALVARO_INSTALLED_APPS") ?? "")
+                .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
         };
         if (options.Scene != null) game.StartScene = options.Scene;
         GameOptions.Current = game;
@@ -156,6 +162,8 @@ internal static class DesktopProgram
         }
         return exitCode;
     }
+
+    private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
 
     private static int BadArguments(TextWriter stderr, string reason)
     {

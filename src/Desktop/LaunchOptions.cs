@@ -22,5 +22,8 @@ internal sealed class LaunchOptions
     public string? AudioOutPath { get; set; }
     public string? RecordInputPath { get; set; }
     public string? ReplayPath { get; set; }
+    public bool NoAds { get; set; }
+    public string? GameDataUrl { get; set; }
+    public string? PromotionUrl { get; set; }
     public bool Help { get; set; }
 }

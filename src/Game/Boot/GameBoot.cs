@@ -5,6 +5,7 @@ using TalvaroRacer.Game.Content.Templates.Cars;
 using TalvaroRacer.Game.Diagnostics;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.UI;
 
@@ -48,6 +49,15 @@ public static class GameBoot
         GameOptions.Current = options;
         RunDigestFeed.Install(Runtime.Current);
         SoundClips.RenderSoon(Runtime.Current);
+        ServiceSettings.Current = new ServiceSettings
+        {
+            NoAds = options.NoAds,
+            GameDataUrl = options.GameDataUrl,
+            PromotionUrl = options.PromotionUrl,
+            SignInFails = options.SignInFails,
+            InstalledApps = options.InstalledApps,
+        };
+        TalvaroServices.EnsureStarted();
 
         // The start-up scene creates the game manager itself; any other start needs one first.
         if (options.StartScene != GameManager.LogoSceneName) EnsureGameManager();

@@ -10,6 +10,8 @@ using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
 
+using TalvaroRacer.Game.Services;
+
 namespace TalvaroRacer.Game.Run;
 
 /// <summary>The one object per engine that runs the game's runs: state, mode, start, crash, continue and end.</summary>
@@ -200,6 +202,7 @@ public sealed class GameManager : Component, IRunFlowRun
 
     public void StartLevel()
     {
+        PlayerRecords.StartRun();
         StopDelayedFinish();
         Application.KeepScreenAwake = true;
         menuManager = FindObjectOfType<MenuManager>(includeInactive: true);
@@ -351,6 +354,7 @@ public sealed class GameManager : Component, IRunFlowRun
 
     public void OnAchievementUpdate(Dictionary<string, float> values)
     {
+        PlayerRecords.Observe(values);
         if (Mission == null || Ghost.IsActive) return;
         Mission.Update(values);
     }

@@ -40,8 +40,8 @@ public sealed class RestartMenu : MenuScreen
     public int coinValue;
     public GameObject? bottomMenu;
     public float score;
-    public int normalInterstitialRate = 100;
-    public int timeAttackInterstitialRate = 70;
+    public int normalInterstitialRate = GameData.DefaultNormalInterstitialPercentage;
+    public int timeAttackInterstitialRate = GameData.DefaultTimeAttackInterstitialPercentage;
     public float repairEffectOnAdRate = 1f;
     public GameObject? doubleCoinsButton;
     public GameObject? doubleCoinsCompleted;
@@ -107,7 +107,9 @@ public sealed class RestartMenu : MenuScreen
         newTextField?.SetActive(false);
         Localizer.LanguageChanged += onLanguageChanged;
         listening = true;
-        // Remote game data would replace both rates here; none is configured on the desktop.
+        var gameData = GameDataReader.Current;
+        normalInterstitialRate = gameData.NormalIntersititialPercentage;
+        timeAttackInterstitialRate = gameData.TimeAttackInterstitialPercentage;
     }
 
     private GameObject Obj(string path) => Transform.Require(path, ResultsPaths.Screen);
@@ -163,6 +165,8 @@ public sealed class RestartMenu : MenuScreen
         var levelName = RunSession.LevelName.Length > 0 ? RunSession.LevelName : currentScene;
         if (distance > SaveManager.GetTotalDistance(levelName)) SaveManager.SetTotalDistance(levelName, (int)MathF.Ceiling(distance));
         SetHighestScore(score, oldBest);
+        PlayerRecords.RecordRun(new RunSummary(key, currentScene, mode, RunSession.VehicleId.Length > 0 ? RunSession.VehicleId : SaveManager.GetLastPlayedCar(), (int)score, distance,
+            PlayerRecords.CloseCallsThisRun, PlayerRecords.BestComboThisRun, highSpeed, wrongWay, PlayerRecords.NowUnixSeconds));
 
         Obj(details + ResultsPaths.WrongWayRow).SetActive(mode == GameMode.EndlessTwoWay);
         // The distance reads in the unit the HUD showed during the run.

@@ -155,15 +155,71 @@ public static class Terms
     public const string HudSlowMotionHint = "Hud.SlowMotionHint";
 
     // The stand-in advertising.
-    public const string AdTitle = "Ad.Advertisement";
-    public const string AdRewardedVideo = "Ad.RewardedVideo";
-    public const string AdSponsors = "Ad.Sponsors";
     public const string AdSkip = "Ad.Skip";
     public const string AdClose = "Ad.Close";
     public const string AdRewardIn = "Ad.RewardIn";
     public const string AdCloseIn = "Ad.CloseIn";
     public const string AdRewardEarned = "Ad.RewardEarned";
     public const string AdThanks = "Ad.Thanks";
+
+    // The services: the ad card and banner, the settings switch, leaderboards, achievements, promotion.
+    public const string AdNewInTheGarage = "Ad.NewInTheGarage";
+    public const string AdUnlockFor = "Ad.UnlockFor";
+    public const string AdOneMoment = "Ad.OneMoment";
+    public const string AdAllCarsOwned = "Ad.AllCarsOwned";
+    public const string AdTryNewPaint = "Ad.TryNewPaint";
+    public const string AdTip1 = "Ad.Tip1";
+    public const string AdTip2 = "Ad.Tip2";
+    public const string AdTip3 = "Ad.Tip3";
+    public const string AdTip4 = "Ad.Tip4";
+    public const string AdTip5 = "Ad.Tip5";
+    public const string AdTip6 = "Ad.Tip6";
+    public const string InterstitialAdsOption = "Settings.InterstitialAds";
+    public const string Leaderboards = "Board.Title";
+    public const string BoardRoad = "Board.Road";
+    public const string BoardLastRuns = "Board.LastRuns";
+    public const string BoardNoRunsYet = "Board.NoRunsYet";
+    public const string BoardSignedIn = "Board.SignedIn";
+    public const string BoardNotSignedIn = "Board.NotSignedIn";
+    public const string Achievements = "Achievements.Title";
+    public const string AchievementUnlocked = "Achievements.Unlocked";
+    public const string AchievementsCount = "Achievements.Count";
+    public const string PromotionHeading = "Promotion.Heading";
+    public const string PromotionGetIt = "Promotion.GetIt";
+    public const string PromotionNotNow = "Promotion.NotNow";
+    public static readonly string[] AdTips = [AdTip1, AdTip2, AdTip3, AdTip4, AdTip5, AdTip6];
+    public const string AchievementFirstRun = "Achievement.first_run";
+    public const string AchievementFirstRunGoal = "Achievement.first_run.Goal";
+    public const string AchievementTenKm = "Achievement.ten_km";
+    public const string AchievementTenKmGoal = "Achievement.ten_km.Goal";
+    public const string AchievementMarathon = "Achievement.marathon";
+    public const string AchievementMarathonGoal = "Achievement.marathon.Goal";
+    public const string AchievementClose10 = "Achievement.close_10";
+    public const string AchievementClose10Goal = "Achievement.close_10.Goal";
+    public const string AchievementClose50 = "Achievement.close_50";
+    public const string AchievementClose50Goal = "Achievement.close_50.Goal";
+    public const string AchievementClose500 = "Achievement.close_500";
+    public const string AchievementClose500Goal = "Achievement.close_500.Goal";
+    public const string AchievementCombo5 = "Achievement.combo_5";
+    public const string AchievementCombo5Goal = "Achievement.combo_5.Goal";
+    public const string AchievementCombo10 = "Achievement.combo_10";
+    public const string AchievementCombo10Goal = "Achievement.combo_10.Goal";
+    public const string AchievementHighSpeed = "Achievement.high_speed";
+    public const string AchievementHighSpeedGoal = "Achievement.high_speed.Goal";
+    public const string AchievementWrongWay = "Achievement.wrong_way";
+    public const string AchievementWrongWayGoal = "Achievement.wrong_way.Goal";
+    public const string AchievementScore100k = "Achievement.score_100k";
+    public const string AchievementScore100kGoal = "Achievement.score_100k.Goal";
+    public const string AchievementTimeAttack = "Achievement.time_attack";
+    public const string AchievementTimeAttackGoal = "Achievement.time_attack.Goal";
+    public const string AchievementExplorer = "Achievement.explorer";
+    public const string AchievementExplorerGoal = "Achievement.explorer.Goal";
+    public const string AchievementAllRoads = "Achievement.all_roads";
+    public const string AchievementAllRoadsGoal = "Achievement.all_roads.Goal";
+    public const string AchievementGarage = "Achievement.garage";
+    public const string AchievementGarageGoal = "Achievement.garage.Goal";
+    public const string AchievementRegular = "Achievement.regular";
+    public const string AchievementRegularGoal = "Achievement.regular.Goal";
 
     /// <summary>The term naming road number <paramref name="number"/> (1 → "Level_01").</summary>
     public static string Level(int number) => number is >= 1 and <= RoadCount

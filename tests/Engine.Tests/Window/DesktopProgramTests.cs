@@ -19,6 +19,8 @@ public sealed class DesktopProgramTests : IDisposable
     [InlineData("unknown option '--bogus'", "--headless", "--bogus")]
     [InlineData("unknown autopilot 'wild'", "--headless", "--autopilot", "wild")]
     [InlineData("unknown scene 'NoSuchScene'", "--headless", "--scene", "NoSuchScene")]
+    [InlineData("--game-data-url needs an http or https address, not 'file:///etc/passwd'", "--headless", "--game-data-url", "file:///etc/passwd")]
+    [InlineData("--promotion-url needs an http(s) address", "--headless", "--promotion-url")]
     [InlineData("unknown car 'NoSuchCar' (known: Hatchback, Sedan, ", "--headless", "--car", "NoSuchCar")]
     [InlineData("unknown language 'Klingon' (known: English, Turkish, German, Portuguese).", "--headless", "--language", "Klingon")]
     [InlineData("--language needs a language name", "--headless", "--language")]

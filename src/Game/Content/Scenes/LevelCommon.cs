@@ -31,6 +31,7 @@ public static class LevelCommon
         camera.AddComponent<CameraShake>();
         new GameObject(NearCameraFade.SceneObjectName).AddComponent<NearCameraFade>();
         camera.AddComponent<AudioListener>();
+        new GameObject("InGameAds").AddComponent<TalvaroRacer.Game.Services.InGameAdsInitializer>();
         SoundManagerBuilder.Add();
         new GameObject("CrashSoundManager").AddComponent(new CrashSoundManager
         {

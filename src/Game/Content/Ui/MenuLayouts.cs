@@ -48,7 +48,11 @@ public static partial class MenuLayouts
         AddScreen<MenuScreen>(root.Transform, MenuPaths.PauseMenu);
         AddScreen<MenuScreen>(root.Transform, MenuPaths.RestartMenu);
         BuildSubScreens(root.Transform, manager);
+        BuildLeaderboardMenu(root.Transform, manager);
+        BuildAchievementsMenu(root.Transform, manager);
         BuildOverlays(root.Transform, manager);
+        BuildServiceButtons(root.Transform);
+        BuildPromotion(root.Transform);
         return root;
     }
 
@@ -75,7 +79,7 @@ public static partial class MenuLayouts
     private static void BuildSubScreens(Transform root, MenuManager manager)
     {
         Placeholder(root, manager, "LevelMenu", Terms.Roads, Terms.RoadsText);
-        Placeholder(root, manager, "SettingsMenu", Terms.Settings, Terms.SettingsText);
+        BuildAdsOption(Placeholder(root, manager, "SettingsMenu", Terms.Settings, Terms.SettingsText).Transform);
         Placeholder(root, manager, "SocialMediaMenu", Terms.FollowUs, Terms.SocialText);
         Placeholder(root, manager, "EngineCustomizationMenu", Terms.Engine, Terms.EngineText);
         Placeholder(root, manager, "VisualCustomizationMenu", Terms.PaintShop, Terms.PaintShopText);
