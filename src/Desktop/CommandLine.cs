@@ -21,6 +21,7 @@ internal static class CommandLine
           --frames N                    stop after N frames
           --autopilot [careful|reckless]
                                         a built-in driver; careful when no word follows
+          --mission N                   start career mission N (0-based) on its road, in its mode
           --screenshot FILE             save the last frame as PNG (window mode)
           --report FILE                 write a JSON summary of the run at exit
           --audio-out FILE              write the run's mixed sound to a WAV file (headless too)
@@ -101,6 +102,15 @@ internal static class CommandLine
                             return null;
                         }
                     }
+                    break;
+                case "--mission":
+                    if (!TakeValue(args, ref i, arg, "a number", out var missionText, out error)) return null;
+                    if (!int.TryParse(missionText, NumberStyles.None, CultureInfo.InvariantCulture, out var missionIndex))
+                    {
+                        error = $"--mission needs a whole number of at least 0, not '{missionText}'.";
+                        return null;
+                    }
+                    o.MissionIndex = missionIndex;
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, arg, "a file", out var shot, out error)) return null;

@@ -17,6 +17,7 @@ internal sealed class LaunchOptions
     public int? Frames { get; set; }
 
     public AutopilotKind Autopilot { get; set; }
+    public int? MissionIndex { get; set; }
     public string? ScreenshotPath { get; set; }
     public string? ReportPath { get; set; }
     public string? AudioOutPath { get; set; }

@@ -19,6 +19,8 @@ public sealed class DesktopProgramTests : IDisposable
     [InlineData("unknown option '--bogus'", "--headless", "--bogus")]
     [InlineData("unknown autopilot 'wild'", "--headless", "--autopilot", "wild")]
     [InlineData("unknown scene 'NoSuchScene'", "--headless", "--scene", "NoSuchScene")]
+    [InlineData("--mission needs a whole number of at least 0, not '-1'", "--headless", "--mission", "-1")]
+    [InlineData("unknown mission 45 (the career has missions 0 to 44)", "--headless", "--mission", "45")]
     [InlineData("--game-data-url needs an http or https address, not 'file:///etc/passwd'", "--headless", "--game-data-url", "file:///etc/passwd")]
     [InlineData("--promotion-url needs an http(s) address", "--headless", "--promotion-url")]
     [InlineData("unknown car 'NoSuchCar' (known: Hatchback, Sedan, ", "--headless", "--car", "NoSuchCar")]
@@ -220,5 +222,31 @@ public sealed class DesktopProgramTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
         Assert.True(File.Exists(game.PathOf("xdg/talvaro-racer/talvaro-racer.log")));
+    }
+
+    [Fact]
+    public void TheFirstMissionByAutopilotPaysItsRewardThenATenthOnTheSameSaves()
+    {
+        var report = game.PathOf("m.json");
+        // A fresh install starts with this many coins.
+        const int freshInstallCoins = 7500;
+        var coins = new List<int> { freshInstallCoins };
+        for (var run = 0; run < 2; run++)
+        {
+            var result = game.Run(["--headless", "--mission", "0", "--autopilot", "--seed", "3", "--frames", "3000", "--report", report]);
+
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StdErr}");
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            var root = json.RootElement;
+            Assert.Equal("Level01", root.GetProperty("scene").GetString());
+            Assert.Equal(0, root.GetProperty("mission").GetInt32());
+            Assert.True(root.GetProperty("missionAccomplished").GetBoolean());
+            Assert.Equal(1.0, root.GetProperty("missionRatio").GetDouble());
+            Assert.Equal("Dead", root.GetProperty("state").GetString());
+            Assert.Equal(0, root.GetProperty("errors").GetInt32());
+            coins.Add(root.GetProperty("coins").GetInt32());
+        }
+        // The same seed drives the same run: the two runs' coins differ by the reward's nine tenths.
+        Assert.Equal(900, (coins[1] - coins[0]) - (coins[2] - coins[1]));
     }
 }

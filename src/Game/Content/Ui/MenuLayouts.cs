@@ -84,7 +84,7 @@ public static partial class MenuLayouts
         Placeholder(root, manager, "EngineCustomizationMenu", Terms.Engine, Terms.EngineText);
         Placeholder(root, manager, "VisualCustomizationMenu", Terms.PaintShop, Terms.PaintShopText);
         Placeholder(root, manager, "GameModeMenu", Terms.GameModes, Terms.GameModesText);
-        Placeholder(root, manager, "MissionMenu", Terms.Missions, Terms.MissionsText);
+        BuildMissionMenu(root, manager);
     }
 
     private static void BuildOverlays(Transform root, MenuManager manager)
