@@ -48,6 +48,7 @@ internal static class DesktopProgram
             CarId = options.CarId,
             Seed = seed,
             Autopilot = options.Autopilot,
+            MissionIndex = options.MissionIndex,
             NoAds = options.NoAds,
             GameDataUrl = options.GameDataUrl ?? NonEmpty(Environment.GetEnvironmentVariable("TALVARO_GAME_DATA_URL")),
             PromotionUrl = options.PromotionUrl ?? NonEmpty(Environment.GetEnvironmentVariable("TALVARO_PROMOTION_URL")),
@@ -68,6 +69,9 @@ internal static class DesktopProgram
             return 2;
         }
         DiagnosticScenes.Register();
+        var missionCount = Game.Content.Data.MissionListFile.Asset.Missions.Length;
+        if (options.MissionIndex is { } mission && mission >= missionCount)
+            return BadArguments(stderr, $"unknown mission {mission} (the career has missions 0 to {missionCount - 1}).");
         if (!SceneManager.IsRegistered(game.StartScene))
             return BadArguments(stderr, $"unknown scene '{game.StartScene}' (known: {string.Join(", ", KnownScenes())}).");
         if (options.CarId != null)

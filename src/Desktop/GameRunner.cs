@@ -30,7 +30,13 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         {
             IPlatform platform;
             if (options.Headless) platform = new NullPlatform(SystemLinks.Open);
-            else platform = host = RaylibHost.Open(new WindowSettings(GameIdentity.Title) { OpenUrl = SystemLinks.Open, OpenFolder = SystemLinks.OpenFolder });
+            else platform = host = RaylibHost.Open(new WindowSettings(GameIdentity.Title)
+            {
+                OpenUrl = SystemLinks.Open,
+                OpenFolder = SystemLinks.OpenFolder,
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
+            });
             window = host != null;
             var driver = new FrameDriver(runtime, platform) { InputSource = input };
             Boot();

@@ -158,7 +158,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawView(Camera cam, RenderWorld world, int targetWidth, int targetHeight, int x, int y, int w, int h)
     {
         var quality = QualitySettings.Current;
-        var settings = DrawSettings(world.Settings, quality.DrawDistance);
+        var settings = DrawSettings(cam.Settings ?? world.Settings, quality.DrawDistance);
         var farClip = MathF.Min(cam.FarClip, quality.DrawDistance);
         var t = cam.Transform;
         var eye = t.Position;

@@ -42,6 +42,12 @@ public sealed class DataCheck
         }
     }
 
+    /// <summary>Checks a list of entries known by their position alone, with faults reported against the entry.</summary>
+    public void Each<TEntry>(string listName, IReadOnlyList<TEntry> list, Action<TEntry, DataCheck> check)
+    {
+        for (var i = 0; i < list.Count; i++) check(list[i], new DataCheck(file, EntryName(Path(listName), i, null)));
+    }
+
     /// <summary>Checks each item of a list inside the current entry, with the item's index in the field path.</summary>
     public void Items<TItem>(string field, IReadOnlyList<TItem> list, Action<TItem, DataCheck> check)
     {

@@ -474,6 +474,7 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
             if (!focusOk) SetFocus(FindDefault(), visible: true);
             else if (!FocusVisible) SetFocus(Focused, visible: true);
             else if (Focused is IMoveHandler mover && mover.OnMove(dir)) { }
+            else if (Focused!.MoveOverride is { } moveOverride && moveOverride(dir)) { }
             else
             {
                 var next = FindNearest(Focused!, dir);
@@ -571,8 +572,10 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
             var d = Center(s) - origin;
             var along = Vector2.Dot(d, dir);
             if (along <= 0.5f) continue;
-            // Favour what lies straight ahead and near: cosine of the angle over the distance.
-            var score = along / d.LengthSquared();
+            // Favour what lies straight ahead and near; a step sideways counts double, so the neighbour in the same
+            // row or column wins over a nearer one off to the side.
+            var across = d.LengthSquared() - along * along;
+            var score = along / (along * along + 4f * across);
             if (score > bestScore)
             {
                 bestScore = score;

@@ -22,14 +22,23 @@ public static class GameBoot
     {
         GameContent.RegisterAll();
         SaveManager.RunVersionCheck();
+        Missions.Mission? mission = null;
+        if (options.MissionIndex is { } missionIndex)
+        {
+            var missions = Missions.MissionList.GetInstance().Missions;
+            if (missionIndex < 0 || missionIndex >= missions.Length)
+                throw new ArgumentException($"No mission {missionIndex} (the career has missions 0 to {missions.Length - 1}).", nameof(options));
+            mission = missions[missionIndex];
+            GameManager.Mission = mission;
+            GameManager.CurrentGameMode = mission.GameMode;
+            options.StartScene = mission.SceneName;
+        }
         if (options.Language != null && !LanguageChoice.FixForThisRun(options.Language))
             throw new ArgumentException($"No language named '{options.Language}'.", nameof(options));
         // Only the start-up scene makes the first-start choice; a start straight into a scene speaks the saved language.
         if (options.Language == null && options.StartScene != GameManager.LogoSceneName && SaveManager.HasLanguageSetting())
             Localizer.SetLanguage(SaveManager.GetLanguageSetting());
-        if (!SceneManager.IsRegistered(options.StartScene))
-            throw new ArgumentException($"No scene named '{options.StartScene}'.", nameof(options));
-        if (options.Mode != null)
+        if (options.Mode != null && mission == null)
         {
             if (!Enum.TryParse<GameMode>(options.Mode, ignoreCase: true, out var mode) || !Enum.IsDefined(mode))
                 throw new ArgumentException($"Unknown mode '{options.Mode}'.", nameof(options));
@@ -42,6 +51,8 @@ public static class GameBoot
             SaveManager.SaveLastPlayedVehicle(options.CarId);
             GameManager.CurVehicleID = options.CarId;
         }
+        if (!SceneManager.IsRegistered(options.StartScene))
+            throw new ArgumentException($"No scene named '{options.StartScene}'.", nameof(options));
         if (options.AutoSpeed is { } autoSpeed) SaveManager.SaveAutoSpeedOption(autoSpeed);
         // A start straight into a road on a fresh install has no chosen car yet: drive the first one of the garage.
         if (Templates.Load("Vehicles/" + SaveManager.GetLastPlayedCar()) == null)
@@ -61,6 +72,7 @@ public static class GameBoot
 
         // The start-up scene creates the game manager itself; any other start needs one first.
         if (options.StartScene != GameManager.LogoSceneName) EnsureGameManager();
+        if (mission != null) GameManager.Instance!.TotalGameTime = mission.TimeAttackDuration;
         Runtime.Current.LoadSceneNow(options.StartScene);
     }
 

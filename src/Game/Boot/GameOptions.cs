@@ -12,6 +12,9 @@ public sealed class GameOptions
     public int Seed { get; set; } = 1;
     public AutopilotKind Autopilot { get; set; }
 
+    /// <summary>Starts this career mission (0-based) on its road, in its mode, with its traffic and time.</summary>
+    public int? MissionIndex { get; set; }
+
     /// <summary>The language for this run, by name; null leaves the saved (or first-start) choice.</summary>
     public string? Language { get; set; }
 

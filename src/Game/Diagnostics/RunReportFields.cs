@@ -28,7 +28,14 @@ public static class RunReportFields
         report["trafficCarsMax"] = WorldStats.TrafficCarsMax;
         report["continuesOffered"] = GameManager.ContinuesOffered;
         report["coins"] = SaveManager.CoinBalance;
+        report["car"] = GameManager.curVehicleID.Length > 0 ? GameManager.curVehicleID : SaveManager.GetLastPlayedCar();
+        report["carsOwned"] = CarRoster.CountOwned();
         report["runDigest"] = Runtime.Current.Digest.Hex;
+        var mission = GameManager.Mission;
+        report["mission"] = mission?.Index;
+        report["missionAccomplished"] = mission?.hasAccomplished ?? false;
+        // Once accomplished the sums may fall back as the car stops; the run's outcome is the full bar.
+        report["missionRatio"] = mission == null ? 0f : mission.hasAccomplished ? 1f : MathF.Round(mission.GetCompleteRatio(), 4);
         report["language"] = Localizer.CurrentLanguage;
         report["screen"] = GameManager.MenuManager is { IsDestroyed: false } menu ? menu.CurrentScreenName : "";
     }

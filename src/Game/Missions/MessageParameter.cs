@@ -1,8 +1,12 @@
+using System.Text.Json.Serialization;
+using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.Missions;
 
-/// <summary>An extra word of a mission's description: the speed or distance unit the player uses, or a fixed word.</summary>
+#pragma warning disable IDE1006 // Field names as the mission list authors them.
+
+/// <summary>An extra word of a mission text: the speed or distance unit the player uses, or a fixed word.</summary>
 public sealed class MessageParameter
 {
     public enum Content
@@ -12,22 +16,24 @@ public sealed class MessageParameter
         DISTANCE = 2,
     }
 
+    [JsonPropertyName("content")]
     public Content content;
+
+    [JsonPropertyName("value")]
     public string value = "";
 
+    [JsonIgnore]
     public bool IsContentNone => content == Content.NONE;
 
-    /// <summary>
-    /// The word's term: "mph" or "km/h", "Miles" or "Kilometers" by the player's unit, or the fixed word. The unit is
-    /// handed in: missions sit below the saved settings.
-    /// </summary>
-    public string Word(bool imperial)
+    public override string ToString() => Word(SaveManager.GetSpeedometerSetting() == 1);
+
+    /// <summary>The word's term: "mph" or "km/h", "Miles" or "Kilometers" by the player's unit, or the fixed word.</summary>
+    public string Word(bool imperial) => content switch
     {
-        return content switch
-        {
-            Content.SPEED => imperial ? Terms.Mph : Terms.KmH,
-            Content.DISTANCE => imperial ? Terms.Miles : Terms.Kilometers,
-            _ => value,
-        };
-    }
+        Content.SPEED => imperial ? Terms.Mph : Terms.KmH,
+        Content.DISTANCE => imperial ? Terms.Miles : Terms.Kilometers,
+        _ => value,
+    };
+
+    public MessageParameter Copy() => new() { content = content, value = value };
 }

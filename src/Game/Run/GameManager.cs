@@ -207,6 +207,8 @@ public sealed class GameManager : Component, IRunFlowRun
     {
         PlayerRecords.StartRun();
         StopDelayedFinish();
+        // A ghost belongs to the car of one run: a level left while it blinked must not mute the next run's mission.
+        Ghost.IsActive = false;
         Application.KeepScreenAwake = true;
         menuManager = FindObjectOfType<MenuManager>(includeInactive: true);
         menuManager!.OnStartGamePressed();
@@ -215,6 +217,8 @@ public sealed class GameManager : Component, IRunFlowRun
         if (Mission != null)
         {
             Mission.Reset();
+            // The working copy outlives the run: one listener is enough however often the mission is replayed.
+            Mission.OnAccomplished -= missionAccomplishedHandler;
             Mission.OnAccomplished += missionAccomplishedHandler;
         }
         crashedBefore = false;

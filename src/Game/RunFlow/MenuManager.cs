@@ -332,6 +332,8 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     public void OnStartLevelPressed()
     {
         SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
+        // A free run: the mission of an earlier career run must not ride along.
+        RunSession.Mission = null;
         if (RunSession.LevelName.Length == 0 || !SceneManager.IsRegistered(RunSession.LevelName)) RunSession.LevelName = DefaultLevel;
         ShowLoadingScreen(true, loadChosenLevel);
     }

@@ -48,6 +48,32 @@ public static class Terms
     public const string MissionHighSpeedTime = "Mission_HighSpeedTime";
     public const string MissionWrongWay = "Mission_WrongWay";
     public const string MissionSlowMotion = "Mission_SlowMotion";
+    public const string MissionTimeAttackScore = "Mission_TimeAttackScore";
+    public const string MissionTimeAttackCloseCalls = "Mission_TimeAttackCloseCalls";
+    public const string MissionHighSpeedStretch = "Mission_HighSpeedStretch";
+    public const string MissionWrongWayStretch = "Mission_WrongWayStretch";
+    public const string MissionCloseCallsAtSpeed = "Mission_CloseCallsAtSpeed";
+    public const string MissionDistanceAndScore = "Mission_DistanceAndScore";
+    public const string MissionSlowMotionAndCloseCalls = "Mission_SlowMotionAndCloseCalls";
+    public const string MissionWord = "Mission.Word";
+    public const string CareerTitle = "Career.Title";
+    public const string CareerDone = "Career.Done";
+    public const string CareerChapter = "Career.Chapter";
+    public const string CareerChapter1 = "Career.Chapter1";
+    public const string CareerChapter2 = "Career.Chapter2";
+    public const string CareerChapter3 = "Career.Chapter3";
+    public const string CareerChapter4 = "Career.Chapter4";
+    public const string CareerChapter5 = "Career.Chapter5";
+    public const string CareerHint = "Career.Hint";
+    public const string CareerStart = "Career.Start";
+    public const string CareerReward = "Career.Reward";
+    public const string CareerPassed = "Career.Passed";
+    public const string CareerTopSpeed = "Career.TopSpeed";
+    public const string CareerTooSlow = "Career.TooSlow";
+    public const string CareerOneWay = "Career.OneWay";
+    public const string CareerTwoWay = "Career.TwoWay";
+    public const string CareerTimed = "Career.Timed";
+    public const string CareerEndless = "Career.Endless";
 
     // Shared labels.
     public const string Back = "Common.Back";

@@ -58,7 +58,7 @@ public class LanguageChoiceTests
         host.Step();
         Assert.Equal("Turkish", Localizer.CurrentLanguage);
         Assert.True(host.StepUntil(() => host.SceneName == GameManager.MainMenuSceneName, 300));
-        Assert.Equal("SÜR", host.Find("MenuManager/MainMenu/PlayButton/Text")!.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal("Boyahane", host.Find("MenuManager/MainMenu/BottomMenu/VisualCustomizationButton/Text")!.GetComponent<Engine.UI.Text>()!.Value);
     }
 
     [Fact]
@@ -93,16 +93,16 @@ public class LanguageChoiceTests
     private static Mission DistanceMission() => new()
     {
         messageKey = Terms.MissionDistance,
-        goalValue = 2.5f,
+        Achievements = { TestMissions.Goal("distance", 2.5f, unit: true) },
         messageParameters = { new MessageParameter { content = MessageParameter.Content.DISTANCE } },
     };
 
     [Theory]
     [InlineData("English", 0, "Drive 2.5 Kilometers in one run.")]
-    [InlineData("English", 1, "Drive 2.5 Miles in one run.")]
+    [InlineData("English", 1, "Drive 1.6 Miles in one run.")]
     [InlineData("German", 0, "Fahre 2,5 Kilometer in einer Fahrt.")]
     [InlineData("Turkish", 0, "Tek yarışta 2,5 Kilometre yol yap.")]
-    [InlineData("Portuguese", 1, "Percorra 2,5 Milhas em uma corrida.")]
+    [InlineData("Portuguese", 1, "Percorra 1,6 Milhas em uma corrida.")]
     public void AMissionTextFillsItsTranslatedFormat(string language, int speedometer, string expected)
     {
         GameTestHost.StartEmpty();

@@ -1,3 +1,4 @@
+using TalvaroRacer.Game.Tests.Fixtures;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
@@ -47,7 +48,7 @@ public class CrashWreckTests
     [Fact]
     public void TheWreckGoesOnAContinueAndARestart()
     {
-        var host = FlowHost.Boot(mission: new Mission());
+        var host = FlowHost.Boot(mission: TestMissions.Open());
         SaveManager.SetCoinCount(1000);
         FlowHost.CrashAt(host, 300f);
         var wreck = host.FindComponent<CrashWreck>();

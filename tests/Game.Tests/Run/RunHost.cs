@@ -17,7 +17,7 @@ internal static class RunHost
 {
     public static HeadlessHost Boot(string scene = "Level01", GameMode mode = GameMode.Endless,
         AutopilotKind autopilot = AutopilotKind.Off, bool autoSpeed = false, Mission? mission = null, string? car = null,
-        int seed = 7, Action? prepare = null, Action<GameOptions>? options = null)
+        int seed = 7, Action? prepare = null, Action<GameOptions>? options = null, int? missionIndex = null)
     {
         var host = HeadlessHost.StartEmpty(seed);
         Application.DataPath = TestFolders.Fresh("run");
@@ -39,6 +39,7 @@ internal static class RunHost
             Autopilot = autopilot,
             AutoSpeed = autoSpeed,
             CarId = car,
+            MissionIndex = missionIndex,
         };
         options?.Invoke(chosen);
         GameBoot.Start(chosen);

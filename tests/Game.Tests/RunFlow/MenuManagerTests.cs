@@ -120,9 +120,9 @@ public class MenuManagerTests
         Assert.Equal("MainMenu", FlowHost.Screen);
         Assert.False(FlowHost.Manager.transitionLocked);
 
-        host.ClickWidget(FlowHost.Menus + "MainMenu/RoadsButton");
+        host.ClickWidget(FlowHost.Menus + "MainMenu/BottomMenu/ChooseOrBuyButton");
         host.StepSeconds(1.1f);
-        Assert.Equal("LevelMenu", FlowHost.Screen);
+        Assert.Equal("GameModeMenu", FlowHost.Screen);
         host.Press(Key.Escape);
         host.StepSeconds(0.7f);
         Assert.Equal("MainMenu", FlowHost.Screen);
@@ -134,7 +134,7 @@ public class MenuManagerTests
     [Fact]
     public void PayingThreeHundredFiftyCoinsBringsTheCarBackWithAGhost()
     {
-        var host = FlowHost.Boot(mission: new Mission());
+        var host = FlowHost.Boot(mission: TestMissions.Open());
         SaveManager.SetCoinCount(1000);
         FlowHost.CrashAt(host, 1500f);
         Assert.Equal("PopUpContinue", FlowHost.Screen);
@@ -200,7 +200,7 @@ public class MenuManagerTests
     [Fact]
     public void AMissionRunOffersTheContinueOnce()
     {
-        var host = FlowHost.Boot(mission: new Mission());
+        var host = FlowHost.Boot(mission: TestMissions.Open());
         SaveManager.SetCoinCount(5000);
         FlowHost.CrashAt(host, 100f);
         Assert.Equal("PopUpContinue", FlowHost.Screen);

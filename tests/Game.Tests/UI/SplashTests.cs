@@ -13,11 +13,11 @@ namespace TalvaroRacer.Game.Tests.UI;
 public class SplashTests
 {
     [Theory]
-    [InlineData("German", "German", 0, "FAHREN")]
-    [InlineData("English", "English", 1, "DRIVE")]
-    [InlineData("French", "English", 0, "DRIVE")]
+    [InlineData("German", "German", 0, "LACKIEREREI")]
+    [InlineData("English", "English", 1, "PAINT SHOP")]
+    [InlineData("French", "English", 0, "PAINT SHOP")]
     public void AFirstStartShowsTheLogoAsksForTheTermsAndOpensTheMenuInTheSystemsLanguage(string system, string language, int unit,
-        string drive)
+        string paintShop)
     {
         var host = GameTestHost.StartEmpty();
         Application.SystemLanguage = system;
@@ -40,7 +40,7 @@ public class SplashTests
         Assert.Equal(language, Localizer.CurrentLanguage);
         Assert.Equal(language, SaveManager.GetLanguageSetting());
         Assert.Equal(unit, SaveManager.GetSpeedometerSetting());
-        Assert.Equal(drive, host.Find("MenuManager/MainMenu/PlayButton/Text")!.GetComponent<Text>()!.Value.ToUpperInvariant());
+        Assert.Equal(paintShop, host.Find("MenuManager/MainMenu/BottomMenu/VisualCustomizationButton/Text")!.GetComponent<Text>()!.Value.ToUpperInvariant());
     }
 
     [Fact]

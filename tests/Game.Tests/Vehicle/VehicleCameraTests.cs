@@ -1,3 +1,4 @@
+using TalvaroRacer.Game.Tests.Fixtures;
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
@@ -158,7 +159,7 @@ public class VehicleCameraTests
     [Fact]
     public void AContinueBringsTheCarViewBack()
     {
-        var host = FlowHost.Boot(mission: new Mission());
+        var host = FlowHost.Boot(mission: TestMissions.Open());
         var controller = RunHost.Player.VehicleCameraController!;
         SaveManager.SetCoinCount(1000);
         FlowHost.CrashAt(host, 300f);

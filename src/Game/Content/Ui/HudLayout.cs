@@ -50,6 +50,7 @@ public sealed class HudLayout : IContentModule
         BuildAutoBreak(root.Transform);
         BuildTimeUp(root.Transform);
         BuildSpeedometer(root.Transform);
+        MissionHudLayout.Build(root.Transform);
 
         // The components go on last: they look their children up when they are created.
         hud.AddComponent<PowerupManager>();

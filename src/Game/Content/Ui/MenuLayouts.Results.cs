@@ -24,7 +24,7 @@ public static partial class MenuLayouts
             .RectTransform.Place(UiAnchors.Left, new Vector2(22f, 0f), new Vector2(22f, 22f));
         LabelAfterIcon(restart, 52f);
         var next = ActionButton(bottom.Transform, ResultsPaths.MissionButton, Terms.NextMission, ButtonStyle.Primary, UiAnchors.Right,
-            new Vector2(0f, 0f), new Vector2(300f, 64f), manager.LoadMainMenu, 26f);
+            new Vector2(0f, 0f), new Vector2(300f, 64f), () => Career.MissionStart.Next(manager), 26f);
         next.GameObject.SetActive(false);
         ActionButton(bottom.Transform, "MenuButton", Terms.MainMenu, ButtonStyle.Secondary, UiAnchors.Left, new Vector2(0f, 0f),
             new Vector2(240f, 64f), manager.LoadMainMenu);

@@ -15,7 +15,7 @@ public static partial class MenuLayouts
 {
     private const float leftColumn = -300f;
     private const float rightColumn = 300f;
-    private const float columnWidth = 540f;
+    private const float settingsColumnWidth = 540f;
     private static readonly Color switchOff = new(0.16f, 0.17f, 0.2f, 1f);
 
     /// <summary>The settings screen: the game's settings and the desktop's on two tabs, with the controller on the menu root.</summary>
@@ -68,7 +68,7 @@ public static partial class MenuLayouts
         SwitchRow(auto, "LeftMirror", AutoThrottle, leftColumn, -105f, () => controller.ChangeAutoSpeedSettings(2));
         Header(s, "AdsHeader", AdsHeader, leftColumn, -150f);
         tabs.gamePage.Add(s.Find("AdsHeader")!.GameObject);
-        tabs.gamePage.Add(BuildAdsOption(s, new Vector2(leftColumn, -190f), new Vector2(columnWidth, 40f)));
+        tabs.gamePage.Add(BuildAdsOption(s, new Vector2(leftColumn, -190f), new Vector2(settingsColumnWidth, 40f)));
 
         var quality = Group(s, "Quality", tabs.gamePage);
         Header(quality, "Header", ShellTerms.Quality, rightColumn, 180f);
@@ -76,7 +76,7 @@ public static partial class MenuLayouts
         string[] names = [QualityLow, QualityMedium, QualityHigh];
         string[] texts = [QualityLowText, QualityMediumText, QualityHighText];
         var description = UiBuilder.TermLabel(quality, "QualityText", QualityMediumText, 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
-        description.RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn, 92f), new Vector2(columnWidth, 26f));
+        description.RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn, 92f), new Vector2(settingsColumnWidth, 26f));
         var qualityImages = new Image[3];
         for (var i = 0; i < 3; i++)
         {
@@ -96,7 +96,7 @@ public static partial class MenuLayouts
         SwitchRow(qualitySettings, "RightMirror", RearMirror, rightColumn, -40f, () => controller.ChangeCameraSetting(1));
 
         var speed = Group(s, "Speedometer", tabs.gamePage);
-        LabelledDropdown(speed, "SpeedometerDropdown", SpeedUnit, [Localizer.Translate(Terms.KmH), Localizer.Translate(Terms.Mph)], rightColumn, -90f);
+        LabelledDropdown(speed, "SpeedometerDropdown", ShellTerms.SpeedUnit, [Localizer.Translate(Terms.KmH), Localizer.Translate(Terms.Mph)], rightColumn, -90f);
         var language = Group(s, "Language", tabs.gamePage);
         LabelledDropdown(language, "LanguageDropdown", ShellTerms.Language, ["English", "Türkçe", "Deutsch", "Português"], rightColumn, -140f);
     }
@@ -133,7 +133,7 @@ public static partial class MenuLayouts
         {
             var y = 142f - 38f * (int)a;
             var row = UiBuilder.Element(bindings, a.ToString());
-            row.Place(UiAnchors.Center, new Vector2(rightColumn, y), new Vector2(columnWidth, 34f));
+            row.Place(UiAnchors.Center, new Vector2(rightColumn, y), new Vector2(settingsColumnWidth, 34f));
             UiBuilder.TermLabel(row.Transform, "Label", ActionTerm(a), 20f, alignment: TextAnchor.MiddleLeft)
                 .RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(220f, 34f));
             var key = UiBuilder.Button(row.Transform, DesktopSettingsPanel.KeyButton, "", ButtonStyle.Secondary, 18f);
@@ -144,13 +144,13 @@ public static partial class MenuLayouts
             Verbatim(pad.Transform);
         }
         UiBuilder.TermLabel(bindings, "Status", BindingsHint, 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.Accent)
-            .RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn, -90f), new Vector2(columnWidth, 26f));
+            .RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn, -90f), new Vector2(settingsColumnWidth, 26f));
         UiBuilder.TermButton(bindings, "ResetButton", ResetDefaults, ButtonStyle.Secondary, 18f)
             .RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn - 165f, -128f), new Vector2(210f, 38f));
 
         Header(page, "DataHeader", DataFolder, rightColumn, -170f);
         var data = UiBuilder.Element(page, "DataFolder");
-        data.Place(UiAnchors.Center, new Vector2(rightColumn, -208f), new Vector2(columnWidth, 38f));
+        data.Place(UiAnchors.Center, new Vector2(rightColumn, -208f), new Vector2(settingsColumnWidth, 38f));
         var path = UiBuilder.Label(data.Transform, "Path", "", 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
         path.RectTransform.Place(UiAnchors.Left, Vector2.Zero, new Vector2(360f, 38f));
         path.BestFit = true;
@@ -189,7 +189,7 @@ public static partial class MenuLayouts
 
     private static void Header(Transform parent, string name, string term, float x, float y) =>
         UiBuilder.TermLabel(parent, name, term, 18f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted, TextCase.Upper)
-            .RectTransform.Place(UiAnchors.Center, new Vector2(x - 60f, y), new Vector2(columnWidth - 120f, 26f));
+            .RectTransform.Place(UiAnchors.Center, new Vector2(x - 60f, y), new Vector2(settingsColumnWidth - 120f, 26f));
 
     private static void VolumeRow(Transform parent, string name, string term, float y)
     {
@@ -204,7 +204,7 @@ public static partial class MenuLayouts
     private static void RadioRow(Transform parent, string name, string term, float y, Action onClick)
     {
         var hit = UiBuilder.Box(parent, name, Color.Clear, UiTheme.ButtonRadius);
-        hit.RectTransform.Place(UiAnchors.Center, new Vector2(leftColumn, y), new Vector2(columnWidth, 40f));
+        hit.RectTransform.Place(UiAnchors.Center, new Vector2(leftColumn, y), new Vector2(settingsColumnWidth, 40f));
         var ring = UiBuilder.Box(hit.Transform, "Ring", UiTheme.ButtonDark, 15f);
         ring.BorderWidth = 2f;
         ring.BorderColor = new Color(1f, 1f, 1f, 0.4f);
@@ -223,7 +223,7 @@ public static partial class MenuLayouts
     private static void SwitchRow(Transform parent, string name, string term, float x, float y, Action onClick)
     {
         var hit = UiBuilder.Box(parent, name, Color.Clear, UiTheme.ButtonRadius);
-        hit.RectTransform.Place(UiAnchors.Center, new Vector2(x, y), new Vector2(columnWidth, 40f));
+        hit.RectTransform.Place(UiAnchors.Center, new Vector2(x, y), new Vector2(settingsColumnWidth, 40f));
         var on = UiBuilder.Box(hit.Transform, "Background", UiTheme.Accent, 8f);
         on.RaycastTarget = false;
         on.RectTransform.Place(UiAnchors.Left, new Vector2(4f, 0f), new Vector2(32f, 32f));
@@ -242,7 +242,7 @@ public static partial class MenuLayouts
     private static void CheckRow(Transform parent, string name, string term, float x, float y)
     {
         var toggle = UiBuilder.Toggle(parent, name, "");
-        toggle.RectTransform.Place(UiAnchors.Center, new Vector2(x, y), new Vector2(columnWidth, 38f));
+        toggle.RectTransform.Place(UiAnchors.Center, new Vector2(x, y), new Vector2(settingsColumnWidth, 38f));
         var label = toggle.Transform.Require<Text>("Label", SettingsPaths.DesktopPage);
         label.FontSize = 20f;
         TranslatedText.Attach(label, term);
