@@ -52,6 +52,26 @@ public sealed class DailyBonusManager : Component
 
     protected override void Start() => ShowIfDue();
 
+    /// <summary>Raised when the pop-up closes, so the screen below can take the keyboard back.</summary>
+    public event Action? Closed;
+
+    // The menu below may put its focus on its own buttons while the pop-up is up: the keyboard stays in the pop-up.
+    protected override void Update()
+    {
+        if (!IsOpen) return;
+        var focused = UiSystem.Current.Focused;
+        if (focused != null && IsInside(focused.Transform) && focused.GameObject.ActiveInHierarchy) return;
+        FocusFirstUsable();
+    }
+
+    private bool IsInside(Transform t)
+    {
+        var root = ViewPort!.Transform;
+        for (var at = t; at != null; at = at.Parent)
+            if (at == root) return true;
+        return false;
+    }
+
     /// <summary>Opens the pop-up when today's reward has not been claimed yet; true when it opened.</summary>
     public bool ShowIfDue() => Show(force: false);
 
@@ -131,8 +151,11 @@ public sealed class DailyBonusManager : Component
         UiSystem.Current.PopModal(ViewPort!.GetComponent<RectTransform>()!);
         ViewPort.SetActive(false);
         // The menu below gets its focus back, so the keyboard carries on where it was.
-        if (focusBeforeOpen is { IsDestroyed: false }) UiSystem.Current.SetFocus(focusBeforeOpen, UiSystem.Current.FocusVisible);
+        if (focusBeforeOpen is { IsDestroyed: false } && focusBeforeOpen.GameObject.ActiveInHierarchy)
+            UiSystem.Current.SetFocus(focusBeforeOpen, UiSystem.Current.FocusVisible);
+        else UiSystem.Current.SetFocus(null);
         focusBeforeOpen = null;
+        Closed?.Invoke();
         TalvaroAnalytics.LogCustomEvent(EventName, "Popup_Closed", 1f);
     }
 
@@ -194,6 +217,14 @@ public sealed class DailyBonusManager : Component
 
     private void FocusFirstUsable()
     {
+        foreach (var entry in bonusUIDictionary.Values)
+        {
+            if (entry.claimButton is { } claim && claim.GameObject.ActiveInHierarchy && claim.Interactable)
+            {
+                UiSystem.Current.SetFocus(claim, visible: true);
+                return;
+            }
+        }
         var close = ViewPort?.Transform.Optional<Button>(DailyBonusPaths.CloseButton);
         if (close != null) UiSystem.Current.SetFocus(close, visible: true);
     }

@@ -81,6 +81,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
         hud = Transform.Optional<HUD>(MenuPaths.HudMenu);
         restartMenu = Transform.Optional<RestartMenu>(MenuPaths.RestartMenu);
         dailyBonus = Transform.Optional<DailyBonusManager>(DailyBonusPaths.Screen);
+        if (dailyBonus != null) dailyBonus.Closed += () => menuSystem?.CurrentScreen?.ApplyFocus();
     }
 
     protected override void Start()

@@ -29,6 +29,7 @@ public static partial class MenuLayouts
         BuildHud(root.Transform, manager);
         // Under the score panel, clear of the pause button and the speedometer.
         NoticeBanner.Attach(root.Transform.Require(MenuPaths.HudMenu, MenuPaths.Screen).Transform, UiAnchors.Top, new Vector2(0f, -118f), 720f);
+        BuildControlsHint(root.Transform.Require(MenuPaths.HudMenu, MenuPaths.Screen).Transform);
         Placeholder(root.Transform, manager, MenuPaths.MainMenu, Terms.MainMenu, null);
         BuildPauseMenu(root.Transform, manager);
         BuildResults(root.Transform, manager);
@@ -96,6 +97,20 @@ public static partial class MenuLayouts
         BuildSettings(root);
         BuildSocial(root, manager);
         BuildMissionMenu(root, manager);
+    }
+
+    // Above the bottom pads, clear of the speedometer: read once, then it fades.
+    private static void BuildControlsHint(Transform hud)
+    {
+        var panel = UiBuilder.Panel(hud, "ControlsHint", 12f);
+        panel.RaycastTarget = false;
+        panel.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, 170f), new Vector2(880f, 48f));
+        var line = UiBuilder.Label(panel.Transform, "Text", "", 20f, bold: true);
+        line.RectTransform.Fill(8f);
+        line.BestFit = true;
+        line.MinFontSize = 16f;
+        line.GameObject.AddComponent<VerbatimText>();
+        panel.GameObject.AddComponent<ControlsHint>();
     }
 
     private static void BuildOverlays(Transform root, MenuManager manager)
