@@ -121,6 +121,42 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.True(report.GetProperty("distance").GetDouble() > 0);
     }
 
+    // Every settings switch a click reaches, saved as it changes; the next start on the same folder reads them back.
+    [Fact]
+    public void ASettingsSessionIsKeptForTheNextStart()
+    {
+        var file = game.PathOf("settings.txt");
+        var session = File.ReadAllLines(Path.Combine(RepositoryRoot(), "docs", "replays", "settings-session.txt"));
+        session[0] = Version();
+        File.WriteAllLines(file, session);
+        var data = game.PathOf("settings-data");
+
+        RunOk("--headless", "--replay", file, "--data-dir", data);
+        RunOk("--headless", "--scene", "MainMenu_Racer", "--frames", "30", "--data-dir", data, "--report", game.PathOf("r.json"));
+
+        var saved = File.ReadAllLines(Path.Combine(data, "prefs.txt"));
+        foreach (var line in new[]
+                 {
+                     "i Quality 0", "b CameraOption1 0", "b CameraOption2 1", "i VehicleControl 1", "b AutoSpeed 1", "b VSync 0",
+                     "b ShowFps 1", "b PauseOnFocusLoss 0", "b ReducedShake 1", "b ReducedFlash 1", "s Binding_SteerLeft J Left DPadLeft",
+                 })
+            Assert.Contains(line, saved);
+        var music = saved.Single(l => l.StartsWith("f MusicVol ", StringComparison.Ordinal));
+        Assert.InRange(float.Parse(music[11..], System.Globalization.CultureInfo.InvariantCulture), -40f, -20f);
+    }
+
+    [WindowFact]
+    public void FullscreenSwitchesBackAndForthInTheWindow()
+    {
+        var file = game.PathOf("fullscreen.txt");
+        File.WriteAllText(file, $"{Version()}\nscene MainMenu_Racer\nframe 30\npress F11\nframe +30\ndown LeftAlt\nframe +2\npress Enter\n" +
+                                "frame +2\nup LeftAlt\nframe +30\npress F11\nend 200\n");
+        RunOk("--replay", file, "--data-dir", game.PathOf("fullscreen-data"), "--report", game.PathOf("r.json"));
+        Assert.Equal(0, Report("r.json").GetProperty("errors").GetInt32());
+        // Switched three times: the last switch left it on, and the next start opens that way.
+        Assert.Contains("b Fullscreen 1", File.ReadAllLines(Path.Combine(game.PathOf("fullscreen-data"), "prefs.txt")));
+    }
+
     private static string RepositoryRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
