@@ -129,6 +129,7 @@ internal static class CommandLine
                     }
                     o.WindowWidth = width;
                     o.WindowHeight = height;
+                    o.WindowSizeGiven = true;
                     break;
                 case "--report":
                     if (!TakeValue(args, ref i, arg, "a file", out var report, out error)) return null;

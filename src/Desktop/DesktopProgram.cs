@@ -48,6 +48,7 @@ internal static class DesktopProgram
             CarId = options.CarId,
             Seed = seed,
             Autopilot = options.Autopilot,
+            KeepWindowSize = options.WindowSizeGiven,
             MissionIndex = options.MissionIndex,
             NoAds = options.NoAds,
             GameDataUrl = options.GameDataUrl ?? NonEmpty(Environment.GetEnvironmentVariable("TALVARO_GAME_DATA_URL")),

@@ -21,6 +21,9 @@ internal sealed class LaunchOptions
     public string? ScreenshotPath { get; set; }
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
+
+    /// <summary>The size came from --window: it wins over the size saved at the last quit.</summary>
+    public bool WindowSizeGiven { get; set; }
     public string? ReportPath { get; set; }
     public string? AudioOutPath { get; set; }
     public string? RecordInputPath { get; set; }

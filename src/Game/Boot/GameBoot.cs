@@ -58,6 +58,7 @@ public static class GameBoot
         if (Templates.Load("Vehicles/" + SaveManager.GetLastPlayedCar()) == null)
             SaveManager.SaveLastPlayedVehicle(CarTemplates.Ids[0]);
         GameOptions.Current = options;
+        DesktopSettings.KeepWindowSize = options.KeepWindowSize;
         RunDigestFeed.Install(Runtime.Current);
         SoundClips.RenderSoon(Runtime.Current);
         ServiceSettings.Current = new ServiceSettings

@@ -12,6 +12,9 @@ public sealed class GameOptions
     public int Seed { get; set; } = 1;
     public AutopilotKind Autopilot { get; set; }
 
+    /// <summary>The window's size was asked for on the command line: the size saved at the last quit does not apply.</summary>
+    public bool KeepWindowSize { get; set; }
+
     /// <summary>Starts this career mission (0-based) on its road, in its mode, with its traffic and time.</summary>
     public int? MissionIndex { get; set; }
 

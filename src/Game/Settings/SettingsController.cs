@@ -107,7 +107,9 @@ public sealed class SettingsController : Component
             listening = true;
         }
         speedometerDropDown?.SetValueWithoutNotify(SaveManager.GetSpeedometerSetting());
-        if (Enum.TryParse<Languages>(SaveManager.GetLanguageSetting(), out var language) && Enum.IsDefined(language))
+        // The language spoken now: the saved one, or the one the command line gave this run.
+        var spoken = Localizer.CurrentLanguage.Length > 0 ? Localizer.CurrentLanguage : SaveManager.GetLanguageSetting();
+        if (Enum.TryParse<Languages>(spoken, out var language) && Enum.IsDefined(language))
             langDropDown?.SetValueWithoutNotify((int)language);
     }
 

@@ -15,12 +15,25 @@ public static class DesktopSettings
     public static readonly int[] FrameCaps = [30, 60, 120, 0];
     public const string ScreenshotFolder = "screenshots";
 
+    private static readonly RunLocal<Holder> run = new();
+
+    /// <summary>The window keeps the size it was opened with (the command line asked for it) instead of the saved one.</summary>
+    public static bool KeepWindowSize
+    {
+        get => run.Value.keepWindowSize;
+        set => run.Value.keepWindowSize = value;
+    }
+
     /// <summary>Everything saved, applied at once: window state, pacing, bindings and dead zone.</summary>
     public static void ApplyAll()
     {
         var platform = Runtime.Current.Platform;
         if (SaveManager.GetWindowPlacement() is { } place && !SaveManager.GetFullscreen())
-            platform.PlaceWindow(place.X, place.Y, place.Width, place.Height);
+        {
+            var size = platform.WindowSize;
+            if (KeepWindowSize && size is { } given) platform.PlaceWindow(place.X, place.Y, given.Width, given.Height);
+            else platform.PlaceWindow(place.X, place.Y, place.Width, place.Height);
+        }
         platform.SetFullscreen(SaveManager.GetFullscreen());
         platform.SetVSync(SaveManager.GetVSync());
         ApplyFrameCap();
@@ -109,5 +122,10 @@ public static class DesktopSettings
         var path = Path.Combine(folder, "talvaro-" + stamp + ".png");
         for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, "talvaro-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png");
         return path;
+    }
+
+    private sealed class Holder
+    {
+        public bool keepWindowSize;
     }
 }

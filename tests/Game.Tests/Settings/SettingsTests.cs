@@ -76,6 +76,19 @@ public class SettingsTests
     }
 
     [Fact]
+    public void ChoosingGermanSwitchesEveryTextAtOnceAndIsSaved()
+    {
+        var host = OpenSettings();
+        var title = host.Find(settings + "Title")!.GetComponent<Text>()!;
+        Assert.Equal("SETTINGS", title.Value);
+        host.Find(settings + "Language/LanguageDropdown")!.GetComponent<Dropdown>()!.Value = (int)SettingsController.Languages.German;
+        host.Step();
+        Assert.Equal("German", SaveManager.GetLanguageSetting());
+        Assert.Equal("EINSTELLUNGEN", title.Value);
+        Assert.Equal("Zurück", host.Find(settings + "BackButton/Text")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void ShowingTheScreenAgainDoesNotAddItsListenersAgain()
     {
         var host = OpenSettings();

@@ -146,7 +146,7 @@ public static partial class MenuLayouts
         UiBuilder.TermLabel(bindings, "Status", BindingsHint, 18f, alignment: TextAnchor.MiddleLeft, color: UiTheme.Accent)
             .RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn, -90f), new Vector2(settingsColumnWidth, 26f));
         UiBuilder.TermButton(bindings, "ResetButton", ResetDefaults, ButtonStyle.Secondary, 18f)
-            .RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn - 165f, -128f), new Vector2(210f, 38f));
+            .RectTransform.Place(UiAnchors.Center, new Vector2(rightColumn - 140f, -128f), new Vector2(260f, 38f));
 
         Header(page, "DataHeader", DataFolder, rightColumn, -170f);
         var data = UiBuilder.Element(page, "DataFolder");
@@ -251,7 +251,7 @@ public static partial class MenuLayouts
     private static void LabelledDropdown(Transform parent, string name, string term, List<string> options, float x, float y, bool capital = true)
     {
         UiBuilder.TermLabel(parent, name + "Label", term, capital ? 18f : 20f, bold: capital, TextAnchor.MiddleLeft,
-                capital ? UiTheme.TextMuted : UiTheme.TextPrimary)
+                capital ? UiTheme.TextMuted : UiTheme.TextPrimary, capital ? TextCase.Upper : TextCase.AsWritten)
             .RectTransform.Place(UiAnchors.Center, new Vector2(x - 150f, y), new Vector2(240f, 40f));
         var dropdown = UiBuilder.Dropdown(parent, name, options);
         dropdown.ItemHeight = 40f;
