@@ -86,7 +86,14 @@ public sealed class FrameDriver
         var length = InputSource?.Sample(Runtime, frameSeconds) ?? frameSeconds;
         LastFrameSeconds = length;
         Runtime.BeginFrame(length);
-        var saved = Platform.Present(screenshotPath);
+        // A picture the game asked for (a key press) rides on this frame unless the loop wants its own.
+        var asked = Application.TakePendingScreenshot();
+        var saved = Platform.Present(screenshotPath ?? asked);
+        if (asked != null && screenshotPath == null)
+        {
+            if (saved) Runtime.Log.Info($"Screenshot saved: {asked}");
+            saved = true;
+        }
         Runtime.EndFrame();
         Frames++;
         LastWorkSeconds = Platform.ClockSeconds - start;
