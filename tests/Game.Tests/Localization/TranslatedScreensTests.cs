@@ -8,6 +8,7 @@ using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Tests.Run;
 using TalvaroRacer.Game.Tests.RunFlow;
 using TalvaroRacer.Game.UI;
+using TalvaroRacer.TestSupport;
 
 namespace TalvaroRacer.Game.Tests.Localization;
 
@@ -96,9 +97,7 @@ public class TranslatedScreensTests
         host.Step();
         RunHost.QuietRoad(host);
         host.Step(300);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => host.Step(), 300));
         var distance = host.Find(FlowHost.Menus + "HudMenu/LeftPanel/DistanceMeters")!.GetComponent<Text>()!.Value;
         Assert.Contains(",", distance);
     }
