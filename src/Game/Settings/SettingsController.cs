@@ -157,8 +157,11 @@ public sealed class SettingsController : Component
         var on = mark.ActiveSelf;
         SaveManager.SaveCameraOptions(index, on);
         mark.SetActive(!on);
-        if (InLevel) cameraController?.SetCameras(SaveManager.GetCameraOption(0), SaveManager.GetCameraOption(1));
+        if (InLevel) Cameras()?.SetCameras(SaveManager.GetCameraOption(0), SaveManager.GetCameraOption(1));
     }
+
+    // The car may come after this screen's first activation: it is looked up again when first needed.
+    private VehicleCameraControllerClass? Cameras() => cameraController ??= VehicleRun.Player?.VehicleCameraController;
 
     public void ChangeAutoSpeedSettings(int index)
     {
@@ -193,6 +196,6 @@ public sealed class SettingsController : Component
     public void ChangeQuality(int index)
     {
         QualityManager.instance?.SetQualitySettings(index);
-        if (InLevel) cameraController?.SetCameras(SaveManager.GetCameraOption(0), SaveManager.GetCameraOption(1));
+        if (InLevel) Cameras()?.SetCameras(SaveManager.GetCameraOption(0), SaveManager.GetCameraOption(1));
     }
 }

@@ -166,6 +166,27 @@ public class SettingsTests
         Assert.Equal(GameState.Paused, GameManager.CurrentState);
     }
 
+    [Fact]
+    public void InARoadTheCarFollowsTheCameraAndThrottleSwitchesAtOnce()
+    {
+        var host = FlowHost.Boot();
+        FlowHost.Manager.PauseGame();
+        host.StepSeconds(0.6f);
+        FlowHost.Manager.OnSettingsPressed();
+        host.StepSeconds(1.2f);
+        var player = RunHost.Player;
+        Assert.False(SaveManager.GetCameraOption(1));
+        host.ClickWidget(settings + "Quality/QualitySettings/RightMirror");
+        Assert.True(SaveManager.GetCameraOption(1));
+        Assert.True(player.VehicleCameraController!.cameras[2].Enabled);
+        host.ClickWidget(settings + "Quality/QualityButtons/Settings.Quality.Low");
+        // The lowest quality draws no mirror.
+        Assert.False(player.VehicleCameraController.cameras[2].Enabled);
+        Assert.False(player.autoSpeed);
+        host.ClickWidget(settings + "Control/ControlSettings/AutoSpeedSettings/LeftMirror");
+        Assert.True(player.autoSpeed);
+    }
+
     [Theory]
     [InlineData(true, GameState.Paused)]
     [InlineData(false, GameState.Playing)]
