@@ -47,8 +47,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>False when the lit shader failed to compile and Raylib's default shader draws instead.</summary>
     public bool IsLit => lit.IsLit;
 
-    /// <summary>Draws one frame's 3-D views and overlays; call between BeginDrawing and EndDrawing.</summary>
-    public void Render(Runtime runtime, int screenWidth, int screenHeight)
+    /// <summary>Draws one frame's 3-D views (render textures first, then the screen's); call between BeginDrawing and EndDrawing, before the overlays.</summary>
+    public void RenderViews(Runtime runtime)
     {
         var world = runtime.GetOrAddRendering();
         drawCalls = 0;
@@ -71,8 +71,8 @@ public sealed class SceneRenderer : IDisposable
             var cam = ordered[i];
             if (cam.TargetTexture == null) RenderCamera(cam, world, null);
         }
-
-        Overlays.DrawAll(screenWidth, screenHeight);
+        // The views' last batch belongs to them, not to whatever is drawn next.
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using TalvaroRacer.Engine.Audio;
 using TalvaroRacer.Engine.Diagnostics;
+using TalvaroRacer.Engine.Hosting;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Platform;
@@ -131,8 +132,11 @@ public sealed class Runtime
         UnscaledDelta = Math.Min(Math.Max(realDelta, 0f), Time.MaximumDeltaTime);
         RealTime += UnscaledDelta;
         ScaledDelta = UnscaledDelta * TimeScale;
+        costs = default;
+        var mark = FrameCosts.Now();
 
         RunPendingStarts();
+        costs.Hooks += FrameCosts.Since(ref mark);
 
         fixedAccumulator += ScaledDelta;
         FixedStepsThisFrame = 0;
@@ -154,25 +158,39 @@ public sealed class Runtime
             RunPendingStarts();
         }
         ScaledTime += ScaledDelta;
+        costs.Physics += FrameCosts.Since(ref mark);
 
         updates.Run(static c => c.Update(), this);
+        costs.Hooks += FrameCosts.Since(ref mark);
         Routines.ResumeFrameWaits();
+        costs.Routines += FrameCosts.Since(ref mark);
         for (var i = 0; i < extensions.Count; i++) Guard(extensions[i], static e => e.Update());
+        costs.UiLayout += FrameCosts.Since(ref mark);
         lateUpdates.Run(static c => c.LateUpdate(), this);
+        costs.Hooks += FrameCosts.Since(ref mark);
         for (var i = 0; i < beforeRender.Count; i++) Guard(beforeRender[i], static e => e.BeforeRender());
+        costs.UiLayout += FrameCosts.Since(ref mark);
         // Sound runs on the real clock: a paused game still hears its menus.
         Audio.Advance(UnscaledDelta, Platform.Audio);
+        costs.Audio += FrameCosts.Since(ref mark);
     }
 
     /// <summary>Everything after rendering: end-of-frame routines, destroys, a pending scene load, input roll-over.</summary>
     internal void EndFrame()
     {
+        var mark = FrameCosts.Now();
         Routines.ResumeEndOfFrameWaits();
+        costs.Routines += FrameCosts.Since(ref mark);
         FlushDestroys();
         AdvanceSceneLoad();
         Input.EndFrame();
+        costs.SceneChanges += FrameCosts.Since(ref mark);
     }
 
+    private FrameCosts costs;
+
+    /// <summary>Where the engine's part of the latest frame went (the picture's parts are the frame driver's).</summary>
+    public FrameCosts Costs => costs;
 
     private void RunPendingStarts()
     {
