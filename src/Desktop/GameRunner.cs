@@ -32,6 +32,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
             if (options.Headless) platform = new NullPlatform(SystemLinks.Open);
             else platform = host = RaylibHost.Open(new WindowSettings(GameIdentity.Title) { OpenUrl = SystemLinks.Open });
             window = host != null;
+            runtime.ShowsPicture = window;
             var driver = new FrameDriver(runtime, platform) { InputSource = input };
             Boot();
             screenshotFailed = !driver.Run(new FrameLoop

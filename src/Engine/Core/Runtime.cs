@@ -77,6 +77,11 @@ public sealed class Runtime
     public bool InFixedStep { get; private set; }
     public int TargetFrameRate { get; set; } = 60;
     public bool QuitRequested { get; set; }
+    /// <summary>
+    /// False when no one will see the frames (a headless run of the game): the UI then builds no draw list. Everything
+    /// game logic reads is computed the same either way, so a run plays out alike with and without a picture.
+    /// </summary>
+    public bool ShowsPicture { get; set; } = true;
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
@@ -194,6 +199,7 @@ public sealed class Runtime
 
     private void RunPendingStarts()
     {
+        if (pendingStarts.Count == 0) return;
         for (var i = 0; i < pendingStarts.Count; i++)
         {
             var c = pendingStarts[i];
@@ -201,7 +207,9 @@ public sealed class Runtime
             c.Started = true;
             Guard(c, static x => x.Start());
         }
-        pendingStarts.RemoveAll(static c => c.Started || c.IsDestroyed);
+        // One that stopped before its start is added again when it runs again; kept here, a pool's parked objects
+        // would pile up and be looked at after every physics step.
+        pendingStarts.RemoveAll(static c => c.Started || c.IsDestroyed || !c.Running);
     }
 
     internal void Guard<T>(T target, Action<T> hook) where T : class
