@@ -64,7 +64,7 @@ internal sealed class FrameSamples(int capacity = 1 << 15)
         for (var i = first; i <= last; i++)
         {
             draws += drawCalls[i];
-            Add(ref spent, costs[i], 1.0 / n);
+            Accumulate(ref spent, costs[i], 1.0 / n);
         }
         return new SecondHalf(SteadyBytesPerFrame(first, last, bytesPerFrame), bytesPerFrame, Percentile(times, 0.50),
             Percentile(times, 0.95), Percentile(times, 0.99), draws / n, n, spent);
@@ -88,7 +88,8 @@ internal sealed class FrameSamples(int capacity = 1 << 15)
         return rates[rates.Count / 2];
     }
 
-    private static void Add(ref FrameCosts sum, in FrameCosts c, double weight)
+    /// <summary>Adds <paramref name="c"/>, weighted, to <paramref name="sum"/>.</summary>
+    public static void Accumulate(ref FrameCosts sum, in FrameCosts c, double weight)
     {
         sum.Physics += c.Physics * weight;
         sum.Hooks += c.Hooks * weight;

@@ -22,4 +22,10 @@ internal sealed class LaunchOptions
     public string? RecordInputPath { get; set; }
     public string? ReplayPath { get; set; }
     public bool Help { get; set; }
+
+    /// <summary>Run the benchmark course instead of the game.</summary>
+    public bool Benchmark { get; set; }
+
+    /// <summary>The one road the benchmark runs; null runs them all.</summary>
+    public string? BenchmarkRoad { get; set; }
 }

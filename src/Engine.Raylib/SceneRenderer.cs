@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     private int framesSinceSweep;
     private Scene? lastScene;
     private int drawCalls;
+    private int triangles;
     private bool mirrored;
 
     public SceneRenderer()
@@ -44,6 +45,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw submissions of the last rendered frame (3-D views; the UI is batched apart).</summary>
     public int DrawCalls => drawCalls;
 
+    /// <summary>Mesh triangles submitted in the last rendered frame (3-D views).</summary>
+    public int Triangles => triangles;
+
     /// <summary>False when the lit shader failed to compile and Raylib's default shader draws instead.</summary>
     public bool IsLit => lit.IsLit;
 
@@ -52,6 +56,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var world = runtime.GetOrAddRendering();
         drawCalls = 0;
+        triangles = 0;
         SweepNowAndThen(runtime);
 
         ordered.Clear();
@@ -202,7 +207,6 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
-
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -289,6 +293,7 @@ public sealed class SceneRenderer : IDisposable
         Rl.DrawMesh(gpu.Mesh, lit.Material, WorldSpace.Model(world));
         if (flips) Rlgl.SetCullFace(cullFaceBack);
         drawCalls++;
+        triangles += gpu.Mesh.TriangleCount;
     }
 
     /// <summary>Sphere against the view frustum, in the camera's frame (z ahead, x right, y up).</summary>
