@@ -14,12 +14,14 @@ internal static class CommandLine
           --scene NAME                  start in this scene (default: TalvaroLogo)
           --mode MODE                   Endless, EndlessTwoWay, TimeAttack or FreeMode
           --car ID                      drive this car
+          --language NAME               English, Turkish, German or Portuguese, for this run
           --seed N                      seed of the game's random source (default: a new one each run)
           --data-dir DIR                saves and log (default: $XDG_DATA_HOME/talvaro-racer)
           --headless                    no window: fixed 1/60 s frames, as fast as the CPU allows
           --frames N                    stop after N frames
           --autopilot [careful|reckless]
                                         a built-in driver; careful when no word follows
+          --mission N                   start career mission N (0-based) on its road, in its mode
           --screenshot FILE             save the last frame as PNG (window mode)
           --report FILE                 write a JSON summary of the run at exit
           --audio-out FILE              write the run's mixed sound to a WAV file (headless too)
@@ -27,6 +29,9 @@ internal static class CommandLine
           --replay FILE                 play a recorded (or hand-written) input file back
           --benchmark [ROAD]            time the window on every road (or the one named) with sixty traffic cars;
                                         with --report FILE also a JSON report and two frame-time charts beside it
+          --no-ads                      no full-screen ads between runs; rewarded offers pay after their wait
+          --game-data-url URL           fetch the remote ad tuning from URL (default: none, no request)
+          --promotion-url URL           fetch the list of promoted games from URL (default: none)
           --help                        show this text
         """;
 
@@ -56,6 +61,10 @@ internal static class CommandLine
                 case "--car":
                     if (!TakeValue(args, ref i, arg, "a car id", out var car, out error)) return null;
                     o.CarId = car;
+                    break;
+                case "--language":
+                    if (!TakeValue(args, ref i, arg, "a language name", out var language, out error)) return null;
+                    o.Language = language;
                     break;
                 case "--seed":
                     if (!TakeValue(args, ref i, arg, "a number", out var seedText, out error)) return null;
@@ -96,6 +105,15 @@ internal static class CommandLine
                         }
                     }
                     break;
+                case "--mission":
+                    if (!TakeValue(args, ref i, arg, "a number", out var missionText, out error)) return null;
+                    if (!int.TryParse(missionText, NumberStyles.None, CultureInfo.InvariantCulture, out var missionIndex))
+                    {
+                        error = $"--mission needs a whole number of at least 0, not '{missionText}'.";
+                        return null;
+                    }
+                    o.MissionIndex = missionIndex;
+                    break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, arg, "a file", out var shot, out error)) return null;
                     o.ScreenshotPath = shot;
@@ -126,6 +144,19 @@ internal static class CommandLine
                             return null;
                         }
                     }
+                    break;
+                case "--no-ads":
+                    o.NoAds = true;
+                    break;
+                case "--game-data-url" or "--promotion-url":
+                    if (!TakeValue(args, ref i, arg, "an http(s) address", out var url, out error)) return null;
+                    if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+                    {
+                        error = $"{arg} needs an http or https address, not '{url}'.";
+                        return null;
+                    }
+                    if (arg == "--game-data-url") o.GameDataUrl = url;
+                    else o.PromotionUrl = url;
                     break;
                 case "--help":
                 case "-h":

@@ -3,6 +3,7 @@ using TalvaroRacer.Engine.Audio;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Data;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Engine.Raylib;
 using TalvaroRacer.Game.Boot;
@@ -51,6 +52,13 @@ internal static class DesktopProgram
             CarId = options.CarId,
             Seed = seed,
             Autopilot = options.Autopilot,
+            MissionIndex = options.MissionIndex,
+            NoAds = options.NoAds,
+            GameDataUrl = options.GameDataUrl ?? NonEmpty(Environment.GetEnvironmentVariable("TALVARO_GAME_DATA_URL")),
+            PromotionUrl = options.PromotionUrl ?? NonEmpty(Environment.GetEnvironmentVariable("TALVARO_PROMOTION_URL")),
+            SignInFails = string.Equals(Environment.GetEnvironmentVariable("TALVARO_SIGN_IN"), "fail", StringComparison.OrdinalIgnoreCase),
+            InstalledApps = (Environment.GetEnvironmentVariable("TALVARO_INSTALLED_APPS") ?? "")
+                .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
         };
         if (options.Benchmark)
         {
@@ -70,6 +78,9 @@ internal static class DesktopProgram
             return 2;
         }
         DiagnosticScenes.Register();
+        var missionCount = Game.Content.Data.MissionListFile.Asset.Missions.Length;
+        if (options.MissionIndex is { } mission && mission >= missionCount)
+            return BadArguments(stderr, $"unknown mission {mission} (the career has missions 0 to {missionCount - 1}).");
         if (!SceneManager.IsRegistered(game.StartScene))
             return BadArguments(stderr, $"unknown scene '{game.StartScene}' (known: {string.Join(", ", KnownScenes())}).");
         if (options.CarId != null)
@@ -77,6 +88,12 @@ internal static class DesktopProgram
             var car = Array.Find(CarTemplates.Ids, id => string.Equals(id, options.CarId, StringComparison.OrdinalIgnoreCase));
             if (car == null) return BadArguments(stderr, $"unknown car '{options.CarId}' (known: {string.Join(", ", CarTemplates.Ids)}).");
             game.CarId = options.CarId = car;
+        }
+        if (options.Language != null)
+        {
+            game.Language = Localizer.MatchLanguage(options.Language);
+            if (game.Language == null)
+                return BadArguments(stderr, $"unknown language '{options.Language}' (known: {string.Join(", ", Localizer.Languages)}).");
         }
 
         string dataDir;
@@ -180,6 +197,8 @@ internal static class DesktopProgram
             // A scratch folder left in the temp directory harms nothing.
         }
     }
+
+    private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
 
     private static int BadArguments(TextWriter stderr, string reason)
     {

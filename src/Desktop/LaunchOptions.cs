@@ -8,6 +8,7 @@ internal sealed class LaunchOptions
     public string? Scene { get; set; }
     public string? Mode { get; set; }
     public string? CarId { get; set; }
+    public string? Language { get; set; }
     public int? Seed { get; set; }
     public string? DataDir { get; set; }
     public bool Headless { get; set; }
@@ -16,11 +17,15 @@ internal sealed class LaunchOptions
     public int? Frames { get; set; }
 
     public AutopilotKind Autopilot { get; set; }
+    public int? MissionIndex { get; set; }
     public string? ScreenshotPath { get; set; }
     public string? ReportPath { get; set; }
     public string? AudioOutPath { get; set; }
     public string? RecordInputPath { get; set; }
     public string? ReplayPath { get; set; }
+    public bool NoAds { get; set; }
+    public string? GameDataUrl { get; set; }
+    public string? PromotionUrl { get; set; }
     public bool Help { get; set; }
 
     /// <summary>Run the benchmark course instead of the game.</summary>

@@ -9,7 +9,8 @@ namespace TalvaroRacer.Engine.Raylib;
 /// <summary>The scene shader and the one Raylib material every mesh is drawn with; falls back to Raylib's own shader.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int tintLoc, emissionLoc, glossLoc, unlitLoc;
+    private readonly int tintLoc, emissionLoc, glossLoc, unlitLoc, additiveLoc;
+    private readonly int lightMapLoc, hasLightMapLoc, lightMapScaleOffsetLoc, groundHeightLoc;
     private readonly int sunDirectionLoc, sunColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPositionLoc;
     private readonly bool owned;
     private RlMaterial material;
@@ -37,6 +38,13 @@ internal sealed unsafe class LitShader : IDisposable
         fogColorLoc = Loc("fogColor");
         fogRangeLoc = Loc("fogRange");
         viewPositionLoc = Loc("viewPosition");
+        additiveLoc = Loc("additive");
+        lightMapLoc = Loc("lightMap");
+        hasLightMapLoc = Loc("hasLightMap");
+        lightMapScaleOffsetLoc = Loc("lightMapScaleOffset");
+        groundHeightLoc = Loc("groundHeight");
+        // Raylib binds a material's occlusion map to this sampler when it draws a mesh.
+        if (lightMapLoc >= 0) shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = lightMapLoc;
 
         int Loc(string name) => Raylib_cs.Raylib.GetShaderLocation(shader, name);
     }
@@ -59,12 +67,26 @@ internal sealed unsafe class LitShader : IDisposable
         Set(shader, fogColorLoc, Rgb(settings.FogColor));
         Set(shader, fogRangeLoc, new Vector2(settings.FogStart, settings.FogEnd));
         Set(shader, viewPositionLoc, WorldSpace.Point(cameraPosition));
+        var ground = settings.GroundHeight;
+        Raylib_cs.Raylib.SetShaderValue(shader, groundHeightLoc, &ground, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The light map of the next draws: a texture and its scale-offset, or none (the white texture).</summary>
+    public void SetLightMap(Raylib_cs.Texture2D texture, bool has, Vector4 scaleOffset)
+    {
+        if (!IsLit) return;
+        material.Maps[(int)MaterialMapIndex.Occlusion].Texture = texture;
+        var shader = material.Shader;
+        var flag = has ? 1 : 0;
+        Raylib_cs.Raylib.SetShaderValue(shader, hasLightMapLoc, &flag, ShaderUniformDataType.Int);
+        Raylib_cs.Raylib.SetShaderValue(shader, lightMapScaleOffsetLoc, &scaleOffset, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Per-draw values of one engine material.</summary>
-    public void SetMaterial(Rendering.Material m)
+    public void SetMaterial(Rendering.Material m, float fade = 1f)
     {
         var tint = m.Color;
+        if (fade < 1f) tint = tint.WithAlpha(tint.A * fade);
         if (!IsLit)
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Color = MeshCache.ToBytes(tint);
@@ -80,6 +102,8 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(shader, glossLoc, &gloss, ShaderUniformDataType.Float);
         var unlit = m.Unlit ? 1 : 0;
         Raylib_cs.Raylib.SetShaderValue(shader, unlitLoc, &unlit, ShaderUniformDataType.Int);
+        var additive = m.Additive ? 1 : 0;
+        Raylib_cs.Raylib.SetShaderValue(shader, additiveLoc, &additive, ShaderUniformDataType.Int);
     }
 
     public void Dispose()

@@ -87,11 +87,14 @@ internal sealed unsafe class MeshCache : IDisposable
 
         var normals = source.Normals;
         var colors = source.Colors;
+        var uv2 = source.LightmapUvs is { } second && second.Length == vertices.Length ? second : null;
         var indexed = vertices.Length <= maxIndexedVertices;
         var mesh = new RlMesh(indexed ? vertices.Length : triangles * 3, triangles);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
+        if (uv2 != null) mesh.AllocTexCoords2();
+        var lightmapUv = uv2 != null ? mesh.TexCoords2As<Vector2>() : default;
         var pos = mesh.VerticesAs<Vector3>();
         var nrm = mesh.NormalsAs<Vector3>();
         var col = mesh.ColorsAs<RlColor>();
@@ -103,6 +106,7 @@ internal sealed unsafe class MeshCache : IDisposable
                 pos[i] = vertices[i];
                 nrm[i] = i < normals.Length ? normals[i] : Vector3.UnitY;
                 col[i] = i < colors.Length ? ToBytes(colors[i]) : RlColor.White;
+                if (uv2 != null) lightmapUv[i] = uv2[i];
             }
             mesh.AllocIndices();
             var idx = mesh.IndicesAs<ushort>();
@@ -126,6 +130,7 @@ internal sealed unsafe class MeshCache : IDisposable
                     pos[at] = vertices[from];
                     nrm[at] = from < normals.Length ? normals[from] : Vector3.UnitY;
                     col[at] = from < colors.Length ? ToBytes(colors[from]) : RlColor.White;
+                    if (uv2 != null) lightmapUv[at] = uv2[from];
                 }
             }
         }
@@ -148,6 +153,8 @@ internal sealed unsafe class MeshCache : IDisposable
         Rl.MemFree(mesh.Vertices);
         Rl.MemFree(mesh.Normals);
         Rl.MemFree(mesh.Colors);
+        if (uv2 != null) Rl.MemFree(mesh.TexCoords2);
+        mesh.TexCoords2 = null;
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;

@@ -22,10 +22,12 @@ public sealed class SceneRenderer : IDisposable
     private const float worldTextAtlasPixels = 96f;
 
     private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
     private readonly Ui.UiFontCache textFonts = new();
     private readonly LitShader lit;
     private readonly GreyscaleEffect greyscale;
     private readonly ShadowBlobs shadows = new();
+    private readonly ParticleBatch particles = new();
     private readonly List<Camera> ordered = new(8);
     private readonly List<Transparent> transparent = new(64);
     private readonly List<(WeakReference<Rendering.RenderTexture> Owner, RenderTexture2D Texture)> targets = new();
@@ -34,6 +36,8 @@ public sealed class SceneRenderer : IDisposable
     private int drawCalls;
     private int triangles;
     private bool mirrored;
+    private ParticleWorld? particleWorld;
+    private LightmapData[] lightmapList = Array.Empty<LightmapData>();
 
     public SceneRenderer()
     {
@@ -55,6 +59,8 @@ public sealed class SceneRenderer : IDisposable
     public void RenderViews(Runtime runtime)
     {
         var world = runtime.GetOrAddRendering();
+        particleWorld = runtime.GetExtension<ParticleWorld>();
+        lightmapList = world.Lightmaps;
         drawCalls = 0;
         triangles = 0;
         SweepNowAndThen(runtime);
@@ -83,10 +89,12 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        textures.Dispose();
         textFonts.Dispose();
         foreach (var (_, texture) in targets) Rl.UnloadRenderTexture(texture);
         targets.Clear();
         shadows.Dispose();
+        particles.Dispose();
         greyscale.Dispose();
         lit.Dispose();
     }
@@ -169,7 +177,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.Enabled || r.Mesh == null || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (!r.Enabled || r.Mesh == null || r.Fade < MeshRenderer.HiddenBelowFade || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             var gpu = meshes.Get(r.Mesh);
             if (gpu == null) continue;
             var m = r.Transform.WorldMatrix;
@@ -179,17 +187,17 @@ public sealed class SceneRenderer : IDisposable
             var z = Vector3.Dot(d, forward);
             if (!InView(z, Vector3.Dot(d, right), Vector3.Dot(d, up), radius, cam, tanHalfX, tanHalfY)) continue;
 
-            if (r.Material.IsTransparent)
+            if (r.CastsShadow)
+            {
+                var fog = Math.Clamp((d.Length() - settings.FogStart) / fogSpan, 0f, 1f);
+                shadows.Add(gpu, m, r.Transform.Forward, (1f - fog) * MathF.Min(1f, r.Fade), settings.GroundHeight);
+            }
+            if (r.Material.IsTransparent || r.Fade < 0.999f)
             {
                 transparent.Add(new Transparent(d.LengthSquared(), r, gpu));
                 continue;
             }
             DrawMesh(r, gpu, m);
-            if (r.CastsShadow)
-            {
-                var fog = Math.Clamp((d.Length() - settings.FogStart) / fogSpan, 0f, 1f);
-                shadows.Add(gpu, m, r.Transform.Forward, 1f - fog);
-            }
         }
         drawCalls += shadows.Draw();
         DrawTexts(world, eye, settings, fogSpan);
@@ -202,11 +210,26 @@ public sealed class SceneRenderer : IDisposable
             for (var i = 0; i < transparent.Count; i++)
             {
                 var item = transparent[i];
+                var additive = item.Renderer.Material.Additive;
+                if (item.Renderer.Fade < 0.999f && !item.Renderer.Material.IsTransparent)
+                {
+                    // A solid thing fading out: its nearest surfaces first into depth only, so the faded picture shows
+                    // the car's outside and not its wheels and insides through the body.
+                    Rlgl.ColorMask(false, false, false, false);
+                    Rlgl.EnableDepthMask();
+                    DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix);
+                    Rlgl.ColorMask(true, true, true, true);
+                    Rlgl.DisableDepthMask();
+                }
+                if (additive) Rl.BeginBlendMode(BlendMode.Additive);
                 DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix);
+                if (additive) Rl.EndBlendMode();
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+        drawCalls += particles.Draw(particleWorld, right, up);
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -287,7 +310,12 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world)
     {
-        lit.SetMaterial(r.Material);
+        lit.SetMaterial(r.Material, r.Fade);
+        var lightmaps = lightmapList;
+        var index = r.LightmapIndex;
+        var texture = index >= 0 && index < lightmaps.Length && r.Mesh!.LightmapUvs != null ? lightmaps[index].LightmapColor : null;
+        if (texture != null) lit.SetLightMap(textures.Get(texture), true, r.LightmapScaleOffset);
+        else lit.SetLightMap(textures.White, false, r.LightmapScaleOffset);
         var flips = WorldSpace.FlipsWinding(world) != mirrored;
         if (flips) Rlgl.SetCullFace(cullFaceFront);
         Rl.DrawMesh(gpu.Mesh, lit.Material, WorldSpace.Model(world));

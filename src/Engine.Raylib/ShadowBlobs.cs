@@ -12,6 +12,9 @@ internal sealed class ShadowBlobs : IDisposable
     private const float liftMetres = 0.02f;
     private const float darkness = 0.6f;
 
+    // A caster this far above the ground casts no blob at all.
+    private const float fadeHeightMetres = 3f;
+
     private readonly Texture2D texture;
     private readonly List<Blob> blobs = new(64);
 
@@ -27,11 +30,19 @@ internal sealed class ShadowBlobs : IDisposable
 
     public void Clear() => blobs.Clear();
 
-    /// <summary>Adds the blob of a renderer from its mesh bounds and world placement (game space).</summary>
-    public void Add(GpuMesh gpu, in Matrix4x4 world, Vector3 forward, float alpha)
+    /// <summary>
+    /// Adds the blob of a renderer from its mesh bounds and world placement (game space). It lies flat on the ground
+    /// under the caster, not at the caster's lowest point: a car body rides on its wheels, and a blob at sill height
+    /// would hover and slide off to one side as the camera looks down at it.
+    /// </summary>
+    public void Add(GpuMesh gpu, in Matrix4x4 world, Vector3 forward, float alpha, float groundHeight)
     {
         var bottomCentre = new Vector3(gpu.BoundsCenter.X, gpu.BoundsMin.Y, gpu.BoundsCenter.Z);
         var centre = Vector3.Transform(bottomCentre, world);
+        var above = centre.Y - groundHeight;
+        if (above < -0.5f || above > fadeHeightMetres) return;
+        alpha *= 1f - Math.Clamp(above / fadeHeightMetres, 0f, 1f) * 0.6f;
+        centre.Y = groundHeight;
         var flat = new Vector3(forward.X, 0f, forward.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         var right = new Vector3(flat.Z, 0f, -flat.X);

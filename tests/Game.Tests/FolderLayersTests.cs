@@ -19,8 +19,9 @@ public class FolderLayersTests
     // Lowest first. The start-up code and the content modules it registers are one top layer.
     private static readonly string[][] layers =
     [
-        ["Missions"], ["Sound"], ["Session"], ["Persistence"], ["UI"], ["Services"], ["Effects"], ["Vehicle"], ["Garage"],
-        ["World"], ["Scoring"], ["RunFlow"], ["Run"], ["Diagnostics"], ["Boot", "Content"],
+        // A run's session holds its mission and a mission names the session's modes: the two are one layer.
+        ["Sound"], ["Persistence"], ["Session", "Missions"], ["UI"], ["Services"], ["Effects"], ["Vehicle"], ["Garage"],
+        ["World"], ["Scoring"], ["RunFlow"], ["Run"], ["Career"], ["Diagnostics"], ["Boot", "Content"],
     ];
 
     [Fact]

@@ -1,3 +1,5 @@
+using TalvaroRacer.Engine.Localization;
+
 namespace TalvaroRacer.Engine.Core;
 
 /// <summary>App facts and requests to the host: version, language, frame rate, screen sleep, links, quit.</summary>
@@ -8,8 +10,17 @@ public static class Application
     /// <summary>The running game's version, as the game declares it at start-up.</summary>
     public static string Version { get; set; } = "0.0.0";
 
-    /// <summary>The system language as an English name ("English", "German", "Turkish", "Portuguese").</summary>
-    public static string SystemLanguage { get; set; } = DetectLanguage();
+    private static readonly Lazy<string> detectedLanguage = new(() => SystemLanguages.Detect(Environment.GetEnvironmentVariable));
+
+    /// <summary>
+    /// The system language as an English name ("English", "German", "French"…, "Unknown"), read from the locale; an
+    /// engine may be told another (a test playing a first start on a German machine).
+    /// </summary>
+    public static string SystemLanguage
+    {
+        get => run.Value.SystemLanguage ?? detectedLanguage.Value;
+        set => run.Value.SystemLanguage = value;
+    }
 
     public static string Platform => "Desktop";
 
@@ -64,16 +75,8 @@ public static class Application
     private sealed class RunValues
     {
         public bool KeepScreenAwake;
+        public string? SystemLanguage;
         public string DataPath = Path.Combine(Path.GetTempPath(), "engine-data");
-    }
-
-    private static string DetectLanguage()
-    {
-        var lang = Environment.GetEnvironmentVariable("LANG") ?? Environment.GetEnvironmentVariable("LC_ALL") ?? "";
-        if (lang.StartsWith("de", StringComparison.OrdinalIgnoreCase)) return "German";
-        if (lang.StartsWith("tr", StringComparison.OrdinalIgnoreCase)) return "Turkish";
-        if (lang.StartsWith("pt", StringComparison.OrdinalIgnoreCase)) return "Portuguese";
-        return "English";
     }
 }
 

@@ -19,6 +19,9 @@ public sealed class DataCheck
         this.prefix = prefix;
     }
 
+    /// <summary>The file's name as messages show it.</summary>
+    public string FileName => file;
+
     /// <summary>
     /// Checks a list of identified entries: each has a non-empty id that no other entry carries, then its own rules
     /// with faults reported against that entry.
@@ -37,6 +40,12 @@ public sealed class DataCheck
             seen.Add(key, i);
             check(list[i], new DataCheck(file, name));
         }
+    }
+
+    /// <summary>Checks a list of entries known by their position alone, with faults reported against the entry.</summary>
+    public void Each<TEntry>(string listName, IReadOnlyList<TEntry> list, Action<TEntry, DataCheck> check)
+    {
+        for (var i = 0; i < list.Count; i++) check(list[i], new DataCheck(file, EntryName(Path(listName), i, null)));
     }
 
     /// <summary>Checks each item of a list inside the current entry, with the item's index in the field path.</summary>

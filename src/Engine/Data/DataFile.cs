@@ -212,6 +212,7 @@ public sealed class DataFile<T> where T : class
         private void Map(JsonElement value, JsonTypeInfo type)
         {
             if (value.ValueKind != JsonValueKind.Object) Fail($"expected an object {{…}}, found {Found(value)}.");
+            NoDuplicates(value);
             var element = type.Options.GetTypeInfo(type.ElementType!);
             foreach (var member in value.EnumerateObject())
             {
@@ -257,6 +258,18 @@ public sealed class DataFile<T> where T : class
             {
                 if (value.ValueKind != JsonValueKind.Number) Fail($"expected a number, found {Found(value)}.");
                 else if (type == typeof(float) && !float.IsFinite(value.GetSingle())) Fail($"{value.GetRawText()} is out of range for this field.");
+            }
+        }
+
+        // A table keyed by name (a language's terms) is an object too: two equal names are the same fault.
+        private void NoDuplicates(JsonElement value)
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var member in value.EnumerateObject())
+            {
+                if (seen.Add(member.Name)) continue;
+                path.Add(new JsonPath.Segment(member.Name, null));
+                Fail("appears twice.");
             }
         }
 

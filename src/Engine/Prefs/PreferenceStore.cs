@@ -235,7 +235,9 @@ public sealed class PreferenceStore : IDisposable
                 if (!saveFailureLogged)
                 {
                     Log.Error($"Preferences could not be saved to '{StorePath}': {e.Message}");
-                    Notices.Post(SaveFailedNoticeId, $"Progress could not be saved: {PlainReason(e)}. The game keeps trying.");
+                    var (reason, reasonTerm) = PlainReason(e);
+                    Notices.Post(SaveFailedNoticeId, $"Progress could not be saved: {reason}. The game keeps trying.", NoticeTerms.SaveFailed,
+                        reasonTerm);
                 }
                 saveFailureLogged = true;
                 return false;
@@ -318,7 +320,8 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GoReadOnly($"Preferences folder '{Folder}' cannot be created ({e.Message}).", "the data folder cannot be created");
+            GoReadOnly($"Preferences folder '{Folder}' cannot be created ({e.Message}).", "the data folder cannot be created",
+                NoticeTerms.CannotCreate);
             LoadSource = PrefsLoadSource.Empty;
             return;
         }
@@ -372,9 +375,11 @@ public sealed class PreferenceStore : IDisposable
         if (!backupLoaded && (mainExists || backupExists))
         {
             var kept = DamagedFileKeptAs ?? DamagedBackupKeptAs;
-            Notices.Post(DamagedNoticeId, kept != null
-                ? $"Saved progress could not be read and the game started fresh. The damaged file was kept as {Path.GetFileName(kept)}."
-                : "Saved progress could not be read and the game started fresh.");
+            if (kept != null)
+                Notices.Post(DamagedNoticeId,
+                    $"Saved progress could not be read and the game started fresh. The damaged file was kept as {Path.GetFileName(kept)}.",
+                    NoticeTerms.DamagedKept, Path.GetFileName(kept));
+            else Notices.Post(DamagedNoticeId, "Saved progress could not be read and the game started fresh.", NoticeTerms.Damaged);
         }
     }
 
@@ -399,7 +404,8 @@ public sealed class PreferenceStore : IDisposable
     {
         if (files.DirectoryExists(LockPath!) && !ClearTheWay(LockPath!))
         {
-            GoReadOnly($"A folder is in the place of the lock file '{LockPath}' and cannot be moved.", "a folder is in the way of the save files");
+            GoReadOnly($"A folder is in the place of the lock file '{LockPath}' and cannot be moved.", "a folder is in the way of the save files",
+                NoticeTerms.FolderInTheWay);
             return;
         }
         try
@@ -408,12 +414,14 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (IOException e) when (IsHeldByAnotherProcess(e))
         {
-            GoReadOnly($"Another copy of the game is using the preferences in '{Folder}'.", "another copy of the game is running on the same data folder");
+            GoReadOnly($"Another copy of the game is using the preferences in '{Folder}'.", "another copy of the game is running on the same data folder",
+                NoticeTerms.AnotherCopy);
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GoReadOnly($"The preferences folder '{Folder}' cannot be written ({e.Message}).", "the data folder cannot be written");
+            GoReadOnly($"The preferences folder '{Folder}' cannot be written ({e.Message}).", "the data folder cannot be written",
+                NoticeTerms.CannotWrite);
             return;
         }
         try
@@ -427,26 +435,28 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private static string PlainReason(Exception e) => e switch
+    private static (string text, string term) PlainReason(Exception e) => e switch
     {
-        IOException io when io.HResult == 28 || io.Message.Contains("No space left", StringComparison.Ordinal) => "the disk is full",
-        IOException io when io.HResult == 30 || io.Message.Contains("Read-only file system", StringComparison.Ordinal) => "the disk is read-only",
-        UnauthorizedAccessException => "no permission to write the data folder",
-        _ => "the data folder cannot be written",
+        IOException io when io.HResult == 28 || io.Message.Contains("No space left", StringComparison.Ordinal) =>
+            ("the disk is full", NoticeTerms.DiskFull),
+        IOException io when io.HResult == 30 || io.Message.Contains("Read-only file system", StringComparison.Ordinal) =>
+            ("the disk is read-only", NoticeTerms.DiskReadOnly),
+        UnauthorizedAccessException => ("no permission to write the data folder", NoticeTerms.NoPermission),
+        _ => ("the data folder cannot be written", NoticeTerms.CannotWrite),
     };
 
     private static bool IsHeldByAnotherProcess(IOException e) =>
         e.HResult is 11 or 35 or unchecked((int)0x80070020) ||
         e.Message.Contains("being used by another process", StringComparison.Ordinal);
 
-    private void GoReadOnly(string logLine, string reason)
+    private void GoReadOnly(string logLine, string reason, string reasonTerm)
     {
         IsReadOnly = true;
         ReadOnlyReason = reason;
         lockStream?.Dispose();
         lockStream = null;
         Log.Warning(logLine + " This copy runs read-only and will not save.");
-        Notices.Post(ReadOnlyNoticeId, $"Saving is off: {reason}. Progress made now will not be kept.");
+        Notices.Post(ReadOnlyNoticeId, $"Saving is off: {reason}. Progress made now will not be kept.", NoticeTerms.ReadOnly, reasonTerm);
     }
 
     private string? KeepAside(string path)

@@ -19,7 +19,10 @@ public sealed class Material(string name)
     /// <summary>Drawn without sun, ambient or fog (sky, UI-like quads).</summary>
     public bool Unlit { get; set; }
 
-    public bool IsTransparent => Color.A < 0.999f;
+    /// <summary>Added to what is behind it instead of covering it (soft light pools, glows); drawn without depth writes.</summary>
+    public bool Additive { get; set; }
+
+    public bool IsTransparent => Color.A < 0.999f || Additive;
 
     public float GetFloat(string property) => floats.TryGetValue(property, out var v) ? v : 0f;
     public void SetFloat(string property, float value) => floats[property] = value;
@@ -27,7 +30,7 @@ public sealed class Material(string name)
 
     public Material Clone() 
     {
-        var m = new Material(Name) { Color = Color, Emission = Emission, Gloss = Gloss, Unlit = Unlit };
+        var m = new Material(Name) { Color = Color, Emission = Emission, Gloss = Gloss, Unlit = Unlit, Additive = Additive };
         foreach (var (k, v) in floats) m.floats[k] = v;
         return m;
     }

@@ -12,6 +12,9 @@ public sealed class Mesh(string name, Vector3[] vertices, Vector3[] normals, Col
     public Color[] Colors { get; } = colors;
     public int[] Indices { get; } = indices;
     public int Version { get; private set; }
+
+    /// <summary>A second UV set, one per vertex, for light maps; null when the mesh has none.</summary>
+    public System.Numerics.Vector2[]? LightmapUvs { get; set; }
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Whatever the drawing backend keeps for this mesh (an uploaded buffer).</summary>

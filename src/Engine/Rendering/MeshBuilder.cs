@@ -50,6 +50,16 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>One triangle with a colour per corner (soft gradients: light pools that fade out to their rim).</summary>
+    public MeshBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color colorA, Color colorB, Color colorC)
+    {
+        var start = vertices.Count;
+        AddTriangle(a, b, c, colorA);
+        colors[start + 1] = colorB;
+        colors[start + 2] = colorC;
+        return this;
+    }
+
     /// <summary>One triangle with the flat normal cross(b − a, c − a).</summary>
     public MeshBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {

@@ -34,6 +34,9 @@ public sealed class ParticleEffect : Component
     /// <summary>Drawn without light or fog and added to what is behind (glowing sparks).</summary>
     public bool Additive { get; set; } = true;
 
+    /// <summary>Soft round particles (glow, smoke) when true; hard squares (debris) when false.</summary>
+    public bool SoftEdges { get; set; } = true;
+
     /// <summary>Emitting.</summary>
     public bool IsPlaying { get; private set; }
 
@@ -49,6 +52,12 @@ public sealed class ParticleEffect : Component
     public void Play() => IsPlaying = true;
 
     public void Stop() => IsPlaying = false;
+
+    /// <summary>Sends out <paramref name="count"/> particles at once (a burst), as far as the buffer has room.</summary>
+    public void Emit(int count)
+    {
+        for (var i = 0; i < count && LiveCount < particles.Length; i++) Spawn();
+    }
 
     /// <summary>Stops and removes every live particle at once.</summary>
     public void Clear()
@@ -97,25 +106,27 @@ public sealed class ParticleEffect : Component
 
         if (!IsPlaying) return;
         emitDebt += EmissionRate * dt;
-        var origin = Transform.Position;
-        var rotation = Transform.Rotation;
         while (emitDebt >= 1f)
         {
             emitDebt -= 1f;
-            if (LiveCount >= particles.Length) continue;
-            var spread = new Vector3(
-                (GameRandom.Value * 2f - 1f) * VelocitySpread.X,
-                (GameRandom.Value * 2f - 1f) * VelocitySpread.Y,
-                (GameRandom.Value * 2f - 1f) * VelocitySpread.Z);
-            particles[LiveCount++] = new Particle
-            {
-                Position = origin,
-                Velocity = Vector3.Transform(StartVelocity + spread, rotation),
-                Size = StartSize,
-                Color = StartColor,
-                Age = 0f,
-                Lifetime = GameRandom.Range(MinLifetime, MaxLifetime),
-            };
+            if (LiveCount < particles.Length) Spawn();
         }
+    }
+
+    private void Spawn()
+    {
+        var spread = new Vector3(
+            (GameRandom.Value * 2f - 1f) * VelocitySpread.X,
+            (GameRandom.Value * 2f - 1f) * VelocitySpread.Y,
+            (GameRandom.Value * 2f - 1f) * VelocitySpread.Z);
+        particles[LiveCount++] = new Particle
+        {
+            Position = Transform.Position,
+            Velocity = Vector3.Transform(StartVelocity + spread, Transform.Rotation),
+            Size = StartSize,
+            Color = StartColor,
+            Age = 0f,
+            Lifetime = GameRandom.Range(MinLifetime, MaxLifetime),
+        };
     }
 }

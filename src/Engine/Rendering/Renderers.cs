@@ -14,6 +14,26 @@ public sealed class MeshRenderer : Component
     /// <summary>Draws a dark blob under the object (cars).</summary>
     public bool CastsShadow { get; set; }
 
+    /// <summary>
+    /// 1 solid … 0 not drawn: multiplies the material's alpha without touching the material, so a shared look can
+    /// fade for one object (a car that comes too close to the camera).
+    /// </summary>
+    public float Fade { get; set; } = 1f;
+
+    /// <summary>
+    /// Which entry of the scene's light-map list this renderer samples through its mesh's second UV set; an index
+    /// outside the list (the default) means no light map.
+    /// </summary>
+    public int LightmapIndex { get; set; } = NoLightmap;
+
+    /// <summary>Scale (x, y) and offset (z, w) from the mesh's second UV set into the light-map texture.</summary>
+    public Vector4 LightmapScaleOffset { get; set; } = new(1f, 1f, 0f, 0f);
+
+    public const int NoLightmap = -1;
+
+    /// <summary>Fade below this is not drawn at all.</summary>
+    public const float HiddenBelowFade = 0.02f;
+
     internal override void OnStartedRunning() => Runtime.Current.GetOrAddRendering().Renderers.Add(this);
     internal override void OnStoppedRunning() => Runtime.Current.GetOrAddRendering().Renderers.Remove(this);
 }
@@ -77,6 +97,9 @@ public sealed class RenderSettings
     public Color FogColor { get; set; } = new(0.78f, 0.86f, 0.94f);
     public float FogStart { get; set; } = 60f;
     public float FogEnd { get; set; } = 320f;
+
+    /// <summary>Height of the ground that blob shadows lie on; a caster high above it casts a fainter blob.</summary>
+    public float GroundHeight { get; set; }
 }
 
 /// <summary>What the drawing backend reads each frame; kept current by the components' running state.</summary>
@@ -87,6 +110,9 @@ public sealed class RenderWorld : IFrameExtension
     public List<Light> Lights { get; } = new();
     public List<WorldText> Texts { get; } = new();
     public RenderSettings Settings { get; set; } = new();
+
+    /// <summary>The scene's light maps, by the index renderers give in <see cref="MeshRenderer.LightmapIndex"/>.</summary>
+    public LightmapData[] Lightmaps { get; set; } = Array.Empty<LightmapData>();
 
     void IFrameExtension.Update() { }
 }

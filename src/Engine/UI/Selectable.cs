@@ -26,6 +26,12 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>Reached by arrow keys and the d-pad; switch off for HUD buttons that only the pointer should use.</summary>
     public bool Navigable { get; set; } = true;
 
+    /// <summary>
+    /// Takes a direction while this widget has the focus, before the focus moves: true when it used it. A screen can
+    /// so turn the arrows into its own steps (the next item of a list) on a widget it does not own.
+    /// </summary>
+    public Func<MoveDirection, bool>? MoveOverride { get; set; }
+
     /// <summary>The graphic the state tints; the graphic on the same object unless set.</summary>
     public Graphic? TargetGraphic
     {

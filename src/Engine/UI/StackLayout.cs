@@ -40,7 +40,7 @@ public sealed class StackLayout : Component
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
-            if (!child.ActiveSelf) continue;
+            if (!child.ActiveSelf || child.GetComponent<LayoutElement>() is { IgnoreLayout: true }) continue;
             var rt = child.GetComponent<RectTransform>();
             if (rt == null) continue;
             if (placed++ > 0) cursor += Spacing;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 
 namespace TalvaroRacer.Engine.UI;
@@ -27,12 +28,16 @@ public readonly record struct TextLine(int Start, int Length, float Width);
 /// <summary>
 /// A label in the shipped font. It re-lays itself out only when its text, its size settings or its box change;
 /// the number setters format only when the number changes, and then into the label's own character buffer, so
-/// HUD values that count every frame allocate nothing.
+/// HUD values that count every frame allocate nothing. Numbers are written with the current language's separators;
+/// a number shown when the language changes is written anew the next time it is read or drawn.
 /// With <see cref="BestFit"/> the size shrinks (down to <see cref="MinFontSize"/>) until the text fits its box.
 /// </summary>
 public sealed class Text : Graphic
 {
     private static readonly Dictionary<string, SplitFormat?> splitFormats = new(StringComparer.Ordinal);
+
+    // The language facility is readied with the first label, so the first number shown allocates nothing.
+    static Text() => _ = Localizer.NumberFormat;
 
     private readonly List<TextLine> lines = new();
     private char[] chars = Array.Empty<char>();
@@ -51,16 +56,28 @@ public sealed class Text : Graphic
     private string? lastFormat;
     private long lastNumberBits;
     private byte lastNumberKind;
+    private NumberFormatInfo? lastNumbers;
 
     /// <summary>The string shown. Setting an equal string changes nothing.</summary>
     public string Value
     {
-        get => value ??= new string(chars, 0, length);
+        get
+        {
+            FollowLanguage();
+            return value ??= new string(chars, 0, length);
+        }
         set => SetText(value);
     }
 
     /// <summary>The shown characters, without making a string.</summary>
-    public ReadOnlySpan<char> Chars => chars.AsSpan(0, length);
+    public ReadOnlySpan<char> Chars
+    {
+        get
+        {
+            FollowLanguage();
+            return chars.AsSpan(0, length);
+        }
+    }
 
     /// <summary>The lines of the latest layout pass as they stand, without laying out again (what a renderer draws).</summary>
     public IReadOnlyList<TextLine> LaidOutLines => lines;
@@ -102,6 +119,23 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// True when the text, at the size best fit chose, is still wider or taller than its box or had to split a word:
+    /// the player would see it cut.
+    /// </summary>
+    public bool Overflows
+    {
+        get
+        {
+            var box = RectTransform.Size;
+            EnsureLayout(box);
+            var fits = Fits(Font.Metrics, resolvedSize, box);
+            // Fits lays out into the same list; leave it as the resolved layout had it.
+            Layout(Font.Metrics, resolvedSize, box.X, lines);
+            return !fits;
+        }
+    }
+
     /// <summary>The laid-out lines for the current box.</summary>
     public IReadOnlyList<TextLine> Lines
     {
@@ -132,7 +166,8 @@ public sealed class Text : Graphic
     {
         text ??= "";
         lastFormat = null;
-        if (ReferenceEquals(text, value) || text.AsSpan().SequenceEqual(Chars)) return;
+        lastNumberKind = 0;
+        if (ReferenceEquals(text, value) || text.AsSpan().SequenceEqual(chars.AsSpan(0, length))) return;
         Store(text);
         value = text;
     }
@@ -146,56 +181,59 @@ public sealed class Text : Graphic
         layoutDirty = true;
     }
 
-    private void StoreFormatted<T>(T number, string format) where T : ISpanFormattable
+    private void StoreFormatted<T>(T number, string format, NumberFormatInfo numbers) where T : ISpanFormattable
     {
         Span<char> buffer = stackalloc char[64];
-        if (!TryFormat(number, format, buffer, out var written))
+        if (!TryFormat(number, format, numbers, buffer, out var written))
         {
-            SetText(FormatToString(number, format));
+            var formatted = FormatToString(number, format, numbers);
+            if (formatted.AsSpan().SequenceEqual(chars.AsSpan(0, length))) return;
+            Store(formatted);
+            value = formatted;
             return;
         }
         var text = buffer[..written];
-        if (text.SequenceEqual(Chars)) return;
+        if (text.SequenceEqual(chars.AsSpan(0, length))) return;
         Store(text);
         value = null;
     }
 
     /// <summary>Shows a number with a format ("D7" or a composite "{0:D7}"), formatting only when it changes.</summary>
-    public void SetNumber(int number, string format)
-    {
-        if (Same(1, number, format)) return;
-        StoreFormatted(number, format);
-        Remember(1, number, format);
-    }
+    public void SetNumber(int number, string format) => SetNumber(1, number, format);
 
-    public void SetNumber(long number, string format)
-    {
-        if (Same(2, number, format)) return;
-        StoreFormatted(number, format);
-        Remember(2, number, format);
-    }
+    public void SetNumber(long number, string format) => SetNumber(2, number, format);
 
-    public void SetNumber(float number, string format)
-    {
-        var bits = BitConverter.SingleToInt32Bits(number);
-        if (Same(3, bits, format)) return;
-        StoreFormatted(number, format);
-        Remember(3, bits, format);
-    }
+    public void SetNumber(float number, string format) => SetNumber(3, BitConverter.SingleToInt32Bits(number), format);
 
-    private bool Same(byte kind, long bits, string format) =>
-        lastNumberKind == kind && lastNumberBits == bits && ReferenceEquals(lastFormat, format);
-
-    private void Remember(byte kind, long bits, string format)
+    private void SetNumber(byte kind, long bits, string format)
     {
+        var numbers = Localizer.NumberFormat;
+        if (lastNumberKind == kind && lastNumberBits == bits && ReferenceEquals(lastFormat, format) && ReferenceEquals(lastNumbers, numbers))
+            return;
+        switch (kind)
+        {
+            case 1: StoreFormatted((int)bits, format, numbers); break;
+            case 2: StoreFormatted(bits, format, numbers); break;
+            default: StoreFormatted(BitConverter.Int32BitsToSingle((int)bits), format, numbers); break;
+        }
         lastNumberKind = kind;
         lastNumberBits = bits;
         lastFormat = format;
+        lastNumbers = numbers;
     }
 
-    private static bool TryFormat<T>(T number, string format, Span<char> destination, out int written) where T : ISpanFormattable
+    /// <summary>A number shown in another language's separators is written again in the current ones.</summary>
+    private void FollowLanguage()
     {
-        if (!format.Contains('{')) return number.TryFormat(destination, out written, format, CultureInfo.InvariantCulture);
+        if (lastNumberKind == 0 || lastFormat == null) return;
+        var numbers = Localizer.NumberFormat;
+        if (!ReferenceEquals(numbers, lastNumbers)) SetNumber(lastNumberKind, lastNumberBits, lastFormat);
+    }
+
+    private static bool TryFormat<T>(T number, string format, NumberFormatInfo numbers, Span<char> destination, out int written)
+        where T : ISpanFormattable
+    {
+        if (!format.Contains('{')) return number.TryFormat(destination, out written, format, numbers);
         SplitFormat? split;
         lock (splitFormats)
         {
@@ -210,7 +248,7 @@ public sealed class Text : Graphic
         if (split == null) return false;
         if (!split.Prefix.AsSpan().TryCopyTo(destination)) return false;
         var n = split.Prefix.Length;
-        if (!number.TryFormat(destination[n..], out var digits, split.Inner, CultureInfo.InvariantCulture)) return false;
+        if (!number.TryFormat(destination[n..], out var digits, split.Inner, numbers)) return false;
         n += digits;
         if (!split.Suffix.AsSpan().TryCopyTo(destination[n..])) return false;
         written = n + split.Suffix.Length;
@@ -234,10 +272,10 @@ public sealed class Text : Graphic
         }
     }
 
-    private static string FormatToString<T>(T number, string format) where T : IFormattable =>
+    private static string FormatToString<T>(T number, string format, NumberFormatInfo numbers) where T : IFormattable =>
         format.Contains('{')
-            ? string.Format(CultureInfo.InvariantCulture, format, number)
-            : number.ToString(format, CultureInfo.InvariantCulture);
+            ? string.Format(numbers, format, number)
+            : number.ToString(format, numbers);
 
     private void Set<T>(ref T field, T newValue)
     {
@@ -249,6 +287,7 @@ public sealed class Text : Graphic
     /// <summary>Lays the text out for a box of this size, unless nothing changed since the last time.</summary>
     internal List<TextLine> EnsureLayout(Vector2 box)
     {
+        FollowLanguage();
         if (!layoutDirty && box == layoutBox) return lines;
         layoutDirty = false;
         layoutBox = box;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 
 namespace TalvaroRacer.Engine.UI;
@@ -101,6 +102,24 @@ public static class UiBuilder
         label.Color = color ?? UiTheme.TextPrimary;
         label.RaycastTarget = false;
         return label;
+    }
+
+    /// <summary>A label that shows a term in the current language and follows a change of language.</summary>
+    public static Text TermLabel(Transform parent, string name, string term, float size = 24f, bool bold = false,
+        TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null, TextCase textCase = TextCase.AsWritten)
+    {
+        var label = Label(parent, name, "", size, bold, alignment, color);
+        TranslatedText.Attach(label, term, textCase);
+        return label;
+    }
+
+    /// <summary>A button whose label (the child "Text") shows a term in the current language.</summary>
+    public static Button TermButton(Transform parent, string name, string term, ButtonStyle style = ButtonStyle.Primary,
+        float fontSize = 24f, TextCase textCase = TextCase.AsWritten)
+    {
+        var button = Button(parent, name, "", style, fontSize);
+        TranslatedText.Attach(button.Transform.Find(ButtonLabel)!.GameObject.GetComponent<Text>()!, term, textCase);
+        return button;
     }
 
     /// <summary>The name of a button's label child.</summary>

@@ -473,6 +473,7 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
             if (!focusOk) SetFocus(FindDefault(), visible: true);
             else if (!FocusVisible) SetFocus(Focused, visible: true);
             else if (Focused is IMoveHandler mover && mover.OnMove(dir)) { }
+            else if (Focused!.MoveOverride is { } moveOverride && moveOverride(dir)) { }
             else
             {
                 var next = FindNearest(Focused!, dir);

@@ -1,4 +1,5 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Scoring;
@@ -28,6 +29,12 @@ public static class RunReportFields
         report["continuesOffered"] = GameManager.ContinuesOffered;
         report["coins"] = SaveManager.CoinBalance;
         report["runDigest"] = Runtime.Current.Digest.Hex;
+        var mission = GameManager.Mission;
+        report["mission"] = mission?.Index;
+        report["missionAccomplished"] = mission?.hasAccomplished ?? false;
+        // Once accomplished the sums may fall back as the car stops; the run's outcome is the full bar.
+        report["missionRatio"] = mission == null ? 0f : mission.hasAccomplished ? 1f : MathF.Round(mission.GetCompleteRatio(), 4);
+        report["language"] = Localizer.CurrentLanguage;
         report["screen"] = GameManager.MenuManager is { IsDestroyed: false } menu ? menu.CurrentScreenName : "";
     }
 }

@@ -133,6 +133,7 @@ public sealed class SaveManager : Component
 
     public static void SetLanguageSetting(string value) => SetString("LanguageOption", value);
     public static string GetLanguageSetting() => PlayerPrefs.GetString("LanguageOption");
+    public static bool HasLanguageSetting() => PlayerPrefs.HasKey("LanguageOption");
 
     public static void SetDateTime(long value) => SetLong("DateTime", value);
     public static long GetDateTime() => PlayerPrefs.GetLong("DateTime");
@@ -186,6 +187,9 @@ public sealed class SaveManager : Component
 
     public static void SetSocialMedia(string socialKey, bool value) => SetBool("Social_" + socialKey, value);
     public static bool GetSocialMedia(string socialKey) => PlayerPrefs.GetBool("Social_" + socialKey);
+
+    public static void SetInterstitialsOff(bool value) => SetBool("InterstitialsOff", value);
+    public static bool GetInterstitialsOff() => PlayerPrefs.GetBool("InterstitialsOff");
 
     public static void SetPromotionCounter(int value) => SetInt("PromotionCounter", value);
     public static int GetPromotionCounter() => PlayerPrefs.GetInt("PromotionCounter");

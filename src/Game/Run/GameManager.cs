@@ -6,8 +6,11 @@ using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Scoring;
 using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Sound;
+using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
+
+using TalvaroRacer.Game.Services;
 
 namespace TalvaroRacer.Game.Run;
 
@@ -199,7 +202,10 @@ public sealed class GameManager : Component, IRunFlowRun
 
     public void StartLevel()
     {
+        PlayerRecords.StartRun();
         StopDelayedFinish();
+        // A ghost belongs to the car of one run: a level left while it blinked must not mute the next run's mission.
+        Ghost.IsActive = false;
         Application.KeepScreenAwake = true;
         menuManager = FindObjectOfType<MenuManager>(includeInactive: true);
         menuManager!.OnStartGamePressed();
@@ -208,6 +214,8 @@ public sealed class GameManager : Component, IRunFlowRun
         if (Mission != null)
         {
             Mission.Reset();
+            // The working copy outlives the run: one listener is enough however often the mission is replayed.
+            Mission.OnAccomplished -= missionAccomplishedHandler;
             Mission.OnAccomplished += missionAccomplishedHandler;
         }
         crashedBefore = false;
@@ -227,6 +235,8 @@ public sealed class GameManager : Component, IRunFlowRun
     {
         playerControl!.VehicleEngine?.RaiseCrash();
         menuManager?.HideHud();
+        var car = playerControl.VehicleEngine?.GameObject;
+        if (car != null && car.ActiveSelf) Effects.CrashWreck.Leave(car);
         DisableVehicle();
         var camera = playerControl.VehicleCameraController?.VehicleCamera;
         camera?.GetComponent<Vehicle.Cameras.CameraShake>()?.DoShake();
@@ -348,6 +358,7 @@ public sealed class GameManager : Component, IRunFlowRun
 
     public void OnAchievementUpdate(Dictionary<string, float> values)
     {
+        PlayerRecords.Observe(values);
         if (Mission == null || Ghost.IsActive) return;
         Mission.Update(values);
     }
@@ -365,7 +376,7 @@ public sealed class GameManager : Component, IRunFlowRun
     GameObject? IVehicleRun.RearCameraFrame => menuManager?.HUD?.RearCameraFrame;
     GameObject? IWorldRun.AutoBreakWarning => menuManager?.HUD?.AutoBreakWarning;
     float IWorldRun.DistanceUnitMult => menuManager?.HUD?.GaugeBar2D.DistanceUnitMult ?? 1f;
-    string IWorldRun.DistanceUnit => menuManager?.HUD?.GetRecordText() ?? "km";
+    string IWorldRun.DistanceUnit => menuManager?.HUD?.RecordUnitTerm ?? Terms.Km;
     void IRun.PauseGame() => menuManager?.PauseGame();
     void IRun.OnNewRecord() => menuManager?.OnNewRecod();
 }

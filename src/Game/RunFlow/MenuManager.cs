@@ -43,6 +43,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     private readonly Action<bool> loadMainMenuScene;
     private readonly Action<bool> reloadScene;
     private readonly Action<bool> loadChosenLevel;
+    private readonly Action<string> openServiceScreen;
     private Routine? continueRoutine;
 
     public MenuManager()
@@ -52,6 +53,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
         loadMainMenuScene = _ => SceneManager.LoadSceneAsync(RunSession.MainMenuSceneName);
         reloadScene = _ => SceneManager.LoadSceneAsync(SceneManager.ActiveScene.Name);
         loadChosenLevel = _ => SceneManager.LoadSceneAsync(RunSession.LevelName);
+        openServiceScreen = OpenServiceScreen;
     }
 
     public MenuSystem? MenuSystem => menuSystem;
@@ -65,6 +67,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     protected override void Awake()
     {
         TalvaroAds.EnsureInstance();
+        TalvaroGameServices.ScreenOpener = openServiceScreen;
         menuSystem = GetComponent<MenuSystem>();
         topMenuBar = Transform.Require(MenuPaths.TopMenuBar, MenuPaths.Screen);
         loadingScreen = Transform.Require(MenuPaths.LoadingScreen, MenuPaths.Screen);
@@ -310,6 +313,8 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     public void OnStartLevelPressed()
     {
         SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
+        // A free run: the mission of an earlier career run must not ride along.
+        RunSession.Mission = null;
         if (RunSession.LevelName.Length == 0 || !SceneManager.IsRegistered(RunSession.LevelName)) RunSession.LevelName = DefaultLevel;
         ShowLoadingScreen(true, loadChosenLevel);
     }
@@ -338,6 +343,12 @@ public sealed class MenuManager : Component, IRewardedVideoListener
 
     public void OnSettingsPressed() => OpenUnlessCurrent(menuSystem?.SettingsMenu);
     public void OnSocialMediaButtonPressed() => OpenUnlessCurrent(menuSystem?.SocialMediaMenu);
+
+    /// <summary>The game service's own screens (leaderboards, achievements) are screens of these menus.</summary>
+    public void OpenServiceScreen(string name)
+    {
+        if (menuSystem != null && menuSystem.screens.TryGetValue(name, out var screen)) OpenUnlessCurrent(screen);
+    }
 
     private void OpenUnlessCurrent(MenuScreen? screen)
     {

@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Tweening;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Sound;
+using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.UI.Menus;
 using TalvaroRacer.Game.World;
 
@@ -38,8 +40,8 @@ public sealed class RestartMenu : MenuScreen
     public int coinValue;
     public GameObject? bottomMenu;
     public float score;
-    public int normalInterstitialRate = 100;
-    public int timeAttackInterstitialRate = 70;
+    public int normalInterstitialRate = GameData.DefaultNormalInterstitialPercentage;
+    public int timeAttackInterstitialRate = GameData.DefaultTimeAttackInterstitialPercentage;
     public float repairEffectOnAdRate = 1f;
     public GameObject? doubleCoinsButton;
     public GameObject? doubleCoinsCompleted;
@@ -48,6 +50,16 @@ public sealed class RestartMenu : MenuScreen
     private GameObject? starField;
     private float distance;
     private bool doubled;
+    private readonly Action onLanguageChanged;
+    private bool listening;
+    // What the rows show, kept to write them again in another language.
+    private float shownDistance;
+    private string distanceUnitTerm = Terms.Km;
+    private int shownCloseCalls;
+    private float shownHighSpeed;
+    private float shownWrongWay;
+
+    public RestartMenu() => onLanguageChanged = ShowRowTexts;
 
     public float RepairEffectOnAdRate
     {
@@ -93,7 +105,11 @@ public sealed class RestartMenu : MenuScreen
         coinValue = 0;
         currentScene = SceneManager.ActiveScene.Name;
         newTextField?.SetActive(false);
-        // Remote game data would replace both rates here; none is configured on the desktop.
+        Localizer.LanguageChanged += onLanguageChanged;
+        listening = true;
+        var gameData = GameDataReader.Current;
+        normalInterstitialRate = gameData.NormalIntersititialPercentage;
+        timeAttackInterstitialRate = gameData.TimeAttackInterstitialPercentage;
     }
 
     private GameObject Obj(string path) => Transform.Require(path, ResultsPaths.Screen);
@@ -102,7 +118,9 @@ public sealed class RestartMenu : MenuScreen
     public override void Show(float fade, TransitionDirection direction, Action? callback)
     {
         SaveManager.IncreaseStartCount();
-        if (levelNameText != null) levelNameText.Value = LevelTitle(RunSession.LevelName.Length > 0 ? RunSession.LevelName : currentScene);
+        if (levelNameText != null)
+            TranslatedText.Attach(levelNameText, RoadNames.TermOf(RunSession.LevelName.Length > 0 ? RunSession.LevelName : currentScene),
+                TextCase.Upper);
         var timeAttackStars = RunSession.Mode == GameMode.TimeAttack && RunSession.Mission == null;
         if (direction == TransitionDirection.Forward && !IsComputed)
         {
@@ -147,15 +165,19 @@ public sealed class RestartMenu : MenuScreen
         var levelName = RunSession.LevelName.Length > 0 ? RunSession.LevelName : currentScene;
         if (distance > SaveManager.GetTotalDistance(levelName)) SaveManager.SetTotalDistance(levelName, (int)MathF.Ceiling(distance));
         SetHighestScore(score, oldBest);
+        PlayerRecords.RecordRun(new RunSummary(key, currentScene, mode, RunSession.VehicleId.Length > 0 ? RunSession.VehicleId : SaveManager.GetLastPlayedCar(), (int)score, distance,
+            PlayerRecords.CloseCallsThisRun, PlayerRecords.BestComboThisRun, highSpeed, wrongWay, PlayerRecords.NowUnixSeconds));
 
         Obj(details + ResultsPaths.WrongWayRow).SetActive(mode == GameMode.EndlessTwoWay);
-        const float distanceUnitMult = 1f;
-        if (distanceText != null)
-            distanceText.Value = string.Format(CultureInfo.InvariantCulture, "{0:F1} {1}", distance * distanceUnitMult / 1000f, "km");
+        // The distance reads in the unit the HUD showed during the run.
+        var run = RunFlowRun.Current;
+        shownDistance = distance * (run?.DistanceUnitMult ?? 1f) / 1000f;
+        distanceUnitTerm = run?.DistanceUnit ?? Terms.Km;
+        shownCloseCalls = closeCalls;
+        shownHighSpeed = highSpeed;
+        shownWrongWay = wrongWay;
+        ShowRowTexts();
         scoreText?.SetNumber((int)MathF.Ceiling(score), "{0}");
-        if (closeCallText != null) closeCallText.Value = closeCalls.ToString(CultureInfo.InvariantCulture) + " Pts";
-        if (highSpeedText != null) highSpeedText.Value = string.Format(CultureInfo.InvariantCulture, "{0:F1} Sec", highSpeed);
-        if (wrongWayText != null) wrongWayText.Value = string.Format(CultureInfo.InvariantCulture, "{0:F1} Sec", wrongWay);
 
         CountUp(distanceCoinText, distanceCoins);
         CountUp(highSpeedCoinText, highSpeedCoins);
@@ -177,6 +199,26 @@ public sealed class RestartMenu : MenuScreen
     }
 
     private static int CeilCoins(float value) => (int)MathF.Ceiling(value - 1e-4f);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (!listening) return;
+        Localizer.LanguageChanged -= onLanguageChanged;
+        listening = false;
+    }
+
+    /// <summary>The rows' values with their units in the current language: "12,5 km", "35 Pkt.", "10,0 Sek.".</summary>
+    private void ShowRowTexts()
+    {
+        if (!IsComputed) return;
+        var numbers = Localizer.NumberFormat;
+        if (distanceText != null)
+            distanceText.Value = string.Format(numbers, "{0:F1} {1}", shownDistance, Localizer.Translate(distanceUnitTerm));
+        if (closeCallText != null) closeCallText.Value = string.Format(numbers, "{0} {1}", shownCloseCalls, Localizer.Translate(Terms.Pts));
+        if (highSpeedText != null) highSpeedText.Value = string.Format(numbers, "{0:F1} {1}", shownHighSpeed, Localizer.Translate(Terms.Sec));
+        if (wrongWayText != null) wrongWayText.Value = string.Format(numbers, "{0:F1} {1}", shownWrongWay, Localizer.Translate(Terms.Sec));
+    }
 
     private static void CountUp(Text? text, int coins)
     {
@@ -331,5 +373,4 @@ public sealed class RestartMenu : MenuScreen
         });
     }
 
-    private static string LevelTitle(string levelName) => RoadNames.Of(levelName).ToUpperInvariant();
 }

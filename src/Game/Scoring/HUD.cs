@@ -128,6 +128,9 @@ public sealed class HUD : Component
 
     public string GetRecordText() => distance.UnitLabel;
 
+    /// <summary>The term of the distance unit shown ("km" or "mi.").</summary>
+    public string RecordUnitTerm => distance.UnitTerm;
+
     public void CloseIndicatorsForFreeRide()
     {
         highSpeed.Hide();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Sdk;
 using TalvaroRacer.Game.Persistence;
 
 namespace TalvaroRacer.Game.Services;
@@ -7,6 +8,7 @@ namespace TalvaroRacer.Game.Services;
 /// <summary>
 /// The game's one door to advertising: interstitials by chance, rewarded videos for a purpose (1 double coins,
 /// 2 continue) and the banner. Lives as long as the engine; the static entry points do nothing without it.
+/// The provider may report from any thread: its events only set flags and post follow-ups to the main thread.
 /// </summary>
 public sealed class TalvaroAds : Component
 {
@@ -25,19 +27,36 @@ public sealed class TalvaroAds : Component
     public string interstitialID = "desktop-interstitial";
     public string bannerID = "desktop-banner";
     public string rewardedID = "desktop-rewarded";
-    public int rewardedAdSource;
-    public int rewardedReturnVal = -1;
-    public bool isInterstitialLoadProcessActive;
-    public bool isRewardedLoadProcessActive;
-    public bool isBannerLoaded;
-    public bool giveTheReward;
+    public volatile int rewardedAdSource;
+    public volatile int rewardedReturnVal = -1;
+    public volatile bool isInterstitialLoadProcessActive;
+    public volatile bool isRewardedLoadProcessActive;
+    public volatile bool isBannerLoaded;
+    public volatile bool giveTheReward;
 
-    /// <summary>The remote switch for banners; off while no remote game data is present.</summary>
-    public bool bannerEnabled;
-
+    private readonly MainThreadInbox inbox = new();
+    private readonly Action requestInterstitial;
+    private readonly Action requestRewarded;
+    private readonly Action firstRequests;
     private LocalAdProvider? provider;
+    private volatile bool initialized;
+
+    public TalvaroAds()
+    {
+        requestInterstitial = RequestInterstitial;
+        requestRewarded = RequestRewardBasedVideo;
+        firstRequests = () =>
+        {
+            RequestBanner();
+            RequestInterstitial();
+            RequestRewardBasedVideo();
+        };
+    }
 
     public LocalAdProvider Provider => provider!;
+
+    /// <summary>The SDK has started: the rewarded object exists and the first loads were asked for.</summary>
+    public bool IsInitialized => initialized;
 
     /// <summary>A live instance on the running engine, created (with its local provider) when there is none.</summary>
     public static TalvaroAds EnsureInstance()
@@ -54,19 +73,28 @@ public sealed class TalvaroAds : Component
     /// <summary>A full-screen ad covers the game: the back key belongs to it.</summary>
     public static bool IsShowingAd => IsLive && Instance!.provider!.IsShowing;
 
+    /// <summary>Interstitials are off (the settings option or the command line); rewarded offers pay after their wait.</summary>
+    public static bool InterstitialsOff => ServiceSettings.Current.NoAds || SaveManager.GetInterstitialsOff();
+
     protected override void Awake()
     {
         Instance = this;
         provider = GetComponent<LocalAdProvider>() ?? GameObject.AddComponent<LocalAdProvider>();
-        Log("Initialization complete.");
-        RequestBanner();
-        RequestInterstitial();
-        RequestRewardBasedVideo();
+        provider.Bind(this);
+        provider.pausesAppWhileFullScreen = true;
+        provider.Initialize(OnInitializationComplete);
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    private void OnInitializationComplete()
+    {
+        Log("Initialization complete.");
+        initialized = true;
+        inbox.Post(firstRequests);
     }
 
     // ---- static entry points ----
@@ -99,22 +127,26 @@ public sealed class TalvaroAds : Component
     public void RequestBanner()
     {
         Log("Request Banner.");
-        provider!.HideBanner();
-        isBannerLoaded = true;
+        provider!.CreateBanner(bannerID);
+        isBannerLoaded = false;
+        provider.LoadBanner();
+        // A banner never appears by itself when it loads.
+        provider.HideBanner();
         Log("Start Banner Load.");
     }
 
     public void RequestInterstitial()
     {
         Log("Request Interstitial.");
+        provider!.CreateInterstitial(interstitialID);
         isInterstitialLoadProcessActive = true;
-        provider!.LoadInterstitial();
+        provider.LoadInterstitial();
         Log("Start Interstitial Load");
     }
 
     public void RequestRewardBasedVideo()
     {
-        if (provider!.IsRewardedLoaded) return;
+        if (!initialized || provider!.IsRewardedLoaded) return;
         isRewardedLoadProcessActive = true;
         Log("Start Rewarded Load");
         provider.LoadRewarded();
@@ -125,9 +157,15 @@ public sealed class TalvaroAds : Component
         var active = SaveManager.GetStartCount() > 2;
         Log("ShowInterstitial - Is interstitial active?: " + (active ? "True" : "False"));
         if (!active) return;
+        if (InterstitialsOff)
+        {
+            Log("ShowInterstitial - Interstitials are switched off.");
+            return;
+        }
         try
         {
-            var loaded = provider!.IsInterstitialLoaded;
+            if (!provider!.HasInterstitial) throw new InvalidOperationException("The interstitial does not exist yet.");
+            var loaded = provider.IsInterstitialLoaded;
             Log("ShowInterstitial - Is interstitial loaded?: " + (loaded ? "True" : "False"));
             if (loaded)
             {
@@ -159,11 +197,11 @@ public sealed class TalvaroAds : Component
         rewardedReturnVal = -1;
         try
         {
-            if (provider!.IsRewardedLoaded)
+            if (initialized && provider!.IsRewardedLoaded)
             {
                 Log("Rewarded Ad was loaded, Show the Ad.");
                 Menu()?.OnWatchVideoStarted(source);
-                provider.ShowRewarded();
+                provider.ShowRewarded(promotion: !InterstitialsOff);
                 return;
             }
             if (isRewardedLoadProcessActive)
@@ -186,13 +224,14 @@ public sealed class TalvaroAds : Component
 
     public void ShowBanner()
     {
-        if (!bannerEnabled) return;
+        // The remote switch decides; the reader keeps its default (on) until a newer document says otherwise.
+        if (GameDataReader.Instance is not { IsDestroyed: false } || !GameDataReader.Current.BannerEnableDisable) return;
         try
         {
-            if (isBannerLoaded)
+            if (provider!.HasBanner && isBannerLoaded)
             {
                 Log("Show the banner.");
-                provider!.ShowBanner();
+                provider.ShowBanner();
             }
             else
             {
@@ -220,7 +259,22 @@ public sealed class TalvaroAds : Component
         }
     }
 
-    // ---- provider events ----
+    // ---- provider events (any thread) ----
+
+    public void HandleAdLoaded()
+    {
+        Log("HandleAdLoaded event received");
+        isBannerLoaded = true;
+    }
+
+    public void HandleFailedToReceiveAd(string message)
+    {
+        Log("HandleFailedToReceiveAd event received with message: " + message);
+        isBannerLoaded = false;
+    }
+
+    public void HandleAdOpened() => Log("HandleAdOpened event received");
+    public void HandleAdClosed() => Log("HandleAdClosed event received");
 
     public void HandleInterstitialLoaded()
     {
@@ -228,11 +282,22 @@ public sealed class TalvaroAds : Component
         isInterstitialLoadProcessActive = false;
     }
 
+    public void HandleInterstitialFailedToLoad(string message)
+    {
+        Log("HandleInterstitialFailedToLoad event received with message: " + message);
+        isInterstitialLoadProcessActive = false;
+    }
+
+    public void HandleInterstitialOpened() => Log("HandleInterstitialOpened event received");
+
     public void HandleInterstitialClosed()
     {
         Log("HandleInterstitialClosed event received");
-        RequestInterstitial();
+        inbox.Post(requestInterstitial);
     }
+
+    public void HandleInterstitialRecordedImpression() => Log("HandleInterstitialRecordedImpression event received");
+    public void HandleInterstitialFailedToShow() => Log("HandleInterstitialFailedToShow event received");
 
     public void HandleRewardBasedVideoLoaded()
     {
@@ -245,6 +310,8 @@ public sealed class TalvaroAds : Component
         Log("HandleRewardBasedVideoFailedToLoad event received with message: " + message);
         isRewardedLoadProcessActive = false;
     }
+
+    public void HandleRewardBasedVideoOpened() => Log("HandleRewardBasedVideoOpened event received");
 
     public void HandleRewardBasedVideoFailedToShow(string message)
     {
@@ -265,11 +332,18 @@ public sealed class TalvaroAds : Component
     {
         Log("HandleRewardBasedVideoClosed event received");
         giveTheReward = true;
-        RequestRewardBasedVideo();
+        inbox.Post(requestRewarded);
     }
+
+    public void HandleRewardBasedVideoRecordedImpression() => Log("HandleRewardBasedVideoRecordedImpression event received");
+
+    /// <summary>A paid event: the sentence of the ad kind, the currency code and the value as the network reports it.</summary>
+    public void HandlePaid(string sentence, string currencyCode, long value) =>
+        Log(string.Format(CultureInfo.InvariantCulture, "{0} (currency: {1}, value: {2}", sentence, currencyCode, value));
 
     protected override void Update()
     {
+        if (!inbox.IsEmpty) inbox.RunPending();
         if (!giveTheReward) return;
         giveTheReward = false;
         Menu()?.OnWatchVideoCompleted(rewardedReturnVal);

@@ -1,30 +1,67 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Sdk;
 
 namespace TalvaroRacer.Game.Services;
 
-/// <summary>The social network's "game hidden / shown again" report: the world stops while its screen covers the game.</summary>
-public static class TalvaroSocialSdk
+/// <summary>
+/// Starts the social network and reports the app's activation. While the network's own screen covers the game the
+/// world stops; coming back restores the time scale from before, so a paused run or an open continue offer stays stopped.
+/// </summary>
+public sealed class TalvaroSocialSdk : Component
 {
+    public const string ActivateEvent = "fb_mobile_activate_app";
+
     private static readonly RunLocal<RunValues> run = new();
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Name kept as the game's content uses it.")]
-    private static float? scaleBeforeHidden
+    private ISocialSdk? sdk;
+
+    protected override void Awake()
     {
-        get => run.Value.scaleBeforeHidden;
-        set => run.Value.scaleBeforeHidden = value;
+        sdk = ServiceBackends.Current.Social;
+        if (sdk.IsInitialized)
+        {
+            Activate();
+            return;
+        }
+        sdk.Init(OnInitComplete, OnGameShownOrHidden);
+    }
+
+    private void OnInitComplete()
+    {
+        if (sdk == null) return;
+        if (!sdk.IsInitialized)
+        {
+            Runtime.Current.Log.Warning("TalvaroSocialSdk: Failed to Initialize the social SDK");
+            return;
+        }
+        Activate();
+        Runtime.Current.Log.Info("TalvaroSocialSdk: Social SDK initialized");
+    }
+
+    private void Activate()
+    {
+        try
+        {
+            sdk!.ActivateApp();
+            sdk.LogAppEvent(ActivateEvent, null, new Dictionary<string, object> { { TalvaroSocialAnalytics.DescriptionParameter, "Application Activated" } });
+        }
+        catch (Exception e)
+        {
+            Runtime.Current.Log.Warning("TalvaroSocialSdk: " + e.Message);
+        }
     }
 
     public static void OnGameShownOrHidden(bool isGameShown)
     {
+        var values = run.Value;
         if (!isGameShown)
         {
-            scaleBeforeHidden ??= Time.TimeScale;
+            values.scaleBeforeHidden ??= Time.TimeScale;
             Time.TimeScale = 0f;
             return;
         }
-        // Coming back restores what was there: a paused run or an open continue offer stays stopped.
-        Time.TimeScale = scaleBeforeHidden ?? Time.TimeScale;
-        scaleBeforeHidden = null;
+        Time.TimeScale = values.scaleBeforeHidden ?? Time.TimeScale;
+        values.scaleBeforeHidden = null;
     }
 
     private sealed class RunValues

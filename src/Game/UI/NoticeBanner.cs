@@ -1,5 +1,6 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 
@@ -18,6 +19,7 @@ public sealed class NoticeBanner : Component
     private Text? label;
     private GameObject? panel;
     private int shownVersion = -1;
+    private int shownLanguage = -1;
 
     /// <summary>The banner's text as shown (tests read it); empty while hidden.</summary>
     public string ShownText => panel != null && panel.ActiveSelf && label != null ? label.Value : "";
@@ -52,10 +54,11 @@ public sealed class NoticeBanner : Component
     private void Refresh()
     {
         var board = Runtime.Current.Notices;
-        if (board.Version == shownVersion || label == null || panel == null) return;
+        if ((board.Version == shownVersion && Localizer.Version == shownLanguage) || label == null || panel == null) return;
         shownVersion = board.Version;
+        shownLanguage = Localizer.Version;
         var any = board.Count > 0;
         panel.SetActive(any);
-        if (any) label.SetText(string.Join(" ", board.Texts()));
+        if (any) label.SetText(string.Join(" ", board.TranslatedTexts()));
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Pooling;
 using TalvaroRacer.Game.Persistence;
@@ -48,6 +49,7 @@ public sealed class RoadController : Component
     private int recordDistanceBest;
     private float recordDistanceMult;
     private string recordDistanceUnit = "";
+    private int recordDistanceVersion;
     private readonly List<LevelSection> sectionScratch = new();
 
     public float TotalDistance { get => totalDistance; set => totalDistance = value; }
@@ -202,7 +204,8 @@ public sealed class RoadController : Component
             if (recordZ > currentScrollPos + kBlockSize * 0.5f || recordZ < -kBlockSize * 0.5f) return;
             instantiatedNewRecord = ShowNewRecordText(rootX, recordZ);
             var marker = instantiatedNewRecord.GetComponent<RecordMarker>();
-            marker?.SetTexts(Terms.Translate(Terms.DistanceRecord), FormatRecordDistance(best));
+            var (mult, unit) = RecordUnit();
+            marker?.SetRecord(best, mult, unit, FormatRecordDistance(best));
             instantiatedNewRecord.Transform.SetParent(mapRoot!.Transform, worldPositionStays: true);
             newRecordShown = true;
         }
@@ -213,18 +216,24 @@ public sealed class RoadController : Component
         }
     }
 
-    private string FormatRecordDistance(int best)
+    private static (float mult, string unitTerm) RecordUnit()
     {
         var run = RunRules.Current;
-        var unitMult = run?.DistanceUnitMult ?? 1f;
-        var unit = run?.DistanceUnit ?? "km";
-        // The same record in the same unit reads the same: built once, not at every run.
-        if (recordDistanceText != null && best == recordDistanceBest && unitMult == recordDistanceMult && unit == recordDistanceUnit)
+        return (run?.DistanceUnitMult ?? 1f, run?.DistanceUnit ?? Terms.Km);
+    }
+
+    private string FormatRecordDistance(int best)
+    {
+        var (unitMult, unit) = RecordUnit();
+        // The same record in the same unit and language reads the same: made once at the start, not when the banner shows.
+        if (recordDistanceText != null && best == recordDistanceBest && unitMult == recordDistanceMult && unit == recordDistanceUnit &&
+            recordDistanceVersion == Localizer.Version)
             return recordDistanceText;
         recordDistanceBest = best;
         recordDistanceMult = unitMult;
         recordDistanceUnit = unit;
-        return recordDistanceText = (best * unitMult / 1000f).ToString("F1", CultureInfo.InvariantCulture) + " " + unit;
+        recordDistanceVersion = Localizer.Version;
+        return recordDistanceText = RecordMarker.DistanceText(best, unitMult, unit);
     }
 
     internal void UpdateTrafficDensity()

@@ -15,7 +15,7 @@ public interface IWorldRun : IVehicleRun
     /// <summary>The HUD's warning shown while the car brakes for traffic by itself; null outside a run.</summary>
     GameObject? AutoBreakWarning { get; }
 
-    /// <summary>The HUD's distance unit: metres per shown unit and its name.</summary>
+    /// <summary>The HUD's distance unit: the factor from km to the shown unit, and the unit's term ("km" or "mi.").</summary>
     float DistanceUnitMult { get; }
     string DistanceUnit { get; }
 }

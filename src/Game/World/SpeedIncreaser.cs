@@ -1,3 +1,5 @@
+using TalvaroRacer.Game.UI;
+
 namespace TalvaroRacer.Game.World;
 
 /// <summary>A section hook that speeds the player's car up when authored content starts it.</summary>
@@ -5,7 +7,7 @@ public sealed class SpeedIncreaser : SectionMessage
 {
     public float increaseFactor = 1.1f;
 
-    public SpeedIncreaser() => message = "Speed Increased!";
+    public SpeedIncreaser() => message = Terms.SpeedIncreased;
 
     public override void OnSectionStarted()
     {

@@ -121,4 +121,30 @@ public class NavigationTests
         ui.Host.Press(Key.Enter);
         Assert.Equal(["Item7"], ui.Clicks);
     }
+
+    [Fact]
+    public void AMoveOverrideTakesTheDirectionsItWantsAndLeavesTheRestToTheFocus()
+    {
+        var ui = new UiFixture();
+        var a = ui.AddButton("A", new Vector2(-150f, 100f));
+        ui.AddButton("B", new Vector2(150f, 100f));
+        ui.AddButton("C", new Vector2(-150f, -100f));
+        ui.Step();
+        var taken = new List<MoveDirection>();
+        a.MoveOverride = d =>
+        {
+            if (d is not (MoveDirection.Left or MoveDirection.Right)) return false;
+            taken.Add(d);
+            return true;
+        };
+        a.Select();
+
+        ui.Host.Press(Key.Right);
+        ui.Host.Press(GamepadButton.DPadLeft);
+        Assert.Equal("A", FocusedName(ui));
+        ui.Host.Press(Key.Down);
+
+        Assert.Equal([MoveDirection.Right, MoveDirection.Left], taken);
+        Assert.Equal("C", FocusedName(ui));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Tweening;
 using TalvaroRacer.Engine.UI;
+using TalvaroRacer.TestSupport;
 
 namespace TalvaroRacer.Engine.Tests.UI;
 
@@ -90,10 +91,7 @@ public class TextTests
         Assert.Equal(1, score.ChangeCount);
         Assert.Equal(1, distance.ChangeCount);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) Frame();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Steady(Frame, 120));
         Assert.Equal(1, score.ChangeCount);
         Assert.True(tween.IsActive);
 

@@ -19,7 +19,13 @@ public sealed class DesktopProgramTests : IDisposable
     [InlineData("unknown option '--bogus'", "--headless", "--bogus")]
     [InlineData("unknown autopilot 'wild'", "--headless", "--autopilot", "wild")]
     [InlineData("unknown scene 'NoSuchScene'", "--headless", "--scene", "NoSuchScene")]
+    [InlineData("--mission needs a whole number of at least 0, not '-1'", "--headless", "--mission", "-1")]
+    [InlineData("unknown mission 45 (the career has missions 0 to 44)", "--headless", "--mission", "45")]
+    [InlineData("--game-data-url needs an http or https address, not 'file:///etc/passwd'", "--headless", "--game-data-url", "file:///etc/passwd")]
+    [InlineData("--promotion-url needs an http(s) address", "--headless", "--promotion-url")]
     [InlineData("unknown car 'NoSuchCar' (known: Hatchback, Sedan, ", "--headless", "--car", "NoSuchCar")]
+    [InlineData("unknown language 'Klingon' (known: English, Turkish, German, Portuguese).", "--headless", "--language", "Klingon")]
+    [InlineData("--language needs a language name", "--headless", "--language")]
     [InlineData("--report 'data/prefs.txt' is one of the data folder's own files", "--headless", "--report", "data/prefs.txt")]
     [InlineData("--report 'data/talvaro-racer.log' is one of the data folder's own files", "--headless", "--report", "data/talvaro-racer.log")]
     [InlineData("--report 'data/prefs.txt.lock' is one of the data folder's own files", "--report", "data/prefs.txt.lock", "--headless")]
@@ -77,6 +83,35 @@ public sealed class DesktopProgramTests : IDisposable
         var run = game.Run(args);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+    }
+
+    [Fact]
+    public void TheLanguageGivenForTheRunIsReportedAndNotSaved()
+    {
+        var run = game.Run(["--headless", "--scene", "Level01", "--frames", "5", "--language", "german", "--report", "report.json"]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        using var report = JsonDocument.Parse(File.ReadAllText(game.PathOf("report.json")));
+        Assert.Equal("German", report.RootElement.GetProperty("language").GetString());
+        Assert.DoesNotContain("LanguageOption", File.ReadAllText(game.PathOf("data/prefs.txt")));
+    }
+
+    [Fact]
+    public void ABrokenLanguageFileStopsTheStartNamingTheFileAndTheTerm()
+    {
+        var content = game.PathOf("content");
+        Directory.CreateDirectory(content);
+        var turkish = Path.Combine(content, "language-turkish.json");
+        File.WriteAllText(turkish, """
+            { "language": "Turkish", "culture": "tr", "numbers": { "groupSeparator": ".", "decimalSeparator": "," },
+              "terms": { "Pts": "Puan {" } }
+            """);
+
+        var run = game.Run(["--headless", "--scene", "Level01", "--frames", "3"],
+            new Dictionary<string, string?> { ["TALVARO_CONTENT_DIR"] = content });
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith($"TalvaroRacer: data file {turkish}, terms[\"Pts\"]: a stray '{{' at character 6", run.StdErr.Split('\n')[0]);
     }
 
     [Fact]
@@ -187,5 +222,31 @@ public sealed class DesktopProgramTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
         Assert.True(File.Exists(game.PathOf("xdg/talvaro-racer/talvaro-racer.log")));
+    }
+
+    [Fact]
+    public void TheFirstMissionByAutopilotPaysItsRewardThenATenthOnTheSameSaves()
+    {
+        var report = game.PathOf("m.json");
+        // A fresh install starts with this many coins.
+        const int freshInstallCoins = 7500;
+        var coins = new List<int> { freshInstallCoins };
+        for (var run = 0; run < 2; run++)
+        {
+            var result = game.Run(["--headless", "--mission", "0", "--autopilot", "--seed", "3", "--frames", "3000", "--report", report]);
+
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StdErr}");
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            var root = json.RootElement;
+            Assert.Equal("Level01", root.GetProperty("scene").GetString());
+            Assert.Equal(0, root.GetProperty("mission").GetInt32());
+            Assert.True(root.GetProperty("missionAccomplished").GetBoolean());
+            Assert.Equal(1.0, root.GetProperty("missionRatio").GetDouble());
+            Assert.Equal("Dead", root.GetProperty("state").GetString());
+            Assert.Equal(0, root.GetProperty("errors").GetInt32());
+            coins.Add(root.GetProperty("coins").GetInt32());
+        }
+        // The same seed drives the same run: the two runs' coins differ by the reward's nine tenths.
+        Assert.Equal(900, (coins[1] - coins[0]) - (coins[2] - coins[1]));
     }
 }

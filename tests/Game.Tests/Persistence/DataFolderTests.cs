@@ -1,9 +1,11 @@
 using System.Text;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Diagnostics;
 using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Engine.Tests.IO;
 using TalvaroRacer.Engine.Tests.Prefs;
+using TalvaroRacer.Game.Content.Data;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Tests.Fixtures;
 
@@ -290,6 +292,18 @@ public sealed class DataFolderTests : IDisposable
         var shown = string.Join(" ", s.Notices.Texts());
         if (row.Notice == null) Assert.Equal("", shown);
         else Assert.Contains(row.Notice, shown);
+        // The player reads every notice in their own language, the file name it names included.
+        TermTables.Install();
+        Assert.True(Localizer.SetLanguage("German"));
+        for (var i = 0; i < s.Notices.Count; i++)
+        {
+            var notice = s.Notices[i];
+            var german = notice.Translated();
+            Assert.NotEqual(notice.Text, german);
+            Assert.DoesNotContain("Notice.", german);
+            if (notice.Id == PreferenceStore.DamagedNoticeId && row.KeptAside != null) Assert.Contains(row.KeptAside, german);
+        }
+        Localizer.SetLanguage("English");
         if (row.LogSays != null) Assert.Contains(row.LogSays, log);
         if (row.LogNeverSays != null) Assert.DoesNotContain(row.LogNeverSays, log);
         Assert.Equal(row.LogOnConsole, s.Console.ToString().Contains("Logging to standard error", StringComparison.Ordinal));

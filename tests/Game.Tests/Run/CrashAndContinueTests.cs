@@ -1,3 +1,4 @@
+using TalvaroRacer.Game.Tests.Fixtures;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Effects;
@@ -29,7 +30,7 @@ public class CrashAndContinueTests
     [InlineData(true, true)]
     public void TheSwitchedOffCarKeepsItsLastSpeedThroughTheCrashDelay(bool autoSpeed, bool braking)
     {
-        var host = RunHost.Boot(autoSpeed: autoSpeed, mission: new Mission());
+        var host = RunHost.Boot(autoSpeed: autoSpeed, mission: TestMissions.Open());
         host.Step();
         RunHost.QuietRoad(host);
         host.Hold(Key.W);
@@ -53,7 +54,7 @@ public class CrashAndContinueTests
     [Fact]
     public void ACrashDuringTheLowSpeedWatchStartsAFreshMinuteAfterTheContinue()
     {
-        var host = FlowHost.Boot(mission: new Mission());
+        var host = FlowHost.Boot(mission: TestMissions.Open());
         RunHost.QuietRoad(host);
         // No automatic throttle: the car crawls at the bottom of first gear.
         RunHost.Player.AutoSpeed = false;
@@ -71,7 +72,7 @@ public class CrashAndContinueTests
     [Fact]
     public void ScrapingTheBarrierWhileTheCarBlinksHoldsTheRoadStillAndImpactsOnce()
     {
-        var host = FlowHost.Boot(mission: new Mission());
+        var host = FlowHost.Boot(mission: TestMissions.Open());
         RunHost.QuietRoad(host);
         var map = host.FindComponent<MapRoot>()!;
         host.Hold(Key.D);

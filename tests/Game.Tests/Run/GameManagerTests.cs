@@ -1,3 +1,4 @@
+using TalvaroRacer.Game.Tests.Fixtures;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Game.Boot;
@@ -19,7 +20,7 @@ public class GameManagerTests
     public void CrashOffersTheContinueOnlyFromFiveThousandMetresOrInAnOpenMission(
         bool inMission, bool accomplished, float distance, bool offered)
     {
-        var mission = inMission ? new Mission() : null;
+        var mission = inMission ? TestMissions.Open() : null;
         var host = RunHost.Boot(mission: mission);
         host.Step(10);
         if (mission != null) mission.hasAccomplished = accomplished;
@@ -40,7 +41,7 @@ public class GameManagerTests
     [Fact]
     public void SecondCrashAfterContinuingEndsTheRun()
     {
-        var host = RunHost.Boot(mission: new Mission());
+        var host = RunHost.Boot(mission: TestMissions.Open());
         host.Step(10);
         RunHost.Manager.OnCrash();
         host.StepSeconds(0.6f);
@@ -61,7 +62,7 @@ public class GameManagerTests
     [Fact]
     public void CrashAfterTheMissionIsAccomplishedReplacesTheLongFinishAndEndsTheRun()
     {
-        var mission = new Mission();
+        var mission = TestMissions.Open();
         var host = RunHost.Boot(mission: mission);
         host.Step(10);
         mission.hasAccomplished = true;
@@ -178,7 +179,7 @@ public class GameManagerTests
     [Fact]
     public void PendingMissionFinishDoesNotFollowTheGameIntoTheMenu()
     {
-        var mission = new Mission();
+        var mission = TestMissions.Open();
         var host = RunHost.Boot(mission: mission);
         host.Step(10);
         mission.hasAccomplished = true;

@@ -16,7 +16,7 @@ internal static class RunHost
 {
     public static HeadlessHost Boot(string scene = "Level01", GameMode mode = GameMode.Endless,
         AutopilotKind autopilot = AutopilotKind.Off, bool autoSpeed = false, Mission? mission = null, string? car = null,
-        int seed = 7, Action? prepare = null)
+        int seed = 7, Action? prepare = null, Action<GameOptions>? options = null, int? missionIndex = null)
     {
         var host = HeadlessHost.StartEmpty(seed);
         Application.DataPath = TestFolders.Fresh("run");
@@ -26,14 +26,17 @@ internal static class RunHost
         SaveManager.SaveLastPlayedVehicle("Hatchback");
         SaveManager.RecordDistance = 0f;
         prepare?.Invoke();
-        GameBoot.Start(new GameOptions
+        var chosen = new GameOptions
         {
             StartScene = scene,
             Mode = mode.ToString(),
             Autopilot = autopilot,
             AutoSpeed = autoSpeed,
             CarId = car,
-        });
+            MissionIndex = missionIndex,
+        };
+        options?.Invoke(chosen);
+        GameBoot.Start(chosen);
         return host;
     }
 

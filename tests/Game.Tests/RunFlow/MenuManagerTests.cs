@@ -1,3 +1,4 @@
+using TalvaroRacer.Engine.Sdk;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.UI;
@@ -133,7 +134,7 @@ public class MenuManagerTests
     [Fact]
     public void PayingThreeHundredFiftyCoinsBringsTheCarBackWithAGhost()
     {
-        var host = FlowHost.Boot(mission: new Mission());
+        var host = FlowHost.Boot(mission: TestMissions.Open());
         SaveManager.SetCoinCount(1000);
         FlowHost.CrashAt(host, 1500f);
         Assert.Equal("PopUpContinue", FlowHost.Screen);
@@ -142,7 +143,7 @@ public class MenuManagerTests
 
         host.ClickWidget(FlowHost.Continue + "PopUpApproveButton");
         Assert.Equal(650, FlowHost.Coins);
-        Assert.Contains(TalvaroAnalytics.Events.Recent, l => l.Contains("\"SpendVirtualCurrency\"") && l.Contains("To_Continue") && l.Contains("350"));
+        Assert.Contains(LocalGameMetricsSdk.Events.Recent, l => l.Contains("\"flow\":\"Sink\"") && l.Contains("To_Continue") && l.Contains("350"));
         Assert.Equal(0.1f, FlowHost.Results_.RepairEffectOnAdRate);
         host.StepSeconds(0.5f);
         Assert.False(RunHost.Engine.GameObject.ActiveSelf);
@@ -199,7 +200,7 @@ public class MenuManagerTests
     [Fact]
     public void AMissionRunOffersTheContinueOnce()
     {
-        var host = FlowHost.Boot(mission: new Mission());
+        var host = FlowHost.Boot(mission: TestMissions.Open());
         SaveManager.SetCoinCount(5000);
         FlowHost.CrashAt(host, 100f);
         Assert.Equal("PopUpContinue", FlowHost.Screen);
@@ -247,7 +248,7 @@ public class MenuManagerTests
         Assert.Equal(GameState.Playing, GameManager.CurrentState);
         Assert.True(Ghost.IsActive);
         Assert.Equal(0.01f, FlowHost.Results_.RepairEffectOnAdRate);
-        Assert.Contains(TalvaroAnalytics.Events.Recent, l => l.Contains("Watch_Video") && l.Contains("To_Continue"));
+        Assert.Contains(LocalGameMetricsSdk.Events.Recent, l => l.Contains("Watch_Video:Main:To_Continue"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using TalvaroRacer.Engine.Sdk;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Missions;
@@ -30,7 +31,7 @@ public class RestartMenuTests
             TextAt(host, "RestartPanel/DataTable/Money/EarnedCoins/CoinText"));
         Assert.Equal(mode == GameMode.EndlessTwoWay, host.Find(FlowHost.Results + "RestartPanel/DataTable/ScoreDetailArea/WrongWay")!.ActiveSelf);
         Assert.True(host.Find(FlowHost.Results + "BottomMenu")!.ActiveSelf);
-        Assert.Contains(TalvaroAnalytics.Events.Recent, l => l.Contains("Level_End") && l.Contains(mode.ToString()));
+        Assert.Contains(LocalGameMetricsSdk.Events.Recent, l => l.Contains("Level_End") && l.Contains(mode.ToString()));
     }
 
     [Theory]
@@ -47,7 +48,7 @@ public class RestartMenuTests
         Assert.Equal(score, SaveManager.GetLevelScore(key));
         Assert.True(host.Find(FlowHost.Results + "RestartPanel/DataTable/ScoreArea/NewTextField")!.ActiveSelf);
         var whole = ((long)score).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Contains(TalvaroGameServices.Scores.Recent, l => l.Contains($"\"board\":\"{key}\"") && l.Contains(whole));
+        Assert.Contains(LocalGameService.Submissions.Recent, l => l.Contains($"\"board\":\"{key}\"") && l.Contains(whole));
         Assert.Equal(whole, TextAt(host, "RestartPanel/DataTable/ScoreArea/BestScore/BestScoreText"));
     }
 
@@ -59,7 +60,7 @@ public class RestartMenuTests
         FlowHost.FinishRun(host, 1200f, closeCalls: 1500);
         Assert.Equal(20000f, SaveManager.GetLevelScore("Level01"));
         Assert.False(host.Find(FlowHost.Results + "RestartPanel/DataTable/ScoreArea/NewTextField")!.ActiveSelf);
-        Assert.Empty(TalvaroGameServices.Scores.Recent);
+        Assert.Empty(LocalGameService.Submissions.Recent);
     }
 
     [Theory]
@@ -109,11 +110,11 @@ public class RestartMenuTests
     }
 
     [Theory]
-    [InlineData(GameMode.Endless, 0.1f, 5000f, 10)]
-    [InlineData(GameMode.Endless, 0.01f, 5000f, 1)]
-    [InlineData(GameMode.Endless, 1f, 5000f, 100)]
-    [InlineData(GameMode.Endless, 1f, 1500f, 60)]
-    [InlineData(GameMode.EndlessTwoWay, 1f, 20000f, 60)]
+    [InlineData(GameMode.Endless, 0.1f, 5000f, 9)]
+    [InlineData(GameMode.Endless, 0.01f, 5000f, 0)]
+    [InlineData(GameMode.Endless, 1f, 5000f, 92)]
+    [InlineData(GameMode.Endless, 1f, 1500f, 55)]
+    [InlineData(GameMode.EndlessTwoWay, 1f, 20000f, 55)]
     [InlineData(GameMode.TimeAttack, 0.1f, 5000f, 70)]
     public void TheInterstitialChanceFollowsModeDistanceAndContinue(GameMode mode, float repairEffect, float metres, int percent)
     {
@@ -134,7 +135,7 @@ public class RestartMenuTests
         Assert.Equal(4, SaveManager.GetUnlockedMissionLevelIndex());
         Assert.Equal(1, SaveManager.GetMissionPlayCount());
         Assert.Equal(50, mission.reward);
-        Assert.Contains(TalvaroAnalytics.Events.Recent, l => l.Contains("Mission_Replay") && l.Contains("Mission_03"));
+        Assert.Contains(LocalGameMetricsSdk.Events.Recent, l => l.Contains("Mission_Replay") && l.Contains("Mission_03"));
         Assert.True(host.Find(FlowHost.Results + "RestartPanel/MissionPanel/Image/SuccessText")!.ActiveSelf);
         Assert.True(host.Find(FlowHost.Results + "BottomMenu/MissionButton")!.ActiveSelf);
         Assert.False(host.Find(FlowHost.Results + "BottomMenu/RestartButton")!.ActiveSelf);

@@ -1,4 +1,6 @@
+using TalvaroRacer.Game.Tests.Fixtures;
 using System.Numerics;
+using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
@@ -157,7 +159,7 @@ public class VehicleCameraTests
     [Fact]
     public void AContinueBringsTheCarViewBack()
     {
-        var host = FlowHost.Boot(mission: new Mission());
+        var host = FlowHost.Boot(mission: TestMissions.Open());
         var controller = RunHost.Player.VehicleCameraController!;
         SaveManager.SetCoinCount(1000);
         FlowHost.CrashAt(host, 300f);
@@ -182,5 +184,48 @@ public class VehicleCameraTests
         host.StepSeconds(8f);
         Assert.True(chase.FieldOfView > slow + 1f);
         Assert.True(chase.Transform.LocalPosition.Z < restZ);
+    }
+}
+
+public class CarCameraTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    [InlineData(2, 2)]
+    public void CycleCameraSwapsTheTwoTypesAndLeavesOthers(int from, int to)
+    {
+        var camera = new CarCamera { cameraType = from };
+        camera.CycleCamera();
+        Assert.Equal(to, camera.cameraType);
+    }
+
+    [Fact]
+    public void ItFollowsTheCarFromBehindAndAboveAndShowsOneViewAtATime()
+    {
+        var host = Fixtures.GameTestHost.StartEmpty();
+        var car = new GameObject("Car");
+        car.Transform.Position = new Vector3(3f, 0f, 40f);
+        var rig = new GameObject("Rig");
+        rig.Transform.SetParent(car.Transform, false);
+        var inner = rig.AddComponent<Camera>();
+        var helmetObject = new GameObject("Helmet");
+        var helmet = helmetObject.AddComponent<Camera>();
+        var follow = rig.AddComponent(new CarCamera { carCamera = inner, helmetCamera = helmet, distance = 6f, height = 2f });
+        host.StepSeconds(3f);
+
+        Assert.Null(rig.Transform.Parent);
+        Assert.Same(car.Transform, follow.car);
+        var p = rig.Transform.Position;
+        Assert.Equal(3f, p.X, 0.01f);
+        Assert.Equal(34f, p.Z, 0.01f);
+        Assert.Equal(2f, p.Y, 0.05f);
+        Assert.True(Vector3.Dot(rig.Transform.Forward, Vector3.Normalize(car.Transform.Position - p)) > 0.999f);
+        Assert.False(helmetObject.ActiveSelf);
+
+        follow.CycleCamera();
+        host.Step();
+        Assert.True(helmetObject.ActiveSelf);
+        Assert.False(inner.GameObject.ActiveSelf);
     }
 }

@@ -1,3 +1,4 @@
+using TalvaroRacer.Game.Tests.Fixtures;
 using System.Numerics;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Game.Missions;
@@ -162,7 +163,7 @@ public class RoadControllerTests
     public void AMissionWithItsOwnDensityDrawsFromItsRange()
     {
         var host = WorldScenes.Start(mode: GameMode.FreeMode);
-        GameManager.Mission = new Mission { CustomTrafficDensity = true, MinTrafficDensity = 5, MaxTrafficDensity = 7 };
+        GameManager.Mission = new Mission { CustomTrafficDensity = true, MinTrafficDensity = 5, MaxTrafficDensity = 7, Achievements = { TestMissions.Unreachable } };
         var seen = new HashSet<int>();
         for (var i = 0; i < 100; i++)
         {

@@ -1,3 +1,4 @@
+using TalvaroRacer.Game.Tests.Fixtures;
 using TalvaroRacer.Game.Missions;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.World;
@@ -14,7 +15,7 @@ public class WorldSoakTests
     public void DenseTrafficStaysBoundedErrorFreeAndAllocatesNothingPerFrame(string level, GameMode mode)
     {
         var host = WorldScenes.Start(level, mode, seed: 3, autopilot: true);
-        GameManager.Mission = new Mission { CustomTrafficDensity = true, MinTrafficDensity = 7, MaxTrafficDensity = 8 };
+        GameManager.Mission = new Mission { CustomTrafficDensity = true, MinTrafficDensity = 7, MaxTrafficDensity = 8, Achievements = { TestMissions.Unreachable } };
         host.StepSeconds(40f);
         var distance = host.Road().totalDistance;
         var frames = 60 * 40;

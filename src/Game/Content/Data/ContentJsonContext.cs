@@ -16,4 +16,5 @@ namespace TalvaroRacer.Game.Content.Data;
     RespectNullableAnnotations = true,
     ReadCommentHandling = JsonCommentHandling.Skip)]
 [JsonSerializable(typeof(CarCatalogueData))]
+[JsonSerializable(typeof(LanguageFileData))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

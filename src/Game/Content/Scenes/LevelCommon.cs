@@ -6,8 +6,10 @@ using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Content.Templates;
 using TalvaroRacer.Game.Content.Ui;
+using TalvaroRacer.Game.Effects;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Vehicle;
+using TalvaroRacer.Game.World;
 using TalvaroRacer.Game.Vehicle.Cameras;
 
 namespace TalvaroRacer.Game.Content.Scenes;
@@ -27,7 +29,9 @@ public static class LevelCommon
         camera.Transform.LocalRotation = CameraMath.LookRotation(new Vector3(0f, 0.6f, 5f) - cameraPosition);
         camera.AddComponent(new Camera { FieldOfView = 60f });
         camera.AddComponent<CameraShake>();
+        new GameObject(NearCameraFade.SceneObjectName).AddComponent<NearCameraFade>();
         camera.AddComponent<AudioListener>();
+        new GameObject("InGameAds").AddComponent<TalvaroRacer.Game.Services.InGameAdsInitializer>();
         SoundManagerBuilder.Add();
         new GameObject("CrashSoundManager").AddComponent(new CrashSoundManager
         {

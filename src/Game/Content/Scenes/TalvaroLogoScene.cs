@@ -2,6 +2,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.Content.Scenes;
 
@@ -21,7 +22,9 @@ public sealed class TalvaroLogoScene : IContentModule
         };
         new GameObject("GameManager").AddComponent(new GameManager { TotalGameTime = GameManager.OpenTimeAttackSeconds });
         new GameObject("Main Camera").AddComponent(new Camera());
-        new GameObject("TalvaroLogo").AddComponent(new SceneLoadAfterDelay
+        var logo = new GameObject("TalvaroLogo");
+        logo.AddComponent<StartLanguage>();
+        logo.AddComponent(new SceneLoadAfterDelay
         {
             sceneName = GameManager.MainMenuSceneName,
             delaySeconds = SplashSeconds,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Boot;
@@ -49,6 +50,7 @@ public sealed class HudLayout : IContentModule
         BuildAutoBreak(root.Transform);
         BuildTimeUp(root.Transform);
         BuildSpeedometer(root.Transform);
+        MissionHudLayout.Build(root.Transform);
 
         // The components go on last: they look their children up when they are created.
         hud.AddComponent<PowerupManager>();
@@ -63,10 +65,10 @@ public sealed class HudLayout : IContentModule
     {
         var panel = UiBuilder.Panel(parent, HudPaths.LeftPanel);
         panel.RectTransform.Place(UiAnchors.TopLeft, new Vector2(20f, -20f), new Vector2(220f, 86f));
-        Caption(panel.Transform, "DistanceCaption", "DISTANCE", new Vector2(16f, -10f), 188f);
+        Caption(panel.Transform, "DistanceCaption", Terms.HudDistance, new Vector2(16f, -10f), 188f);
         var value = Number(panel.Transform, HudPaths.DistanceMeters, "0.0", 42f, TextAnchor.MiddleRight);
         value.RectTransform.Place(UiAnchors.TopLeft, new Vector2(10f, -30f), new Vector2(140f, 48f));
-        var unit = UiBuilder.Label(panel.Transform, HudPaths.RecordMeters, "km", 22f, bold: true, TextAnchor.LowerLeft, muted);
+        var unit = UiBuilder.TermLabel(panel.Transform, HudPaths.RecordMeters, Terms.Km, 22f, bold: true, TextAnchor.LowerLeft, muted);
         unit.RectTransform.Place(UiAnchors.TopLeft, new Vector2(158f, -36f), new Vector2(56f, 36f));
     }
 
@@ -74,7 +76,7 @@ public sealed class HudLayout : IContentModule
     {
         var panel = UiBuilder.Panel(parent, HudPaths.ScorePanel);
         panel.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -20f), new Vector2(280f, 86f));
-        var caption = Caption(panel.Transform, "ScoreCaption", "SCORE", new Vector2(0f, -10f), 248f);
+        var caption = Caption(panel.Transform, "ScoreCaption", Terms.HudScore, new Vector2(0f, -10f), 248f);
         caption.Alignment = TextAnchor.UpperCenter;
         caption.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -8f), new Vector2(248f, 24f));
         var score = Number(panel.Transform, HudPaths.ScoreText, "0000000", 46f, TextAnchor.MiddleCenter);
@@ -114,13 +116,13 @@ public sealed class HudLayout : IContentModule
     {
         // The outer object moves; it rests above the top edge and drops 95 units into view.
         var holder = UiBuilder.Element(parent, HudPaths.HighSpeedPanel);
-        holder.Place(UiAnchors.TopRight, new Vector2(-20f, 76f), new Vector2(250f, 66f));
+        holder.Place(UiAnchors.TopRight, new Vector2(-20f, 76f), new Vector2(300f, 66f));
 
-        var highSpeed = BonusPanel(holder.Transform, HudPaths.HighSpeedPanel, "HIGH SPEED", HudPaths.HighSpeedText, UiTheme.Accent,
+        var highSpeed = BonusPanel(holder.Transform, HudPaths.HighSpeedPanel, Terms.HudHighSpeed, HudPaths.HighSpeedText, UiTheme.Accent,
             IconKind.ChevronUp);
         highSpeed.RectTransform.Fill();
 
-        var wrongWay = BonusPanel(holder.Transform, HudPaths.WrongWayPanel, "WRONG WAY", HudPaths.WrongWayText, UiTheme.Danger,
+        var wrongWay = BonusPanel(holder.Transform, HudPaths.WrongWayPanel, Terms.HudWrongWay, HudPaths.WrongWayText, UiTheme.Danger,
             IconKind.Close);
         wrongWay.RectTransform.Fill();
         wrongWay.GameObject.SetActive(false);
@@ -133,12 +135,13 @@ public sealed class HudLayout : IContentModule
         panel.BorderWidth = 2f;
         var mark = UiBuilder.Icon(panel.Transform, "Icon", icon, accent);
         mark.RectTransform.Place(UiAnchors.Left, new Vector2(12f, 0f), new Vector2(26f, 26f));
-        var label = UiBuilder.Label(panel.Transform, "Title", title, 20f, bold: true, TextAnchor.MiddleLeft, accent);
-        label.RectTransform.Place(UiAnchors.Left, new Vector2(46f, 0f), new Vector2(120f, 30f));
+        var label = UiBuilder.TermLabel(panel.Transform, "Title", title, 20f, bold: true, TextAnchor.MiddleLeft, accent, TextCase.Upper);
+        // The title ends where the widest value ("88.8") begins.
+        label.RectTransform.Place(UiAnchors.Left, new Vector2(46f, 0f), new Vector2(146f, 30f));
         var value = Number(panel.Transform, textName, "0.0", 32f, TextAnchor.MiddleRight);
-        value.RectTransform.Place(UiAnchors.Right, new Vector2(-30f, 0f), new Vector2(74f, 40f));
-        var unit = UiBuilder.Label(panel.Transform, "Unit", "s", 20f, bold: true, TextAnchor.MiddleLeft, muted);
-        unit.RectTransform.Place(UiAnchors.Right, new Vector2(-8f, -3f), new Vector2(20f, 30f));
+        value.RectTransform.Place(UiAnchors.Right, new Vector2(-38f, 0f), new Vector2(70f, 40f));
+        var unit = UiBuilder.TermLabel(panel.Transform, "Unit", Terms.HudSeconds, 20f, bold: true, TextAnchor.MiddleLeft, muted);
+        unit.RectTransform.Place(UiAnchors.Right, new Vector2(-6f, -3f), new Vector2(30f, 30f));
         return panel;
     }
 
@@ -149,9 +152,10 @@ public sealed class HudLayout : IContentModule
         panel.BorderColor = UiTheme.Accent.WithAlpha(0.75f);
         panel.BorderWidth = 2f;
         panel.RectTransform.Place(UiAnchors.TopLeft, new Vector2(-124f, -188f), new Vector2(120f, 76f));
-        var caption = UiBuilder.Label(panel.Transform, "Caption", "COMBO", 18f, bold: true, TextAnchor.UpperCenter, UiTheme.Accent);
+        var caption = UiBuilder.TermLabel(panel.Transform, "Caption", Terms.HudCombo, 18f, bold: true, TextAnchor.UpperCenter, UiTheme.Accent,
+            TextCase.Upper);
         caption.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -6f), new Vector2(110f, 24f));
-        var times = UiBuilder.Label(panel.Transform, "Times", "x", 24f, bold: true, TextAnchor.MiddleRight, muted);
+        var times = UiBuilder.TermLabel(panel.Transform, "Times", Terms.HudTimes, 24f, bold: true, TextAnchor.MiddleRight, muted);
         times.RectTransform.Place(UiAnchors.Bottom, new Vector2(-28f, 8f), new Vector2(24f, 40f));
         var count = Number(panel.Transform, HudPaths.ComboText, "1", 38f, TextAnchor.MiddleLeft);
         count.RectTransform.Place(UiAnchors.Bottom, new Vector2(16f, 6f), new Vector2(64f, 44f));
@@ -193,7 +197,7 @@ public sealed class HudLayout : IContentModule
         panel.ShadowSize = 8f;
         panel.RaycastTarget = false;
         panel.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 150f), new Vector2(280f, 52f));
-        var label = UiBuilder.Label(panel.Transform, "Text", "AUTO BRAKE", 26f, bold: true);
+        var label = UiBuilder.TermLabel(panel.Transform, "Text", Terms.HudAutoBrake, 26f, bold: true, textCase: TextCase.Upper);
         label.RectTransform.Fill(6f);
         panel.GameObject.SetActive(false);
     }
@@ -206,8 +210,8 @@ public sealed class HudLayout : IContentModule
         panel.ShadowSize = 12f;
         panel.RaycastTarget = false;
         panel.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 40f), new Vector2(520f, 120f));
-        var label = UiBuilder.Label(panel.Transform, "Text", Terms.Translate(Terms.TimeUp).ToUpperInvariant(), 64f, bold: true,
-            TextAnchor.MiddleCenter, UiTheme.Accent);
+        var label = UiBuilder.TermLabel(panel.Transform, "Text", Terms.TimeUp, 64f, bold: true, TextAnchor.MiddleCenter, UiTheme.Accent,
+            TextCase.Upper);
         label.RectTransform.Fill(8f);
         panel.GameObject.SetActive(false);
     }
@@ -251,7 +255,7 @@ public sealed class HudLayout : IContentModule
 
         var speed = Number(dial.Transform, HudPaths.SpeedText, "0", 44f, TextAnchor.MiddleCenter);
         speed.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -44f), new Vector2(110f, 48f));
-        var unit = UiBuilder.Label(dial.Transform, HudPaths.SpeedUnitText, "kmh", 18f, bold: true, TextAnchor.MiddleCenter, muted);
+        var unit = UiBuilder.TermLabel(dial.Transform, HudPaths.SpeedUnitText, Terms.Kmh, 18f, bold: true, TextAnchor.MiddleCenter, muted);
         unit.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -78f), new Vector2(80f, 24f));
 
         dial.GameObject.AddComponent(new GaugeBar2D { digitalSpeedometer = true });
@@ -272,10 +276,10 @@ public sealed class HudLayout : IContentModule
         face.RectTransform.Fill(10f);
         var icon = UiBuilder.Icon(face.Transform, "Icon", IconKind.Clock, Color.White);
         icon.RectTransform.Place(UiAnchors.Center, Vector2.Zero, new Vector2(40f, 40f));
-        var key = UiBuilder.Label(button.Transform, "KeyHint", "SLOW-MO  SHIFT", 18f, bold: true, TextAnchor.MiddleCenter, muted);
+        var key = UiBuilder.TermLabel(button.Transform, "KeyHint", Terms.HudSlowMotionHint, 18f, bold: true, TextAnchor.MiddleCenter, muted);
         key.Effect = TextEffect.Shadow;
         key.EffectColor = shadow;
-        key.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, -24f), new Vector2(180f, 24f));
+        key.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, -24f), new Vector2(216f, 24f));
 
         var widget = button.GameObject.AddComponent<Button>();
         // Arrows steer: the HUD's buttons are for the pointer and their own keys only.
@@ -285,9 +289,9 @@ public sealed class HudLayout : IContentModule
         button.GameObject.AddComponent(new HudHotkey { key = SlowMotionKey, padButton = SlowMotionPadButton });
     }
 
-    private static Text Caption(Transform parent, string name, string text, Vector2 position, float width)
+    private static Text Caption(Transform parent, string name, string term, Vector2 position, float width)
     {
-        var caption = UiBuilder.Label(parent, name, text, 18f, bold: true, TextAnchor.UpperLeft, UiTheme.Accent);
+        var caption = UiBuilder.TermLabel(parent, name, term, 18f, bold: true, TextAnchor.UpperLeft, UiTheme.Accent, TextCase.Upper);
         caption.RectTransform.Place(UiAnchors.TopLeft, position, new Vector2(width, 24f));
         return caption;
     }

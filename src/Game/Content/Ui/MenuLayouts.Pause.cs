@@ -1,7 +1,9 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.RunFlow;
+using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.UI.Menus;
 
 namespace TalvaroRacer.Game.Content.Ui;
@@ -16,16 +18,16 @@ public static partial class MenuLayouts
         panel.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 0f), new Vector2(440f, 460f));
         var icon = UiBuilder.Icon(panel.Transform, "Icon", IconKind.Pause, UiTheme.Accent);
         icon.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -34f), new Vector2(40f, 40f));
-        var title = UiBuilder.Label(panel.Transform, "Title", "PAUSED", 40f, bold: true);
+        var title = UiBuilder.TermLabel(panel.Transform, "Title", Terms.Paused, 40f, bold: true, textCase: TextCase.Upper);
         title.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -82f), new Vector2(380f, 52f));
         var size = new Vector2(320f, 58f);
-        ActionButton(panel.Transform, "ResumeButton", "Resume", ButtonStyle.Primary, UiAnchors.Top, new Vector2(0f, -160f), size,
+        ActionButton(panel.Transform, "ResumeButton", Terms.Resume, ButtonStyle.Primary, UiAnchors.Top, new Vector2(0f, -160f), size,
             manager.ResumeGame);
-        ActionButton(panel.Transform, "RestartButton", "Restart", ButtonStyle.Secondary, UiAnchors.Top, new Vector2(0f, -232f), size,
+        ActionButton(panel.Transform, "RestartButton", Terms.Restart, ButtonStyle.Secondary, UiAnchors.Top, new Vector2(0f, -232f), size,
             manager.RestartCurrentLevel);
-        ActionButton(panel.Transform, "SettingsButton", "Settings", ButtonStyle.Secondary, UiAnchors.Top, new Vector2(0f, -304f), size,
+        ActionButton(panel.Transform, "SettingsButton", Terms.Settings, ButtonStyle.Secondary, UiAnchors.Top, new Vector2(0f, -304f), size,
             manager.OnSettingsPressed);
-        ActionButton(panel.Transform, "MainMenuButton", "Main menu", ButtonStyle.Danger, UiAnchors.Top, new Vector2(0f, -376f), size,
+        ActionButton(panel.Transform, "MainMenuButton", Terms.MainMenu, ButtonStyle.Danger, UiAnchors.Top, new Vector2(0f, -376f), size,
             manager.LoadMainMenu);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.UI;
@@ -17,21 +18,24 @@ public static partial class MenuLayouts
         // The bottom buttons come first so that they take the focus when they appear.
         var bottom = UiBuilder.Element(screen.Transform, ResultsPaths.BottomMenu);
         bottom.Place(UiAnchors.Bottom, new Vector2(0f, 34f), new Vector2(880f, 64f));
-        var restart = ActionButton(bottom.Transform, ResultsPaths.RestartButton, "Race again", ButtonStyle.Primary, UiAnchors.Right,
+        var restart = ActionButton(bottom.Transform, ResultsPaths.RestartButton, Terms.RaceAgain, ButtonStyle.Primary, UiAnchors.Right,
             new Vector2(0f, 0f), new Vector2(300f, 64f), manager.RestartCurrentLevel, 26f);
         UiBuilder.Icon(restart.Transform, "Icon", IconKind.Play, UiTheme.TextOnAccent)
             .RectTransform.Place(UiAnchors.Left, new Vector2(22f, 0f), new Vector2(22f, 22f));
-        var next = ActionButton(bottom.Transform, ResultsPaths.MissionButton, "Next mission", ButtonStyle.Primary, UiAnchors.Right,
-            new Vector2(0f, 0f), new Vector2(300f, 64f), manager.LoadMainMenu, 26f);
+        LabelAfterIcon(restart, 52f);
+        var next = ActionButton(bottom.Transform, ResultsPaths.MissionButton, Terms.NextMission, ButtonStyle.Primary, UiAnchors.Right,
+            new Vector2(0f, 0f), new Vector2(300f, 64f), () => Career.MissionStart.Next(manager), 26f);
         next.GameObject.SetActive(false);
-        ActionButton(bottom.Transform, "MenuButton", "Main menu", ButtonStyle.Secondary, UiAnchors.Left, new Vector2(0f, 0f),
+        ActionButton(bottom.Transform, "MenuButton", Terms.MainMenu, ButtonStyle.Secondary, UiAnchors.Left, new Vector2(0f, 0f),
             new Vector2(240f, 64f), manager.LoadMainMenu);
 
         var nameArea = UiBuilder.Element(screen.Transform, ResultsPaths.LevelNameArea);
         nameArea.Place(UiAnchors.Top, new Vector2(0f, -22f), new Vector2(600f, 80f));
-        var header = UiBuilder.Label(nameArea.Transform, "Header", "RUN OVER", 20f, bold: true, color: UiTheme.Accent);
+        var header = UiBuilder.TermLabel(nameArea.Transform, "Header", Terms.RunOver, 20f, bold: true, color: UiTheme.Accent,
+            textCase: TextCase.Upper);
         header.RectTransform.Place(UiAnchors.Top, new Vector2(0f, 0f), new Vector2(600f, 28f));
-        var levelName = UiBuilder.Label(nameArea.Transform, ResultsPaths.LevelNameText, "ROAD 01", 36f, bold: true);
+        var levelName = UiBuilder.TermLabel(nameArea.Transform, ResultsPaths.LevelNameText, Terms.Level(1), 36f, bold: true,
+            textCase: TextCase.Upper);
         levelName.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -28f), new Vector2(600f, 48f));
 
         var panel = UiBuilder.Panel(screen.Transform, ResultsPaths.RestartPanel);
@@ -52,8 +56,10 @@ public static partial class MenuLayouts
         ribbon.BorderWidth = 1.5f;
         ribbon.BorderColor = UiTheme.PanelBorder;
         ribbon.RectTransform.Fill();
-        UiBuilder.Label(ribbon.Transform, ResultsPaths.SuccessText, "MISSION COMPLETE", 22f, bold: true, color: UiTheme.Positive).RectTransform.Fill();
-        UiBuilder.Label(ribbon.Transform, ResultsPaths.FailText, "MISSION FAILED", 22f, bold: true, color: UiTheme.Danger).RectTransform.Fill();
+        UiBuilder.TermLabel(ribbon.Transform, ResultsPaths.SuccessText, Terms.MissionComplete, 22f, bold: true, color: UiTheme.Positive,
+            textCase: TextCase.Upper).RectTransform.Fill(4f);
+        UiBuilder.TermLabel(ribbon.Transform, ResultsPaths.FailText, Terms.MissionFailed, 22f, bold: true, color: UiTheme.Danger,
+            textCase: TextCase.Upper).RectTransform.Fill(4f);
         mission.GameObject.SetActive(false);
     }
 
@@ -63,11 +69,11 @@ public static partial class MenuLayouts
         area.Place(UiAnchors.TopLeft, new Vector2(28f, -34f), new Vector2(480f, 300f));
         var stack = area.GameObject.AddComponent<StackLayout>();
         stack.Spacing = 6f;
-        DetailRow(area.Transform, ResultsPaths.DistanceRow, "Distance", ResultsPaths.DistanceText);
-        DetailRow(area.Transform, ResultsPaths.HighSpeedRow, "High speed", ResultsPaths.HighSpeedText);
-        DetailRow(area.Transform, ResultsPaths.WrongWayRow, "Wrong way", ResultsPaths.WrongWayText);
-        DetailRow(area.Transform, ResultsPaths.CloseCallRow, "Close calls", ResultsPaths.CloseCallText);
-        DetailRow(area.Transform, ResultsPaths.MissionRow, "Mission reward", null).GameObject.SetActive(false);
+        DetailRow(area.Transform, ResultsPaths.DistanceRow, Terms.ResultDistance, ResultsPaths.DistanceText);
+        DetailRow(area.Transform, ResultsPaths.HighSpeedRow, Terms.ResultHighSpeed, ResultsPaths.HighSpeedText);
+        DetailRow(area.Transform, ResultsPaths.WrongWayRow, Terms.ResultWrongWay, ResultsPaths.WrongWayText);
+        DetailRow(area.Transform, ResultsPaths.CloseCallRow, Terms.ResultCloseCalls, ResultsPaths.CloseCallText);
+        DetailRow(area.Transform, ResultsPaths.MissionRow, Terms.ResultMissionReward, null).GameObject.SetActive(false);
     }
 
     private static Image DetailRow(Transform area, string name, string title, string? valueText)
@@ -75,7 +81,7 @@ public static partial class MenuLayouts
         var row = UiBuilder.Box(area, name, rowColor, 10f);
         row.RaycastTarget = false;
         row.RectTransform.SizeDelta = new Vector2(480f, 54f);
-        var label = UiBuilder.Label(row.Transform, "Title", title, 22f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
+        var label = UiBuilder.TermLabel(row.Transform, "Title", title, 22f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
         label.RectTransform.Place(UiAnchors.Left, new Vector2(18f, 0f), new Vector2(170f, 40f));
         if (valueText != null)
         {
@@ -93,18 +99,19 @@ public static partial class MenuLayouts
         area.Place(UiAnchors.TopRight, new Vector2(-28f, -34f), new Vector2(330f, 300f));
         var field = UiBuilder.Element(area.Transform, ResultsPaths.ScoreField);
         field.Place(UiAnchors.Top, new Vector2(0f, 0f), new Vector2(330f, 110f));
-        UiBuilder.Label(field.Transform, "Title", "SCORE", 20f, bold: true, color: UiTheme.TextMuted)
+        UiBuilder.TermLabel(field.Transform, "Title", Terms.ResultScore, 20f, bold: true, color: UiTheme.TextMuted, textCase: TextCase.Upper)
             .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -4f), new Vector2(330f, 28f));
         UiBuilder.Label(field.Transform, ResultsPaths.ScoreText, "0", 60f, bold: true)
             .RectTransform.Place(UiAnchors.Top, new Vector2(0f, -32f), new Vector2(330f, 72f));
 
         var badge = UiBuilder.Box(area.Transform, ResultsPaths.NewTextField, UiTheme.Positive, 14f);
-        badge.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -116f), new Vector2(150f, 30f));
-        UiBuilder.Label(badge.Transform, "Text", "NEW BEST!", 18f, bold: true, color: UiTheme.TextOnAccent).RectTransform.Fill();
+        badge.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -116f), new Vector2(180f, 30f));
+        UiBuilder.TermLabel(badge.Transform, "Text", Terms.NewBest, 18f, bold: true, color: UiTheme.TextOnAccent, textCase: TextCase.Upper)
+            .RectTransform.Stretch(left: 8f, right: 8f);
 
         var best = UiBuilder.Element(area.Transform, ResultsPaths.BestScore);
         best.Place(UiAnchors.Top, new Vector2(0f, -154f), new Vector2(330f, 40f));
-        UiBuilder.Label(best.Transform, "Title", "BEST", 20f, bold: true, TextAnchor.MiddleRight, UiTheme.TextMuted)
+        UiBuilder.TermLabel(best.Transform, "Title", Terms.Best, 20f, bold: true, TextAnchor.MiddleRight, UiTheme.TextMuted, TextCase.Upper)
             .RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(150f, 36f));
         UiBuilder.Label(best.Transform, ResultsPaths.BestScoreText, "0", 28f, bold: true, TextAnchor.MiddleLeft)
             .RectTransform.Place(UiAnchors.Left, new Vector2(166f, 0f), new Vector2(164f, 36f));
@@ -127,7 +134,7 @@ public static partial class MenuLayouts
         money.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, 22f), new Vector2(824f, 84f));
         var earned = UiBuilder.Element(money.Transform, ResultsPaths.EarnedCoins);
         earned.Place(UiAnchors.Left, new Vector2(20f, 0f), new Vector2(420f, 64f));
-        UiBuilder.Label(earned.Transform, "Title", "EARNED", 20f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted)
+        UiBuilder.TermLabel(earned.Transform, "Title", Terms.Earned, 20f, bold: true, TextAnchor.MiddleLeft, UiTheme.TextMuted, TextCase.Upper)
             .RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(110f, 40f));
         var coin = UiBuilder.Icon(earned.Transform, "CoinIcon", GameIcons.Coin);
         coin.RectTransform.Place(UiAnchors.Left, new Vector2(112f, 0f), new Vector2(44f, 44f));
@@ -136,15 +143,16 @@ public static partial class MenuLayouts
 
         var doubleCoin = UiBuilder.Element(money.Transform, ResultsPaths.DoubleCoin);
         doubleCoin.Place(UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(300f, 60f));
-        var watch = ActionButton(doubleCoin.Transform, ResultsPaths.WatchVideoButton, "    Double coins", ButtonStyle.Secondary, UiAnchors.Center,
+        var watch = ActionButton(doubleCoin.Transform, ResultsPaths.WatchVideoButton, Terms.DoubleCoins, ButtonStyle.Secondary, UiAnchors.Center,
             Vector2.Zero, new Vector2(300f, 58f), screen.WatchVideoToDoubleCoins, 22f);
+        LabelAfterIcon(watch, 58f);
         UiBuilder.Icon(watch.Transform, "Icon", IconKind.Play, UiTheme.Accent)
             .RectTransform.Place(UiAnchors.Left, new Vector2(26f, 0f), new Vector2(24f, 24f));
         var done = UiBuilder.Element(doubleCoin.Transform, ResultsPaths.VideoCompleted);
         done.Fill();
         UiBuilder.Icon(done.Transform, "Icon", IconKind.Check, UiTheme.Positive)
             .RectTransform.Place(UiAnchors.Left, new Vector2(26f, 0f), new Vector2(28f, 28f));
-        UiBuilder.Label(done.Transform, "Text", "Coins doubled!", 24f, bold: true, TextAnchor.MiddleLeft, UiTheme.Positive)
+        UiBuilder.TermLabel(done.Transform, "Text", Terms.CoinsDoubled, 24f, bold: true, TextAnchor.MiddleLeft, UiTheme.Positive)
             .RectTransform.Stretch(left: 66f);
         done.GameObject.SetActive(false);
     }

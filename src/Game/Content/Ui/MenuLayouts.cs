@@ -1,5 +1,6 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.RunFlow;
@@ -28,7 +29,7 @@ public static partial class MenuLayouts
         BuildHud(root.Transform, manager);
         // Under the score panel, clear of the pause button and the speedometer.
         NoticeBanner.Attach(root.Transform.Require(MenuPaths.HudMenu, MenuPaths.Screen).Transform, UiAnchors.Top, new Vector2(0f, -118f), 720f);
-        Placeholder(root.Transform, manager, MenuPaths.MainMenu, "Main menu", "");
+        Placeholder(root.Transform, manager, MenuPaths.MainMenu, Terms.MainMenu, null);
         BuildPauseMenu(root.Transform, manager);
         BuildResults(root.Transform, manager);
         BuildSubScreens(root.Transform, manager);
@@ -47,7 +48,11 @@ public static partial class MenuLayouts
         AddScreen<MenuScreen>(root.Transform, MenuPaths.PauseMenu);
         AddScreen<MenuScreen>(root.Transform, MenuPaths.RestartMenu);
         BuildSubScreens(root.Transform, manager);
+        BuildLeaderboardMenu(root.Transform, manager);
+        BuildAchievementsMenu(root.Transform, manager);
         BuildOverlays(root.Transform, manager);
+        BuildServiceButtons(root.Transform);
+        BuildPromotion(root.Transform);
         return root;
     }
 
@@ -73,13 +78,13 @@ public static partial class MenuLayouts
 
     private static void BuildSubScreens(Transform root, MenuManager manager)
     {
-        Placeholder(root, manager, "LevelMenu", "Roads", "Five roads from the city to the desert, each with its own traffic and light.");
-        Placeholder(root, manager, "SettingsMenu", "Settings", "Sound, controls, camera and language settings.");
-        Placeholder(root, manager, "SocialMediaMenu", "Follow us", "Follow Talvaro on social media and collect a coin reward for each page.");
-        Placeholder(root, manager, "EngineCustomizationMenu", "Engine", "Upgrade top speed, acceleration, braking and steering.");
-        Placeholder(root, manager, "VisualCustomizationMenu", "Paint shop", "Paint, rims, calipers and spoilers for every car.");
-        Placeholder(root, manager, "GameModeMenu", "Game modes", "Endless, two-way traffic, time attack and free ride.");
-        Placeholder(root, manager, "MissionMenu", "Missions", "A career of goals for single runs, each paying a coin reward.");
+        Placeholder(root, manager, "LevelMenu", Terms.Roads, Terms.RoadsText);
+        BuildAdsOption(Placeholder(root, manager, "SettingsMenu", Terms.Settings, Terms.SettingsText).Transform);
+        Placeholder(root, manager, "SocialMediaMenu", Terms.FollowUs, Terms.SocialText);
+        Placeholder(root, manager, "EngineCustomizationMenu", Terms.Engine, Terms.EngineText);
+        Placeholder(root, manager, "VisualCustomizationMenu", Terms.PaintShop, Terms.PaintShopText);
+        Placeholder(root, manager, "GameModeMenu", Terms.GameModes, Terms.GameModesText);
+        BuildMissionMenu(root, manager);
     }
 
     private static void BuildOverlays(Transform root, MenuManager manager)
@@ -115,14 +120,13 @@ public static partial class MenuLayouts
         screen.RectTransform.Fill();
         var car = UiBuilder.Icon(screen.Transform, "Car", GameIcons.Car, UiTheme.Accent);
         car.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 50f), new Vector2(200f, 90f));
-        var text = UiBuilder.Label(screen.Transform, "LoadingText", "LOADING", 34f, bold: true);
+        var text = UiBuilder.TermLabel(screen.Transform, "LoadingText", Terms.Loading, 34f, bold: true, textCase: TextCase.Upper);
         text.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -30f), new Vector2(400f, 50f));
         var track = UiBuilder.Box(screen.Transform, "Track", UiTheme.Track, 4f);
         track.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -80f), new Vector2(320f, 8f));
         var fill = UiBuilder.Box(track.Transform, "Fill", UiTheme.Accent, 4f);
         fill.RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(120f, 8f));
-        var hint = UiBuilder.Label(screen.Transform, "Hint", "Close calls chain into combos: pass traffic near and fast.", 20f,
-            color: UiTheme.TextMuted);
+        var hint = UiBuilder.TermLabel(screen.Transform, "Hint", Terms.LoadingHint, 20f, color: UiTheme.TextMuted);
         hint.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, 60f), new Vector2(900f, 30f));
     }
 
@@ -136,31 +140,41 @@ public static partial class MenuLayouts
     }
 
     /// <summary>A titled screen that later work fills, with a back button.</summary>
-    private static MenuScreen Placeholder(Transform root, MenuManager manager, string name, string title, string body)
+    private static MenuScreen Placeholder(Transform root, MenuManager manager, string name, string title, string? body)
     {
         var screen = AddScreen<MenuScreen>(root, name);
-        var back = UiBuilder.Button(screen.Transform, "BackButton", "Back", ButtonStyle.Secondary, 22f);
+        var back = UiBuilder.TermButton(screen.Transform, "BackButton", Terms.Back, ButtonStyle.Secondary, 22f);
+        back.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.RectTransform.Stretch(left: 40f, right: 10f);
         back.RectTransform.Place(UiAnchors.BottomLeft, new Vector2(40f, 40f), new Vector2(180f, 56f));
         UiBuilder.Icon(back.Transform, "Icon", IconKind.ChevronLeft).RectTransform.Place(UiAnchors.Left, new Vector2(14f, 0f), new Vector2(22f, 22f));
         back.onClick.AddListener(manager.GoBack);
         var panel = UiBuilder.Panel(screen.Transform, "Panel");
         panel.RectTransform.Place(UiAnchors.Center, new Vector2(0f, 10f), new Vector2(640f, 300f));
-        var heading = UiBuilder.Label(panel.Transform, "Title", title.ToUpperInvariant(), 40f, bold: true, color: UiTheme.Accent);
+        var heading = UiBuilder.TermLabel(panel.Transform, "Title", title, 40f, bold: true, color: UiTheme.Accent, textCase: TextCase.Upper);
         heading.RectTransform.Place(UiAnchors.Top, new Vector2(0f, -40f), new Vector2(580f, 56f));
-        var text = UiBuilder.Label(panel.Transform, "Body", body, 22f, color: UiTheme.TextPrimary);
+        var text = body == null
+            ? UiBuilder.Label(panel.Transform, "Body", "", 22f, color: UiTheme.TextPrimary)
+            : UiBuilder.TermLabel(panel.Transform, "Body", body, 22f, color: UiTheme.TextPrimary);
         text.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -6f), new Vector2(540f, 90f));
-        var soon = UiBuilder.Label(panel.Transform, "Soon", "Coming soon", 20f, bold: true, color: UiTheme.TextMuted);
+        var soon = UiBuilder.TermLabel(panel.Transform, "Soon", Terms.ComingSoon, 20f, bold: true, color: UiTheme.TextMuted);
         soon.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, 36f), new Vector2(400f, 30f));
         return screen;
     }
 
-    private static Button ActionButton(Transform parent, string name, string label, ButtonStyle style, Vector2 anchor,
+    /// <summary>A button labelled with a term (or unlabelled for ""), placed and wired.</summary>
+    private static Button ActionButton(Transform parent, string name, string term, ButtonStyle style, Vector2 anchor,
         Vector2 position, Vector2 size, Action onClick, float fontSize = 24f)
     {
-        var button = UiBuilder.Button(parent, name, label, style, fontSize);
+        var button = term.Length == 0 ? UiBuilder.Button(parent, name, "", style, fontSize) : UiBuilder.TermButton(parent, name, term, style, fontSize);
         button.RectTransform.Place(anchor, position, size);
         button.onClick.AddListener(onClick);
         return button;
+    }
+
+    /// <summary>Makes room on a button's left for its icon: the label starts after it.</summary>
+    private static void LabelAfterIcon(Button button, float left)
+    {
+        button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.RectTransform.Stretch(left: left, right: 12f);
     }
 
     private static Image DimBackdrop(Transform parent)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Tweening;
 using TalvaroRacer.Engine.UI;
+using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.Scoring.Hud;
 
@@ -28,9 +30,12 @@ public sealed class HudDistance
 
     public string UnitLabel => recordText.Value;
 
+    public string UnitTerm => recordText.GetComponent<TranslatedText>()?.Term ?? Terms.Km;
+
     public void Show(float km, float unitMult) => distanceText.SetNumber(km * unitMult, DistanceFormat);
 
-    public void SetUnitLabel(bool imperial) => recordText.Value = imperial ? "mi." : "km";
+    public void SetUnitLabel(bool imperial) =>
+        TranslatedText.Attach(recordText, imperial ? Terms.Mi : Terms.Km);
 
     public void Kick() => HudKick.FromStart(distanceRect, distanceStartScale, kickFactor);
 

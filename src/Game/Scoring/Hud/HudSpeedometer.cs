@@ -1,5 +1,7 @@
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.UI;
+using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.Scoring.Hud;
 
@@ -22,7 +24,7 @@ public sealed class HudSpeedometer
 
     public void SetUnits(bool imperial)
     {
-        speedUnitText.Value = imperial ? "mph" : "kmh";
+        TranslatedText.Attach(speedUnitText, imperial ? Terms.Mph : Terms.Kmh);
         Gauge.distanceUnitMult = imperial ? ImperialUnitMult : 1f;
     }
 }

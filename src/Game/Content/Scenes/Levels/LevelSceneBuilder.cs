@@ -5,6 +5,7 @@ using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Content.Templates.Road;
 using TalvaroRacer.Game.Content.Templates.Traffic;
 using TalvaroRacer.Game.Effects;
+using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
 using Barrier = TalvaroRacer.Game.World.Barrier;
 using TemplateRegistry = TalvaroRacer.Engine.Core.Templates;
@@ -48,6 +49,7 @@ internal static class LevelSceneBuilder
             sunIntensity = look.SunIntensity,
             sunEulerAngles = new Vector3(look.SunAngles.X, look.SunAngles.Y, 0f),
         });
+        obj.AddComponent(new PlayerCarLamps { lampsOn = look.Night || look.Scenery == Scenery.Snow, beamsOn = look.Night });
     }
 
     private static MapRoot MapRootObject(RoadLook look)

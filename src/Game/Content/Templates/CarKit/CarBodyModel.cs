@@ -17,12 +17,16 @@ internal sealed class CarBodyModel
     private readonly MeshBuilder paint = new();
     private readonly MeshBuilder glass = new();
     private readonly MeshBuilder details = new();
+    private readonly MeshBuilder lamps = new();
 
     private CarBodyModel(CarShape shape) => s = shape;
 
     public Mesh Paint { get; private set; } = null!;
     public Mesh Glass { get; private set; } = null!;
     public Mesh Details { get; private set; } = null!;
+
+    /// <summary>The lit faces of the head and tail lamps, just proud of their lenses: drawn unlit when the lamps are on.</summary>
+    public Mesh Lamps { get; private set; } = null!;
 
     public static CarBodyModel Build(CarShape shape, string id)
     {
@@ -36,6 +40,7 @@ internal sealed class CarBodyModel
         m.Paint = m.paint.Build(id + " Paint");
         m.Glass = m.glass.Build(id + " Glass");
         m.Details = m.details.Build(id + " Details");
+        m.Lamps = m.lamps.Build(id + " Lamps");
         return m;
     }
 
@@ -225,6 +230,7 @@ internal sealed class CarBodyModel
         foreach (var side in new[] { -1f, 1f })
         {
             Block(details, new Vector3(side * (hw - 0.24f), lampY, front + 0.01f), new Vector3(0.34f, 0.08f, 0.03f), Headlight);
+            Block(lamps, new Vector3(side * (hw - 0.24f), lampY, front + 0.02f), new Vector3(0.32f, 0.07f, 0.02f), HeadGlow);
             Block(details, new Vector3(side * (hw - 0.05f), lampY, front - 0.02f), new Vector3(0.06f, 0.07f, 0.06f), Indicator);
         }
         var grilleTop = lampY - 0.06f;
@@ -238,7 +244,10 @@ internal sealed class CarBodyModel
         var rhw = rearRing[5].X;
         var tailY = s.TopAt(rear) - s.ShoulderDrop * 0.5f - 0.02f;
         foreach (var side in new[] { -1f, 1f })
+        {
             Block(details, new Vector3(side * (rhw - 0.22f), tailY, rear - 0.01f), new Vector3(0.36f, 0.1f, 0.03f), TailLight);
+            Block(lamps, new Vector3(side * (rhw - 0.22f), tailY, rear - 0.02f), new Vector3(0.34f, 0.09f, 0.02f), BrakeGlow);
+        }
         Block(details, new Vector3(0, rearRing[0].Y + 0.2f, rear - 0.012f), new Vector3(0.5f, 0.11f, 0.02f), Plate);
         Block(details, new Vector3(0, rearRing[0].Y + 0.04f, rear - 0.01f), new Vector3(rhw * 1.6f, 0.07f, 0.03f), BlackTrim);
         // Exhaust on the left under the bumper.

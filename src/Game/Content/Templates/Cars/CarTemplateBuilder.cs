@@ -2,6 +2,7 @@ using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Content.Templates.CarKit;
+using TalvaroRacer.Game.Effects;
 using TalvaroRacer.Game.Garage;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Vehicle;
@@ -113,6 +114,16 @@ public static class CarTemplateBuilder
             Material = new Material(CustomizationForGame.GlassMaterial) { Color = CarPalette.ClearGlass, Gloss = 0.9f },
         });
         Child(body, "Details").AddComponent(new MeshRenderer { Mesh = model.Details, Material = new Material("VehicleDetails") { Gloss = 0.15f } });
+        // Head and tail lamps, and the headlights' light on the road ahead: off until a dark or snowy road turns them on.
+        Child(visuals, PlayerCarLamps.LampsName).AddComponent(new MeshRenderer
+        {
+            Mesh = model.Lamps, Material = new Material("VehicleLamps") { Unlit = true }, Enabled = false,
+        });
+        Child(visuals, PlayerCarLamps.BeamsName).AddComponent(new MeshRenderer
+        {
+            Mesh = PlayerCarLamps.BeamMesh(s.Length * 0.5f, s.HalfWidth), Material = new Material("VehicleBeams") { Unlit = true, Additive = true },
+            Enabled = false,
+        });
 
         var spoiler = Child(visuals, CarPaths.Spoiler);
         spoiler.Transform.LocalPosition = new Vector3(0, s.SpoilerY, s.SpoilerZ);

@@ -25,5 +25,8 @@ public sealed class CarTemplates : IContentModule
     public void Register()
     {
         foreach (var car in Definitions) EngineTemplates.Register(PathOf(car.Id), () => CarTemplateBuilder.Build(car));
+        var shop = new List<TalvaroRacer.Game.Services.ShopCar>();
+        foreach (var car in Definitions) shop.Add(new(car.Id, car.Price, car.IsLocked));
+        TalvaroRacer.Game.Services.ShopCatalogue.Register(shop);
     }
 }

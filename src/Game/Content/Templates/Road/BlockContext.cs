@@ -20,6 +20,12 @@ internal sealed class BlockContext(RoadLook look, string kind, int seed)
     public MeshBuilder Body { get; } = new();
     public MeshBuilder Glow { get; } = new();
 
+    /// <summary>Light thrown on the ground (lamp pools), added to what lies under it: soft, fading out to its rim.</summary>
+    public MeshBuilder Pools { get; } = new();
+
+    /// <summary>Wind turbines baked into the body; their rotors are added to each copy of the block.</summary>
+    public List<TurbineSpot> Turbines { get; } = new();
+
     /// <summary>A side street crosses the road between −<see cref="GapHalf"/> and +<see cref="GapHalf"/> (z).</summary>
     public bool HasSideStreet { get; init; }
 

@@ -44,6 +44,12 @@ internal static class CoastScenery
             b.Glow.Ground(x, x + b.Range(3f, 9f, 64, i), z, z + 0.35f, -0.3f, new Color(1f, 0.7f, 0.42f));
         }
         if (b.Kind == "Beach") Beach(b);
+        // A wind farm stands out in the bay; a pair per block keeps the row going along the coast.
+        for (var i = 0; i < 2; i++)
+        {
+            WindTurbines.Add(b, new Vector3(b.Range(70f, 120f, 66, i), -0.3f, -25f + i * 50f + b.Range(-8f, 8f, 67, i)),
+                b.Range(30f, 38f, 68, i), 90f);
+        }
         if (b.Kind == "Promenade")
         {
             for (var z = -37.5f; z < BlockContext.HalfLength; z += 25f)

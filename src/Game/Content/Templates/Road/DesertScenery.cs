@@ -51,6 +51,15 @@ internal static class DesertScenery
                 }
                 break;
         }
+        // A wind farm on the flat beyond the telephone line, rotors facing the road's traffic.
+        if (b.Kind is "Open" or "Rocks")
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                WindTurbines.Add(b, new Vector3(-b.Range(38f, 75f, 185, i), 0f, -25f + i * 50f + b.Range(-10f, 10f, 186, i)),
+                    b.Range(28f, 36f, 187, i), 90f);
+            }
+        }
         // Mesas far out on both sides in every block.
         Mesa(b, -1, b.Range(110f, 150f, 180), b.Range(-30f, 30f, 181));
         Mesa(b, 1, b.Range(120f, 160f, 182), b.Range(-30f, 30f, 183));

@@ -3,7 +3,7 @@ using TalvaroRacer.Engine.Rendering;
 namespace TalvaroRacer.Game.Content.Templates.Road;
 
 /// <summary>The baked meshes of one road block: the lit body and, where something glows, an unlit glow mesh.</summary>
-internal sealed record BlockMeshes(Mesh Body, Mesh? Glow);
+internal sealed record BlockMeshes(Mesh Body, Mesh? Glow, Mesh? Pools, TurbineSpot[] Turbines);
 
 internal static class RoadBlockBuilder
 {
@@ -47,6 +47,9 @@ internal static class RoadBlockBuilder
                 break;
         }
         var glow = b.Glow.VertexCount > 0 ? b.Glow.Build("Road/" + key + "/Glow") : null;
-        return new BlockMeshes(b.Body.Build("Road/" + key), glow);
+        var body = b.Body.Build("Road/" + key);
+        body.LightmapUvs = RoadLightMap.PlanUvs(body);
+        var pools = b.Pools.VertexCount > 0 ? b.Pools.Build("Road/" + key + "/Pools") : null;
+        return new BlockMeshes(body, glow, pools, b.Turbines.ToArray());
     }
 }

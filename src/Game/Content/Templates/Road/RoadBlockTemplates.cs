@@ -1,6 +1,7 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Effects;
 using TalvaroRacer.Game.World;
 using TemplateRegistry = TalvaroRacer.Engine.Core.Templates;
 
@@ -36,12 +37,26 @@ public sealed class RoadBlockTemplates : IContentModule
         var body = new GameObject("Body");
         body.Transform.SetParent(root.Transform, false);
         body.AddComponent(new MeshRenderer { Mesh = meshes.Body, Material = new Material("Road") });
+        // The block's baked shade lives in its road's atlas; every copy, pooled or new, gets it back when it starts.
+        var tile = RoadLightMap.TileScaleOffset(Array.IndexOf(look.BlockKinds, kind));
+        body.AddComponent(new LightMapObject
+        {
+            m_lightmapIndex = 0, m_lightmapTilingX = tile.X, m_lightmapTilingY = tile.Y, m_lightmapOffsetX = tile.Z, m_lightmapOffsetY = tile.W,
+        });
+        root.AddComponent(new LightMapManager { READY_TO_GO = true, m_lightmapArray = [RoadLightMap.For(look)] });
         if (meshes.Glow != null)
         {
             var glow = new GameObject("Glow");
             glow.Transform.SetParent(root.Transform, false);
             glow.AddComponent(new MeshRenderer { Mesh = meshes.Glow, Material = new Material("RoadGlow") { Unlit = true } });
         }
+        if (meshes.Pools != null)
+        {
+            var pools = new GameObject("Pools");
+            pools.Transform.SetParent(root.Transform, false);
+            pools.AddComponent(new MeshRenderer { Mesh = meshes.Pools, Material = new Material("RoadPools") { Unlit = true, Additive = true } });
+        }
+        WindTurbines.AddRotors(root, meshes.Turbines);
         return root;
     }
 }

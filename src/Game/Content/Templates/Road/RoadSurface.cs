@@ -26,7 +26,7 @@ internal static class RoadSurface
             // Wet asphalt: the lamps streak on the road ahead.
             for (var z = -37.5f; z < BlockContext.HalfLength; z += 25f)
             {
-                for (var s = -1; s <= 1; s += 2) b.Glow.Ground(s * 6.3f - 0.3f, s * 6.3f + 0.3f, z - 8f, z - 3.7f, 0.011f, new Color(0.12f, 0.09f, 0.06f));
+                for (var s = -1; s <= 1; s += 2) b.Pools.SoftDisc(new Vector3(s * 6.1f, 0.011f, z - 6f), 0.5f, 3.4f, new Color(0.2f, 0.13f, 0.06f), 10);
             }
         }
     }
@@ -129,8 +129,9 @@ internal static class RoadSurface
             b.Lit.Box(h0 + 0.04f, h1 - 0.04f, 7.66f, 7.72f, z - 0.16f, z + 0.16f, look.LampHead);
             if (!look.Night) continue;
             // A pool of sodium light on the asphalt, brighter under the lamp.
-            b.Glow.Disc(new Vector3(side * 5.4f, 0.014f, z), 3.6f, new Color(0.062f, 0.054f, 0.05f));
-            b.Glow.Disc(new Vector3(side * 5.8f, 0.016f, z), 1.8f, new Color(0.1f, 0.08f, 0.058f));
+            // Sodium light on the asphalt under the lamp, soft to its edge.
+            b.Pools.SoftDisc(new Vector3(side * 5.5f, 0.014f, z), 4.6f, 4.2f, new Color(0.3f, 0.2f, 0.08f));
+            b.Pools.SoftDisc(new Vector3(side * 5.9f, 0.016f, z), 1.9f, 1.7f, new Color(0.16f, 0.11f, 0.05f));
         }
     }
 

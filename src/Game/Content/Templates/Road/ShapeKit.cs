@@ -52,6 +52,20 @@ internal static class ShapeKit
         return mb;
     }
 
+    /// <summary>An upward-facing disc bright in the middle and black at its rim: drawn added, a soft pool of light.</summary>
+    public static MeshBuilder SoftDisc(this MeshBuilder mb, Vector3 centre, float radiusX, float radiusZ, Color middle, int sides = 16)
+    {
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides; var a1 = MathF.Tau * (i + 1) / sides;
+            var p0 = centre + new Vector3(MathF.Cos(a0) * radiusX, 0, MathF.Sin(a0) * radiusZ);
+            var p1 = centre + new Vector3(MathF.Cos(a1) * radiusX, 0, MathF.Sin(a1) * radiusZ);
+            // Listed so the face looks up: cross(p1 − c, p0 − c) points along +y.
+            mb.AddTriangle(centre, p1, p0, middle, Color.Black, Color.Black);
+        }
+        return mb;
+    }
+
     /// <summary>A vertical rectangle facing along ±x or ±z (windows, signs), slightly in front of a wall.</summary>
     public static MeshBuilder Panel(this MeshBuilder mb, Vector3 centre, Vector3 facing, float halfWidth, float halfHeight, Color color)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.Game.Effects;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Content.Templates.CarKit;
 using TalvaroRacer.Game.World;
@@ -115,6 +116,7 @@ public sealed class TrafficCarTemplates : IContentModule
             Size = new Vector3(shape.Width + 2f * CloseCallReach, 1.6f, shape.Length + 0.8f),
         });
         closeCall.AddComponent<CloseCallCollision>();
+        root.AddComponent<CameraFadeGroup>();
         return root;
     }
 
