@@ -20,9 +20,10 @@ public sealed class Runtime
     private readonly HookList fixedUpdates = new();
     private readonly HookList updates = new();
     private readonly HookList lateUpdates = new();
-    private readonly List<Component> pendingStarts = new();
-    private readonly List<GameObject> destroyObjects = new();
-    private readonly List<Component> destroyComponents = new();
+    // Sized for a busy road from the start: a list reaching a new high in the middle of a run allocates.
+    private readonly List<Component> pendingStarts = new(256);
+    private readonly List<GameObject> destroyObjects = new(64);
+    private readonly List<Component> destroyComponents = new(64);
     private readonly List<IFrameExtension> extensions = new();
     private readonly List<IBeforeRender> beforeRender = new();
     private readonly Scene persistent = new("DontDestroyOnLoad") { IsLoaded = true };
@@ -499,7 +500,7 @@ public interface IBeforeRender
 /// <summary>A list of components to call each frame that tolerates changes while it is being walked.</summary>
 internal sealed class HookList
 {
-    private readonly List<Component?> items = new();
+    private readonly List<Component?> items = new(512);
     private int walking;
     private bool hasHoles;
 
