@@ -23,6 +23,7 @@ internal static class CommandLine
                                         a built-in driver; careful when no word follows
           --mission N                   start career mission N (0-based) on its road, in its mode
           --screenshot FILE             save the last frame as PNG (window mode)
+          --window WIDTHxHEIGHT         open the window at this size (default 1280x720)
           --report FILE                 write a JSON summary of the run at exit
           --audio-out FILE              write the run's mixed sound to a WAV file (headless too)
           --record-input FILE           write every frame's input and length, to replay the run
@@ -117,6 +118,19 @@ internal static class CommandLine
                 case "--screenshot":
                     if (!TakeValue(args, ref i, arg, "a file", out var shot, out error)) return null;
                     o.ScreenshotPath = shot;
+                    break;
+                case "--window":
+                    if (!TakeValue(args, ref i, arg, "a size such as 1920x1080", out var size, out error)) return null;
+                    var parts = size.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var width) ||
+                        !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var height) ||
+                        width < 320 || height < 180 || width > 7680 || height > 4320)
+                    {
+                        error = $"the window size '{size}' is not WIDTHxHEIGHT between 320x180 and 7680x4320.";
+                        return null;
+                    }
+                    o.WindowWidth = width;
+                    o.WindowHeight = height;
                     break;
                 case "--report":
                     if (!TakeValue(args, ref i, arg, "a file", out var report, out error)) return null;

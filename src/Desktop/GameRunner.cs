@@ -30,7 +30,12 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         {
             IPlatform platform;
             if (options.Headless) platform = new NullPlatform(SystemLinks.Open);
-            else platform = host = RaylibHost.Open(new WindowSettings(GameIdentity.Title) { OpenUrl = SystemLinks.Open });
+            else platform = host = RaylibHost.Open(new WindowSettings(GameIdentity.Title)
+            {
+                OpenUrl = SystemLinks.Open,
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
+            });
             window = host != null;
             runtime.ShowsPicture = window;
             var driver = new FrameDriver(runtime, platform) { InputSource = input };

@@ -19,6 +19,8 @@ internal sealed class LaunchOptions
     public AutopilotKind Autopilot { get; set; }
     public int? MissionIndex { get; set; }
     public string? ScreenshotPath { get; set; }
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
     public string? ReportPath { get; set; }
     public string? AudioOutPath { get; set; }
     public string? RecordInputPath { get; set; }

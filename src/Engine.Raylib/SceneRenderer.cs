@@ -130,7 +130,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawView(Camera cam, RenderWorld world, int targetWidth, int targetHeight, int x, int y, int w, int h)
     {
-        var settings = world.Settings;
+        var settings = cam.Settings ?? world.Settings;
         var t = cam.Transform;
         var eye = t.Position;
         var forward = t.Forward;

@@ -21,7 +21,7 @@ public class FolderLayersTests
     [
         // A run's session holds its mission and a mission names the session's modes: the two are one layer.
         ["Sound"], ["Persistence"], ["Session", "Missions"], ["UI"], ["Services"], ["Effects"], ["Vehicle"], ["Garage"],
-        ["World"], ["Scoring"], ["RunFlow"], ["Run"], ["Career"], ["Diagnostics"], ["Boot", "Content"],
+        ["World"], ["Scoring"], ["RunFlow"], ["GarageMenus"], ["Run"], ["Career"], ["Diagnostics"], ["Boot", "Content"],
     ];
 
     [Fact]

@@ -59,11 +59,28 @@ public sealed class Camera : Component
 
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>Sky, ambient and fog this camera draws with instead of the scene's: a picture of somewhere else.</summary>
+    public RenderSettings? Settings { get; set; }
+
     /// <summary>
     /// Draws the picture mirrored left to right, as a rear-view mirror shows it: the projection is flipped on its
     /// horizontal axis and front faces are culled as back faces, so geometry stays solid and text reads reversed.
     /// </summary>
     public bool MirrorHorizontally { get; set; }
+
+    /// <summary>
+    /// The world-space direction through a screen point (pixels, origin top left) of a screen of the given size;
+    /// the field of view is vertical. The ray starts at the camera's position.
+    /// </summary>
+    public System.Numerics.Vector3 ScreenPointToDirection(System.Numerics.Vector2 point, float screenWidth, float screenHeight)
+    {
+        var halfHeight = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var aspect = screenHeight > 0f ? screenWidth / screenHeight : 1f;
+        var x = (point.X / Math.Max(screenWidth, 1f) * 2f - 1f) * halfHeight * aspect;
+        var y = (1f - point.Y / Math.Max(screenHeight, 1f) * 2f) * halfHeight;
+        var t = Transform;
+        return System.Numerics.Vector3.Normalize(t.Forward + t.Right * x + t.Up * y);
+    }
 
     /// <summary>Layers this camera draws, one bit per object layer (all by default).</summary>
     public int CullingMask { get; set; } = -1;

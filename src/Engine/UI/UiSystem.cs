@@ -571,8 +571,10 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
             var d = Center(s) - origin;
             var along = Vector2.Dot(d, dir);
             if (along <= 0.5f) continue;
-            // Favour what lies straight ahead and near: cosine of the angle over the distance.
-            var score = along / d.LengthSquared();
+            // Favour what lies straight ahead and near; a step sideways counts double, so the neighbour in the same
+            // row or column wins over a nearer one off to the side.
+            var across = d.LengthSquared() - along * along;
+            var score = along / (along * along + 4f * across);
             if (score > bestScore)
             {
                 bestScore = score;

@@ -193,10 +193,21 @@ public sealed class MissionMenu : MenuScreen
         var next = selectedIndex + (direction == MoveDirection.Right ? 1 : -1);
         if (next <= unlocked && next >= 0) SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
         Select(next);
-        // A mission that cannot be started leaves the start control unfocusable: keep the focus on the screen.
-        if (NextButton is { } start && start.IsFocused && !start.Interactable)
-            Transform.Find(MissionPaths.BackButton)?.GameObject.GetComponent<Button>()?.Select();
+        // The focus follows what Enter should do: start a mission that can be started, else stay on the screen by
+        // the back control (a mission the car is too slow for leaves the start control unfocusable).
+        if (NextButton is { } start)
+        {
+            if (start.Interactable) start.Select();
+            else if (start.IsFocused) Transform.Find(MissionPaths.BackButton)?.GameObject.GetComponent<Button>()?.Select();
+        }
         return true;
+    }
+
+    protected override void Update()
+    {
+        // The shoulder buttons step along the path wherever the focus is.
+        if (Engine.Input.Input.GetButtonDown(Engine.Input.GamepadButton.LeftShoulder)) StepByArrow(MoveDirection.Left);
+        else if (Engine.Input.Input.GetButtonDown(Engine.Input.GamepadButton.RightShoulder)) StepByArrow(MoveDirection.Right);
     }
 
     /// <summary>Brings the button to the middle of the view at once (the zoom then settles on it).</summary>

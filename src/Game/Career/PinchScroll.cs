@@ -103,7 +103,27 @@ public sealed class PinchScroll : Component, IDragHandler, IScrollHandler
         content.AnchoredPosition = Clamped(content.AnchoredPosition + units, Scale);
     }
 
-    public void OnScroll(PointerEvent e) => PanBy(new Vector2(e.ScrollDelta * wheelUnits, 0f));
+    /// <summary>Scales the view by <paramref name="factor"/> about its middle, within the scale limits.</summary>
+    public void ZoomBy(float factor)
+    {
+        if (content == null) return;
+        Tweener.Remove(zoomTween);
+        var scale = Scale;
+        var next = Math.Clamp(scale * factor, minScale, maxScale);
+        var view = ViewSize();
+        var centre = new Vector2(view.X * 0.5f, 0f);
+        var local = (centre - content.AnchoredPosition) / scale;
+        content.LocalScale = new Vector3(next, next, 1f);
+        content.AnchoredPosition = Clamped(centre - local * next, next);
+    }
+
+    // The wheel pans along the path; with Ctrl held it zooms, as a pinch would.
+    public void OnScroll(PointerEvent e)
+    {
+        if (Engine.Input.Input.GetKey(Engine.Input.Key.LeftControl) || Engine.Input.Input.GetKey(Engine.Input.Key.RightControl))
+            ZoomBy(1f + 0.1f * e.ScrollDelta);
+        else PanBy(new Vector2(e.ScrollDelta * wheelUnits, 0f));
+    }
 
     public void OnBeginDrag(PointerEvent e) => Tweener.Remove(zoomTween);
 

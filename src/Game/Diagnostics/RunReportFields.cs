@@ -28,6 +28,8 @@ public static class RunReportFields
         report["trafficCarsMax"] = WorldStats.TrafficCarsMax;
         report["continuesOffered"] = GameManager.ContinuesOffered;
         report["coins"] = SaveManager.CoinBalance;
+        report["car"] = GameManager.curVehicleID.Length > 0 ? GameManager.curVehicleID : SaveManager.GetLastPlayedCar();
+        report["carsOwned"] = CarRoster.CountOwned();
         report["runDigest"] = Runtime.Current.Digest.Hex;
         var mission = GameManager.Mission;
         report["mission"] = mission?.Index;

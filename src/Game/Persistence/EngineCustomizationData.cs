@@ -9,6 +9,9 @@ public class EngineCustomizationData : IMergable<EngineCustomizationData>
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Element name in the saved files.")]
     [XmlIgnore] public int[] MaxEngineCustomizationIndexes = new int[4];
+    /// <summary>The authored starting levels: an upgrade is never taken below them.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Named like its two neighbours.")]
+    [XmlIgnore] public int[] MinEngineCustomizationIndexes = new int[4];
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Element name in the saved files.")]
     [XmlIgnore] public string[] EngineCustomizationNames = { "MaxSpeed", "Acceleration", "BreakDistance", "Steering" };
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Element name in the saved files.")]
@@ -16,6 +19,8 @@ public class EngineCustomizationData : IMergable<EngineCustomizationData>
 
     public float GetTopSpeed() => MaxEngineCustomizationIndexes[0] * 10 + 80;
     public float GetCurrentSpeed() => EngineCustomizationIndexes[0] * 10 + 80;
+    public int MinLevel(int slot) => slot < MinEngineCustomizationIndexes.Length ? MinEngineCustomizationIndexes[slot] : 0;
+
     public static float ConvertSpeedToMPH(float speedInKMH) => speedInKMH * KmhToMph;
 
     /// <summary>

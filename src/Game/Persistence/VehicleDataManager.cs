@@ -42,12 +42,14 @@ public sealed class VehicleDataManager : Component
         {
             EngineCustomizationIndexes = new int[PowerInfoPaths.Length],
             MaxEngineCustomizationIndexes = new int[PowerInfoPaths.Length],
+            MinEngineCustomizationIndexes = new int[PowerInfoPaths.Length],
         };
         for (var i = 0; i < PowerInfoPaths.Length; i++)
         {
             var power = Part<VehiclePowerData>(PowerInfoPaths[i]);
             engine.EngineCustomizationIndexes[i] = power.minIndexValue;
             engine.MaxEngineCustomizationIndexes[i] = power.maxIndexValue;
+            engine.MinEngineCustomizationIndexes[i] = power.minIndexValue;
         }
         data.EngineCustomizationData = engine;
 

@@ -163,7 +163,7 @@ public sealed class RestartMenu : MenuScreen
         TalvaroAnalytics.LogEarnVirtualCurrency("Level_End", mode.ToString(), "Coin", coinValue);
         LogCarSetUp();
         var levelName = RunSession.LevelName.Length > 0 ? RunSession.LevelName : currentScene;
-        if (distance > SaveManager.GetTotalDistance(levelName)) SaveManager.SetTotalDistance(levelName, (int)MathF.Ceiling(distance));
+        if (distance > Garage.RoadRecords.GetTotalDistance(levelName)) SaveManager.SetTotalDistance(levelName, (int)MathF.Ceiling(distance));
         SetHighestScore(score, oldBest);
         PlayerRecords.RecordRun(new RunSummary(key, currentScene, mode, RunSession.VehicleId.Length > 0 ? RunSession.VehicleId : SaveManager.GetLastPlayedCar(), (int)score, distance,
             PlayerRecords.CloseCallsThisRun, PlayerRecords.BestComboThisRun, highSpeed, wrongWay, PlayerRecords.NowUnixSeconds));

@@ -76,7 +76,7 @@ public sealed class RoadController : Component
         Reset();
         currentSection = startSectionIndex;
         // The record stands still during a run (it is saved at its end): read once, and its text made once, here.
-        recordBest = SaveManager.GetTotalDistance(RunSession.LevelName);
+        recordBest = Garage.RoadRecords.GetTotalDistance(RunSession.LevelName);
         FormatRecordDistance(recordBest);
     }
 

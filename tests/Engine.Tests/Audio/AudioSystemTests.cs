@@ -3,6 +3,7 @@ using TalvaroRacer.Engine.Audio;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Hosting;
 using TalvaroRacer.Engine.Platform;
+using TalvaroRacer.TestSupport;
 
 namespace TalvaroRacer.Engine.Tests.Audio;
 
@@ -206,15 +207,13 @@ public sealed class AudioSystemTests
         stream.Play();
         host.Step(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        var i = 0;
+        Assert.Equal(0, Allocations.Steady(() =>
         {
             placed.Volume = 0.5f + 0.4f * (i % 2);
-            if (i % 30 == 0) once.Play();
+            if (i++ % 30 == 0) once.Play();
             host.Step();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }, 120));
         Assert.True(tap.Frames > 44100);
     }
 

@@ -2,6 +2,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Tests.UI;
 using TalvaroRacer.Engine.UI;
+using TalvaroRacer.TestSupport;
 
 namespace TalvaroRacer.Engine.Tests.Localization;
 
@@ -172,13 +173,13 @@ public class LocalizerTests
             counter.SetNumber(1000 + i, "{0:0,0}");
             ui.Step();
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
+        var n = 0;
+        // Sixty numbers a window: every window ends on 1002.
+        Assert.Equal(0, Allocations.Steady(() =>
         {
-            counter.SetNumber(1000 + i % 3, "{0:0,0}");
+            counter.SetNumber(1000 + n++ % 3, "{0:0,0}");
             ui.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }, 60));
         Assert.Equal("1.002", counter.Value);
     }
 

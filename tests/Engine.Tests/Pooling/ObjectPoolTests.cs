@@ -4,6 +4,7 @@ using TalvaroRacer.Engine.Hosting;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Pooling;
 using TalvaroRacer.Engine.Rendering;
+using TalvaroRacer.TestSupport;
 
 namespace TalvaroRacer.Engine.Tests.Pooling;
 
@@ -136,8 +137,6 @@ public class ObjectPoolTests
         }
         Cycle();
         Cycle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var n = 0; n < 50; n++) Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(Cycle, 50));
     }
 }

@@ -3,6 +3,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Diagnostics;
 using TalvaroRacer.Engine.Hosting;
 using TalvaroRacer.Engine.Input;
+using TalvaroRacer.TestSupport;
 
 namespace TalvaroRacer.Engine.Tests.Replays;
 
@@ -177,9 +178,7 @@ public class InputRecordingTests
         }
         for (var i = 0; i < 100; i++) Frame(i);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 100; i < 1100; i++) Frame(i);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var next = 100;
+        Assert.Equal(0, Allocations.Steady(() => Frame(next++), 1000));
     }
 }

@@ -3,6 +3,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Engine.UI;
+using TalvaroRacer.TestSupport;
 
 namespace TalvaroRacer.Engine.Tests.UI;
 
@@ -184,13 +185,12 @@ public class DrawListTests
         for (var i = 0; i < 40; i++) ui.AddButton("B" + i, new Vector2(0f, i * 10f));
         var counter = UiBuilder.Label(ui.Canvas.Transform, "Counter", "0");
         ui.Step(5);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++)
+        var n = 0;
+        Assert.Equal(0, Allocations.Steady(() =>
         {
-            counter.SetNumber(i % 3, "D2");
+            counter.SetNumber(n++ % 3, "D2");
             ui.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }, 30));
         Assert.True(DrawList.Count > 80);
     }
 }

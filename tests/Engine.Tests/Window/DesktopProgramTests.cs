@@ -26,6 +26,8 @@ public sealed class DesktopProgramTests : IDisposable
     [InlineData("unknown car 'NoSuchCar' (known: Hatchback, Sedan, ", "--headless", "--car", "NoSuchCar")]
     [InlineData("unknown language 'Klingon' (known: English, Turkish, German, Portuguese).", "--headless", "--language", "Klingon")]
     [InlineData("--language needs a language name", "--headless", "--language")]
+    [InlineData("the window size '1920' is not WIDTHxHEIGHT", "--headless", "--window", "1920")]
+    [InlineData("the window size '100x100' is not WIDTHxHEIGHT", "--headless", "--window", "100x100")]
     [InlineData("--report 'data/prefs.txt' is one of the data folder's own files", "--headless", "--report", "data/prefs.txt")]
     [InlineData("--report 'data/talvaro-racer.log' is one of the data folder's own files", "--headless", "--report", "data/talvaro-racer.log")]
     [InlineData("--report 'data/prefs.txt.lock' is one of the data folder's own files", "--report", "data/prefs.txt.lock", "--headless")]
@@ -74,9 +76,30 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.False(File.Exists(game.PathOf("data/talvaro-racer.log")), "broken content should not start the game");
     }
 
+    [Fact]
+    public void AMissionListWithAnUpsideDownRangeStartsButOneWithABrokenGoalDoesNot()
+    {
+        var content = game.PathOf("content");
+        Directory.CreateDirectory(content);
+        var missions = Path.Combine(content, "MissionList.json");
+        const string good = """{ "MapID": 1, "GameMode": "Endless", "MinTopSpeed": 80, "Achievements": [{ "key": "distance", "requirement": { "value": 1 } }], "reward": 1000, "messageKey": "Mission_Distance" }""";
+        // The density range of the second mission is authored the wrong way round: mended at load, the run goes on.
+        File.WriteAllText(missions, "{ \"Missions\": [" + good + """, { "MapID": 1, "GameMode": "Endless", "MinTopSpeed": 80, "CustomTrafficDensity": true, "MinTrafficDensity": 5, "MaxTrafficDensity": 2, "Achievements": [{ "key": "score", "requirement": { "value": 99999 } }], "reward": 1000, "messageKey": "Mission_Score" }] }""");
+        var env = new Dictionary<string, string?> { ["TALVARO_CONTENT_DIR"] = content };
+
+        var mended = game.Run(["--headless", "--mission", "1", "--frames", "600"], env);
+        Assert.True(mended.ExitCode == 0, $"exit {mended.ExitCode}: {mended.StdErr}");
+
+        File.WriteAllText(missions, "{ \"Missions\": [" + good + """, { "MapID": 1, "GameMode": "Endless", "MinTopSpeed": 80, "Achievements": [{ "key": "sped", "requirement": { "value": 1 } }], "reward": 1000, "messageKey": "Mission_Score" }] }""");
+        var broken = game.Run(["--headless", "--scene", "Level01", "--frames", "3"], env);
+        Assert.Equal(2, broken.ExitCode);
+        Assert.StartsWith($"TalvaroRacer: data file {missions}, Missions[1], field \"Achievements[0].key\": unknown value \"sped\"", broken.StdErr.Split('\n')[0]);
+    }
+
     [Theory]
     [InlineData("--headless", "--scene", "RenderCheck", "--autopilot", "--frames", "3")]
     [InlineData("--headless", "--scene", "RenderCheck", "--autopilot", "reckless", "--frames", "3")]
+    [InlineData("--headless", "--scene", "RenderCheck", "--window", "1920x1080", "--frames", "3")]
     [InlineData("--headless", "--scene", "RenderCheck", "--mode", "timeattack", "--seed", "-5", "--car", "Sedan", "--frames", "3")]
     public void GoodArgumentsRunToTheEnd(params string[] args)
     {

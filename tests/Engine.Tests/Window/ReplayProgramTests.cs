@@ -65,13 +65,14 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.NotEqual(digest, Report("c.json").GetProperty("runDigest").GetString());
     }
 
-    // Esc on the main menu asks whether to quit; Enter on its focused button or Esc again declines. The arrows move
-    // the focus along the menu's buttons: two to the right is the rating button.
+    // Esc on the main menu asks whether to quit; Enter on its focused button or Esc again declines. Down moves the
+    // focus along the garage's column (paint shop, engine, then the bottom row), Right along the bottom row to rating.
     [Theory]
     [InlineData("press Escape", "PopUpForQuit")]
     [InlineData("press Escape\nframe +30\npress Enter", "MainMenu")]
     [InlineData("press Escape\nframe +30\npress Escape", "MainMenu")]
-    [InlineData("press Right\nframe +20\npress Right\nframe +20\npress Enter", "PopUpRateUs")]
+    [InlineData("press Down\nframe +20\npress Down\nframe +20\npress Down\nframe +20\npress Right\nframe +20\npress Enter", "PopUpRateUs")]
+    [InlineData("press Right\nframe +20\npress Enter", "PopUpPurchase")]
     public void AHandWrittenFileDrivesTheMenus(string keys, string screen)
     {
         var file = game.PathOf("menu.txt");
@@ -88,13 +89,42 @@ public sealed class ReplayProgramTests : IDisposable
     public void EnterOnTheMainMenuStartsARunFromAHandWrittenFile()
     {
         var file = game.PathOf("play.txt");
-        File.WriteAllText(file, $"{Version()}\nscene MainMenu_Racer\nframe 200\npress Enter\nend 600\n");
+        // Next (the owned first car), one way (the focus moves on to the forward button), forward, Go!.
+        File.WriteAllText(file, $"{Version()}\nscene MainMenu_Racer\nframe 200\npress Enter\nframe +70\npress Enter\nframe +10\npress Enter\n" +
+                                "frame +70\npress Enter\nend 700\n");
 
         RunOk("--headless", "--replay", file, "--report", game.PathOf("r.json"));
 
         var report = Report("r.json");
         Assert.Equal(("HudMenu", "Playing"), (report.GetProperty("screen").GetString(), report.GetProperty("state").GetString()));
         Assert.True(report.GetProperty("distance").GetDouble() > 0);
+    }
+
+    // A whole garage visit on a fresh data folder, by keys and clicks: flip to the second car and buy it, buy one engine
+    // level, pick a paint and rims and buy them, save, choose one way and the first road, Go!.
+    [Fact]
+    public void AGarageSessionBuysACarItsUpgradeAndLookAndDrivesIt()
+    {
+        var file = game.PathOf("garage.txt");
+        var session = File.ReadAllLines(Path.Combine(RepositoryRoot(), "docs", "replays", "garage-session.txt"));
+        session[0] = Version();
+        File.WriteAllLines(file, session);
+
+        RunOk("--headless", "--replay", file, "--report", game.PathOf("r.json"), "--data-dir", game.PathOf("garage-data"));
+
+        var report = Report("r.json");
+        Assert.Equal(("HudMenu", "Playing", "Sedan", 2), (report.GetProperty("screen").GetString(), report.GetProperty("state").GetString(),
+            report.GetProperty("car").GetString(), report.GetProperty("carsOwned").GetInt32()));
+        // 7500 at the start, less the car (3000), braking level 1 (1000), the paint (1000) and the rims (1500).
+        Assert.Equal(1000, report.GetProperty("coins").GetInt32());
+        Assert.True(report.GetProperty("distance").GetDouble() > 0);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "TalvaroRacer.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("No repository root above the test folder.");
     }
 
     [Theory]

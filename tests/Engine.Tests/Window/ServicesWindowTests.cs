@@ -47,8 +47,9 @@ public sealed class ServicesWindowTests : IDisposable
     [WindowFact]
     public void TheLoadingScreenShowsTheBannerAcrossTheBottom()
     {
-        // DRIVE, then a few frames into the loading screen.
-        var (shot, _) = Play("banner", "scene MainMenu_Racer", "frame 120\nmouse 260 234\nframe +2\nclick 260 234\nend 128");
+        // Next, one way, forward, Go!, then a few frames into the loading screen.
+        var (shot, _) = Play("banner", "scene MainMenu_Racer",
+            "frame 120\npress Enter\nframe +70\npress Enter\nframe +10\npress Enter\nframe +70\npress Enter\nend 278");
         var bottom = Count(shot, 0, 660, 1280, 716, static (r, g, b) => r > 200 && g > 150 && b < 90);
         Assert.True(bottom > 300, $"no banner text at the bottom ({bottom} amber pixels)");
     }

@@ -63,6 +63,36 @@ public sealed class WindowTests : IDisposable
         Assert.True(magenta.Count > 0.6 * cyan.Count && cyan.Count > 0.6 * magenta.Count, "the two boxes should look alike");
     }
 
+    [WindowFact]
+    public void AMissionRunShowsItsNumberBarAndDescriptionInTheLeftColumn()
+    {
+        Assert.True(Display.IsAvailable, $"{Display.RequireVariable}=1 but no display: run under xvfb-run.");
+        var shot = game.PathOf("mission.png");
+
+        var run = game.Run(["--mission", "13", "--frames", "90", "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        var image = PngImage.Load(shot);
+        // The amber "MISSION 14" over the bar, under the combo tab's place.
+        var amber = Count(image, 20, 276, 240, 306, static (r, g, b) => r > 200 && g is > 130 and < 210 && b < 80);
+        // The description's white words in their box below it, not yet faded.
+        var words = Count(image, 40, 356, 370, 430, static (r, g, b) => r > 200 && g > 200 && b > 200);
+        Assert.True(amber > 40, $"no mission number seen ({amber} amber pixels)");
+        Assert.True(words > 150, $"no description seen ({words} white pixels)");
+    }
+
+    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> match)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (match(r, g, b)) n++;
+            }
+        return n;
+    }
+
     private static double LuminanceSpread(PngImage image)
     {
         double sum = 0, squares = 0;

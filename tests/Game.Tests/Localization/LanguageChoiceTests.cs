@@ -56,7 +56,7 @@ public class LanguageChoiceTests
         host.Step();
         Assert.Equal("Turkish", Localizer.CurrentLanguage);
         Assert.True(host.StepUntil(() => host.SceneName == GameManager.MainMenuSceneName, 300));
-        Assert.Equal("SÜR", host.Find("MenuManager/MainMenu/PlayButton/Text")!.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal("Boyahane", host.Find("MenuManager/MainMenu/BottomMenu/VisualCustomizationButton/Text")!.GetComponent<Engine.UI.Text>()!.Value);
     }
 
     [Fact]

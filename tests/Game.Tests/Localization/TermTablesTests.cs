@@ -8,6 +8,8 @@ using TalvaroRacer.Game.Content.Data;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Tests.Run;
 using TalvaroRacer.Game.UI;
+using TalvaroRacer.Game.Tests.Fixtures;
+using TalvaroRacer.Game.Persistence;
 
 namespace TalvaroRacer.Game.Tests.Localization;
 
@@ -24,15 +26,24 @@ public class TermTablesTests
     {
         var terms = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var field in typeof(Terms).GetFields(BindingFlags.Public | BindingFlags.Static)
-                     .Concat(typeof(NoticeTerms).GetFields(BindingFlags.Public | BindingFlags.Static)))
+                     .Concat(typeof(NoticeTerms).GetFields(BindingFlags.Public | BindingFlags.Static))
+                     .Concat(typeof(GarageTerms).GetFields(BindingFlags.Public | BindingFlags.Static)))
         {
             if (!field.IsLiteral || field.FieldType != typeof(string)) continue;
             var value = (string)field.GetRawConstantValue()!;
             // The road format, and the text shown for a broken mission text, are not terms themselves.
-            if (value is Terms.LevelFormat or Terms.MessageError) continue;
+            if (value is Terms.LevelFormat or Terms.MessageError or GarageTerms.CarPrefix or GarageTerms.PartPrefix) continue;
             terms.Add(value);
         }
         for (var road = 1; road <= Terms.RoadCount; road++) terms.Add(Terms.Level(road));
+        // The garage names its cars and parts by id: every car of the roster, four rims and four spoilers.
+        GameTestHost.StartEmpty();
+        foreach (var (id, _) in CarRoster.Cars) terms.Add(GarageTerms.CarPrefix + id);
+        for (var i = 0; i < 4; i++)
+        {
+            terms.Add(GarageTerms.PartPrefix + "Rim" + i);
+            terms.Add(GarageTerms.PartPrefix + "Spoiler" + i);
+        }
         foreach (var scene in new[] { GameManager.MainMenuSceneName, "Level01" })
         {
             RunHost.Boot(scene: scene).Step();

@@ -8,6 +8,7 @@ using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Tests.Run;
 using TalvaroRacer.Game.Tests.RunFlow;
 using TalvaroRacer.Game.UI;
+using TalvaroRacer.TestSupport;
 
 namespace TalvaroRacer.Game.Tests.Localization;
 
@@ -96,9 +97,7 @@ public class TranslatedScreensTests
         host.Step();
         RunHost.QuietRoad(host);
         host.Step(300);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => host.Step(), 300));
         var distance = host.Find(FlowHost.Menus + "HudMenu/LeftPanel/DistanceMeters")!.GetComponent<Text>()!.Value;
         Assert.Contains(",", distance);
     }
@@ -165,14 +164,15 @@ public class TranslatedScreensTests
     {
         var host = Boot(GameManager.MainMenuSceneName, "English");
         host.StepSeconds(1f);
-        host.ClickWidget(FlowHost.Menus + "MainMenu/ModeTimeAttack");
+        Garage.GarageWalk.ToModes(host);
+        host.ClickWidget(Garage.GarageWalk.Modes + "TimeAttackToggle");
         host.Step();
-        var blurb = host.Find(FlowHost.Menus + "MainMenu/ModeText")!.GetComponent<Text>()!;
-        var play = host.Find(FlowHost.Menus + "MainMenu/PlayButton/Text")!.GetComponent<Text>()!;
-        Assert.Equal(("DRIVE", "Race the clock; contacts only slow you down."), (play.Value, blurb.Value));
+        var blurb = host.Find(Garage.GarageWalk.Modes + "TimeAttackToggle/Blurb")!.GetComponent<Text>()!;
+        Assert.Equal("Race the clock; contacts only slow you down.", blurb.Value);
 
         Localizer.SetLanguage("Portuguese");
-        Assert.Equal(("DIRIGIR", "Corra contra o relógio; batidas só atrasam."), (play.Value, blurb.Value));
+        host.Step();
+        Assert.Equal("Corra contra o relógio; batidas só atrasam.", blurb.Value);
         Assert.Equal(GameMode.TimeAttack, GameManager.CurrentGameMode);
     }
 

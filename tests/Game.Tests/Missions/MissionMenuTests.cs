@@ -138,4 +138,93 @@ public class MissionMenuTests
         Assert.Equal(mission.TimeAttackDuration, GameManager.Instance!.TotalGameTime);
         Assert.Equal(GameState.Playing, GameManager.CurrentState);
     }
+
+    [Fact]
+    public void SteppingFromAMissionTooFastForTheCarToAnOpenOneGivesEnterBackToTheStart()
+    {
+        // Mission 5 needs 90 km/h, mission 4 the first car's 80.
+        var (host, menu) = Open(unlocked: 4);
+        Assert.False(menu.NextButton!.Interactable);
+        Assert.Equal(MissionPaths.BackButton, UiSystem.Current.Focused!.Name);
+
+        host.Press(Key.Left);
+        host.Step(3);
+
+        Assert.Equal(3, menu.selectedIndex);
+        Assert.True(menu.NextButton.IsFocused);
+        host.Press(Key.Enter);
+        host.StepSeconds(0.8f);
+        Assert.Equal(1, menu.StartsRequested);
+    }
+
+    [Fact]
+    public void EveryMissionsDescriptionFitsTheInfoBoxAndTheHudInEveryLanguage()
+    {
+        // A level holds both: the HUD and, among its screens, the career map.
+        var host = RunHost.Boot();
+        host.Step(2);
+        var boxes = new[]
+        {
+            host.FindComponent<MissionMenu>()!.missionDescription!,
+            host.FindComponent<MissionHUD>()!.DescriptionText!,
+        };
+        var problems = new List<string>();
+        foreach (var language in Engine.Localization.Localizer.Languages)
+        {
+            Engine.Localization.Localizer.SetLanguage(language);
+            foreach (var imperial in new[] { false, true })
+            {
+                var missions = MissionList.GetInstance().Missions;
+                for (var i = 0; i < missions.Length; i++)
+                {
+                    foreach (var text in boxes)
+                    {
+                        text.Value = missions[i].GetMessage(imperial);
+                        if (text.Overflows || text.ResolvedFontSize < text.MinFontSize - 0.01f)
+                            problems.Add($"{language} mission {i + 1} in {text.Name}: \"{text.Value}\"");
+                    }
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void TheMapZoomsOntoTheChosenMissionPansAndZoomsByTheWheelAndStepsByTheShoulders()
+    {
+        var (host, menu) = Open(unlocked: 20, topSpeedLevel: 12);
+        var scroll = menu.pinchScroll!;
+        var content = scroll.content!;
+        Assert.Equal(scroll.focusScale, scroll.Scale, 3);
+        var chosen = menu.Buttons[20].RectTransform();
+        var view = scroll.viewport!;
+        Assert.InRange(ScreenX(chosen) - ScreenX(view), -4f, 4f);
+
+        var before = content.AnchoredPosition;
+        host.Input.MousePosition = ScreenCentre(view);
+        host.Step();
+        host.Input.MouseWheel = -3f;
+        host.Step();
+        Assert.True(content.AnchoredPosition.X < before.X, "the wheel should pan towards later missions");
+
+        host.Hold(Key.LeftControl);
+        host.Input.MouseWheel = -3f;
+        host.Step();
+        host.Release(Key.LeftControl);
+        Assert.True(scroll.Scale < scroll.focusScale, "Ctrl and the wheel should zoom out");
+
+        host.Press(GamepadButton.LeftShoulder);
+        host.StepSeconds(0.6f);
+        Assert.Equal(19, menu.selectedIndex);
+        Assert.Equal(scroll.focusScale, scroll.Scale, 3);
+    }
+
+    private static float ScreenX(RectTransform rt) => System.Numerics.Vector2.Transform(rt.Rect.Center, rt.LocalToScreen).X;
+
+    private static System.Numerics.Vector2 ScreenCentre(RectTransform rt) => System.Numerics.Vector2.Transform(rt.Rect.Center, rt.LocalToScreen);
+}
+
+internal static class MissionButtonRects
+{
+    public static RectTransform RectTransform(this MissionButton button) => button.GetComponent<RectTransform>()!;
 }

@@ -8,6 +8,7 @@ using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Tests.Fixtures;
 using TalvaroRacer.Game.Tests.Run;
 using TalvaroRacer.Game.Vehicle;
+using TalvaroRacer.TestSupport;
 
 namespace TalvaroRacer.Game.Tests.Missions;
 
@@ -184,9 +185,6 @@ public class MissionRunTests
         host.Step(600);
         Assert.True(mission.GetCompleteRatio() > 0f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(300);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => host.Step(), 300));
     }
 }

@@ -1,5 +1,6 @@
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.TestSupport;
 
 namespace TalvaroRacer.Game.Tests.Run;
 
@@ -35,9 +36,7 @@ public class DrivingRunTests
         host.Step();
         RunHost.QuietRoad(host);
         host.Step(300);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => host.Step(), 300));
     }
 
     [Fact]

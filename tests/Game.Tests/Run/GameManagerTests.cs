@@ -194,7 +194,7 @@ public class GameManagerTests
 
         // A later run still ends normally.
         GameManager.Mission = null;
-        host.Press(Key.Enter);
+        Garage.GarageWalk.StartRun(host);
         Assert.True(host.StepUntil(() => GameManager.CurrentState == GameState.Playing, 60));
         RunHost.Manager.OnCrash();
         host.StepSeconds(0.6f);

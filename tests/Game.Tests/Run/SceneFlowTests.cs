@@ -22,9 +22,9 @@ public class SceneFlowTests
         var shown = host.FindComponent<VehicleEngine>()!;
         Assert.False(shown.Enabled);
 
-        // The focused road button starts the run behind the loading screen.
-        host.StepSeconds(0.6f);
-        host.Press(Key.Enter);
+        // Car, mode, road and Go! start the run behind the loading screen, once the menu has faded in.
+        host.StepSeconds(1.2f);
+        Garage.GarageWalk.StartRun(host);
         Assert.True(host.StepUntil(() => host.SceneName == "Level01", 60));
         Assert.Equal(GameState.Playing, GameManager.CurrentState);
         Assert.Same(manager, GameManager.Instance);

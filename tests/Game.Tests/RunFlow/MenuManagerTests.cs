@@ -120,9 +120,9 @@ public class MenuManagerTests
         Assert.Equal("MainMenu", FlowHost.Screen);
         Assert.False(FlowHost.Manager.transitionLocked);
 
-        host.ClickWidget(FlowHost.Menus + "MainMenu/RoadsButton");
+        host.ClickWidget(FlowHost.Menus + "MainMenu/BottomMenu/ChooseOrBuyButton");
         host.StepSeconds(1.1f);
-        Assert.Equal("LevelMenu", FlowHost.Screen);
+        Assert.Equal("GameModeMenu", FlowHost.Screen);
         host.Press(Key.Escape);
         host.StepSeconds(0.7f);
         Assert.Equal("MainMenu", FlowHost.Screen);

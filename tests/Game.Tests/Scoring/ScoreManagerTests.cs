@@ -1,5 +1,6 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Game.Scoring;
+using TalvaroRacer.TestSupport;
 
 namespace TalvaroRacer.Game.Tests.Scoring;
 
@@ -256,8 +257,6 @@ public class ScoreManagerTests
         run.SlowMotion.OnClick();
         run.StepSeconds(1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        run.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => run.Step(), 120));
     }
 }

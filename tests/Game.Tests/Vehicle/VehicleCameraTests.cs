@@ -229,3 +229,21 @@ public class CarCameraTests
         Assert.False(inner.GameObject.ActiveSelf);
     }
 }
+
+public class CockpitEyeTests
+{
+    public static TheoryData<string> Bodies() => new(TalvaroRacer.Game.Content.Templates.Cars.CarBodies.Names);
+
+    /// <summary>In every car the driver looks out over the wheel from under the roof, so the cockpit view shows the road.</summary>
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void TheEyeSitsOverTheWheelAndUnderTheRoof(string body)
+    {
+        var s = TalvaroRacer.Game.Content.Templates.Cars.CarBodies.All[body];
+        var eye = TalvaroRacer.Game.Content.Templates.Cars.CarPartModels.DriverEye(s);
+        var wheel = TalvaroRacer.Game.Content.Templates.CarKit.CarBodyModel.SteeringWheelCentre(s);
+        Assert.True(eye.Y >= wheel.Y + 0.17f + 0.12f, $"{body}: eye at {eye.Y:F2} m, wheel top at {wheel.Y + 0.17f:F2} m");
+        Assert.True(eye.Y < s.RoofHeight, $"{body}: eye at {eye.Y:F2} m is above the roof at {s.RoofHeight:F2} m");
+        Assert.True(eye.Z < wheel.Z - 0.3f, $"{body}: the eye should sit well behind the wheel");
+    }
+}

@@ -38,7 +38,7 @@ public static partial class MenuLayouts
     }
 
     /// <summary>The main menu's screens; the HUD and results are empty there but present by name.</summary>
-    public static GameObject BuildMainMenuMenus()
+    public static GameObject BuildMainMenuMenus(RenderTexture?[]? roadPictures = null)
     {
         var (root, manager) = BuildRoot();
         AddScreen<MenuScreen>(root.Transform, MenuPaths.HudMenu).focusFirstButton = false;
@@ -47,7 +47,11 @@ public static partial class MenuLayouts
         NoticeBanner.Attach(root.Transform.Require(MenuPaths.MainMenu, MenuPaths.Screen).Transform, UiAnchors.BottomRight, new Vector2(-20f, 20f), 720f);
         AddScreen<MenuScreen>(root.Transform, MenuPaths.PauseMenu);
         AddScreen<MenuScreen>(root.Transform, MenuPaths.RestartMenu);
-        BuildSubScreens(root.Transform, manager);
+        BuildLevelMenu(root.Transform, manager, roadPictures ?? Array.Empty<RenderTexture?>());
+        BuildEngineMenu(root.Transform, manager);
+        BuildVisualMenu(root.Transform);
+        BuildGameModeMenu(root.Transform, manager);
+        BuildCommonScreens(root.Transform, manager);
         BuildLeaderboardMenu(root.Transform, manager);
         BuildAchievementsMenu(root.Transform, manager);
         BuildOverlays(root.Transform, manager);
@@ -76,14 +80,20 @@ public static partial class MenuLayouts
         pause.onClick.AddListener(manager.PauseGame);
     }
 
+    // A road keeps the garage's screens by name only: the garage lives in the main menu.
     private static void BuildSubScreens(Transform root, MenuManager manager)
     {
         Placeholder(root, manager, "LevelMenu", Terms.Roads, Terms.RoadsText);
-        BuildAdsOption(Placeholder(root, manager, "SettingsMenu", Terms.Settings, Terms.SettingsText).Transform);
-        Placeholder(root, manager, "SocialMediaMenu", Terms.FollowUs, Terms.SocialText);
         Placeholder(root, manager, "EngineCustomizationMenu", Terms.Engine, Terms.EngineText);
         Placeholder(root, manager, "VisualCustomizationMenu", Terms.PaintShop, Terms.PaintShopText);
         Placeholder(root, manager, "GameModeMenu", Terms.GameModes, Terms.GameModesText);
+        BuildCommonScreens(root, manager);
+    }
+
+    private static void BuildCommonScreens(Transform root, MenuManager manager)
+    {
+        BuildAdsOption(Placeholder(root, manager, "SettingsMenu", Terms.Settings, Terms.SettingsText).Transform);
+        Placeholder(root, manager, "SocialMediaMenu", Terms.FollowUs, Terms.SocialText);
         BuildMissionMenu(root, manager);
     }
 

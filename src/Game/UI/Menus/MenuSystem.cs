@@ -29,6 +29,9 @@ public sealed class MenuSystem : Component
     private MenuScreen? gameModeMenu;
     private MenuScreen? missionMenu;
     private readonly Action showMenuCallBack;
+    private MenuScreen? pendingScreen;
+    private float pendingFade;
+    private Action? pendingCallback;
 
     public MenuSystem() => showMenuCallBack = ShowMenuCallBack;
 
@@ -93,6 +96,15 @@ public sealed class MenuSystem : Component
             Runtime.Current.Log.Warning(NullScreenWarning);
             return;
         }
+        if (menuChangeLock)
+        {
+            // A request during a change waits for it to end (the latest one wins), so what is shown is always the
+            // top of the history.
+            pendingScreen = screen;
+            pendingFade = fade;
+            pendingCallback = callback;
+            return;
+        }
         menuChangeLock = true;
         var old = CurrentScreen;
         screenHistory.Push(screen);
@@ -114,18 +126,38 @@ public sealed class MenuSystem : Component
             else (popUpMenu as IQuitPrompt)?.ActivateQuitPopUp();
             return;
         }
+        menuChangeLock = true;
         var popped = screenHistory.Pop();
         var previous = screenHistory.Peek();
-        popped.Hide(fade, TransitionDirection.Back, () => previous.Show(fade, TransitionDirection.Back, callback));
+        Action done = () =>
+        {
+            callback?.Invoke();
+            ShowMenuCallBack();
+        };
+        popped.Hide(fade, TransitionDirection.Back, () => previous.Show(fade, TransitionDirection.Back, done));
     }
 
     public void ExitAll(float fade, Action? callback)
     {
+        pendingScreen = null;
+        pendingCallback = null;
         if (screenHistory.Count == 0) return;
         var current = screenHistory.Pop();
         current.Hide(fade, TransitionDirection.Back, callback);
         screenHistory.Clear();
     }
 
-    internal void ShowMenuCallBack() => menuChangeLock = false;
+    internal void ShowMenuCallBack()
+    {
+        menuChangeLock = false;
+        var next = pendingScreen;
+        if (next == null) return;
+        pendingScreen = null;
+        var callback = pendingCallback;
+        pendingCallback = null;
+        ShowScreen(next, pendingFade, callback);
+    }
+
+    /// <summary>A screen asked for while a change was under way; shown when it ends.</summary>
+    public MenuScreen? PendingScreen => pendingScreen;
 }

@@ -337,6 +337,7 @@ internal sealed class CarBodyModel
     public static float DriverX(CarShape s) => s.HalfWidth * 0.42f;
     public static float DriverSeatZ(CarShape s) => s.WindscreenBase - 0.75f;
 
+    // Low enough under the roof that the driver's eye, and the cockpit camera there, look out over it.
     public static Vector3 SteeringWheelCentre(CarShape s) =>
-        new(-DriverX(s), s.TopAt(s.WindscreenBase) + 0.17f, s.WindscreenBase - 0.42f);
+        new(-DriverX(s), MathF.Min(s.TopAt(s.WindscreenBase) + 0.17f, s.RoofHeight - 0.42f), s.WindscreenBase - 0.42f);
 }

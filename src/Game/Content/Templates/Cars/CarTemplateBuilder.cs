@@ -4,6 +4,7 @@ using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Content.Templates.CarKit;
 using TalvaroRacer.Game.Effects;
 using TalvaroRacer.Game.Garage;
+using TalvaroRacer.Game.GarageMenus;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Vehicle;
 

@@ -24,6 +24,9 @@ public sealed class CarTemplates : IContentModule
 
     public void Register()
     {
+        var roster = new List<(string, bool)>();
+        foreach (var car in Definitions) roster.Add((car.Id, car.IsLocked));
+        Persistence.CarRoster.Set(roster);
         foreach (var car in Definitions) EngineTemplates.Register(PathOf(car.Id), () => CarTemplateBuilder.Build(car));
         var shop = new List<TalvaroRacer.Game.Services.ShopCar>();
         foreach (var car in Definitions) shop.Add(new(car.Id, car.Price, car.IsLocked));
