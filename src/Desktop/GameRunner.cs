@@ -33,6 +33,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
             else platform = host = RaylibHost.Open(new WindowSettings(GameIdentity.Title)
             {
                 OpenUrl = SystemLinks.Open,
+                OpenFolder = SystemLinks.OpenFolder,
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
             });

@@ -67,6 +67,8 @@ public sealed class InputReader
         map[(int)Key.RightShift] = KeyboardKey.RightShift;
         map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
         map[(int)Key.RightControl] = KeyboardKey.RightControl;
+        map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
         return map;
     }
 

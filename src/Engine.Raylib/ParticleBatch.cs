@@ -56,7 +56,9 @@ internal sealed class ParticleBatch : IDisposable
                 begun = true;
             }
             var live = effect.LiveParticles;
-            for (var i = 0; i < live.Length; i++)
+            // A lower quality level draws only a share of each effect's particles (the simulation is untouched).
+            var drawn = Math.Max(1, (int)(live.Length * Math.Clamp(Rendering.QualitySettings.Current.ParticleShare, 0f, 1f)));
+            for (var i = 0; i < drawn; i++)
             {
                 ref readonly var p = ref live[i];
                 var c = p.Color;

@@ -17,6 +17,9 @@ public sealed record WindowSettings(string Title)
 
     /// <summary>Opens outside links (an http or https address); null: links are not opened.</summary>
     public Action<string>? OpenUrl { get; init; }
+
+    /// <summary>Shows a folder in the desktop's file manager; null: folders are not shown.</summary>
+    public Action<string>? OpenFolder { get; init; }
 }
 
 /// <summary>The desktop window as the engine's platform: devices in, frames drawn and shown, sound out, links, clipboard.</summary>
@@ -30,12 +33,15 @@ public sealed unsafe class RaylibHost : IPlatform, IDisposable
     private readonly InputReader input = new();
     private readonly AudioOutput audio;
     private readonly Action<string>? openUrl;
+    private readonly Action<string>? openFolder;
+    private (int X, int Y, int Width, int Height) windowed;
     private bool disposed;
 
     private RaylibHost(Runtime runtime, WindowSettings settings)
     {
         this.runtime = runtime;
         openUrl = settings.OpenUrl;
+        openFolder = settings.OpenFolder;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Rl.InitWindow(settings.Width, settings.Height, settings.Title);
@@ -113,6 +119,57 @@ public sealed unsafe class RaylibHost : IPlatform, IDisposable
     public void Wait(double seconds) => Rl.WaitTime(seconds);
 
     public void OpenUrl(string url) => openUrl?.Invoke(url);
+
+    public void OpenFolder(string path) => openFolder?.Invoke(path);
+
+    public bool IsFullscreen => Rl.IsWindowFullscreen() || Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // Borderless on the window's monitor: no video mode change, so a switch is quick and safe under any desktop.
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen == IsFullscreen) return;
+        if (fullscreen)
+        {
+            var p = Rl.GetWindowPosition();
+            windowed = ((int)p.X, (int)p.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        }
+        Rl.ToggleBorderlessWindowed();
+        if (!fullscreen && windowed.Width > 0) PlaceWindow(windowed.X, windowed.Y, windowed.Width, windowed.Height);
+    }
+
+    public void SetVSync(bool vsync)
+    {
+        if (vsync) Rl.SetWindowState(ConfigFlags.VSyncHint);
+        else Rl.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    public (int X, int Y)? WindowPosition
+    {
+        get
+        {
+            if (IsFullscreen) return (windowed.X, windowed.Y);
+            var p = Rl.GetWindowPosition();
+            return ((int)p.X, (int)p.Y);
+        }
+    }
+
+    public void PlaceWindow(int x, int y, int width, int height)
+    {
+        if (IsFullscreen) return;
+        var monitor = Rl.GetCurrentMonitor();
+        var mw = Rl.GetMonitorWidth(monitor);
+        var mh = Rl.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0)
+        {
+            // A saved place from a larger or another monitor is pulled back onto this one.
+            width = Math.Clamp(width, 320, mw);
+            height = Math.Clamp(height, 180, mh);
+            x = Math.Clamp(x, 0, Math.Max(0, mw - width));
+            y = Math.Clamp(y, 0, Math.Max(0, mh - height));
+        }
+        Rl.SetWindowSize(width, height);
+        Rl.SetWindowPosition(x, y);
+    }
 
     public void Dispose()
     {

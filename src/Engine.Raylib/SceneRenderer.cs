@@ -27,6 +27,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader lit;
     private readonly GreyscaleEffect greyscale;
     private readonly ShadowBlobs shadows = new();
+    private readonly RenderSettings drawSettings = new();
+    private RenderTexture2D? scaledTarget;
     private readonly ParticleBatch particles = new();
     private readonly List<Camera> ordered = new(8);
     private readonly List<Transparent> transparent = new(64);
@@ -77,17 +79,47 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rl.ClearBackground(Raylib_cs.Color.Black);
+        // A lower quality level draws the screen's views into a smaller picture and stretches it over the window.
+        var scale = Math.Clamp(QualitySettings.Current.RenderScale, 0.25f, 1f);
+        RenderTexture2D? scaled = scale < 1f ? ScaledTarget(Rl.GetRenderWidth(), Rl.GetRenderHeight(), scale) : null;
+        if (scaled is { } st)
+        {
+            Rl.BeginTextureMode(st);
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            Rl.EndTextureMode();
+        }
         for (var i = 0; i < ordered.Count; i++)
         {
             var cam = ordered[i];
-            if (cam.TargetTexture == null) RenderCamera(cam, world, null);
+            if (cam.TargetTexture == null) RenderCamera(cam, world, scaled);
+        }
+        if (scaled is { } picture)
+        {
+            var source = new Rectangle(0f, 0f, picture.Texture.Width, -picture.Texture.Height);
+            var dest = new Rectangle(0f, 0f, runtime.ScreenWidth, runtime.ScreenHeight);
+            Rl.DrawTexturePro(picture.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            drawCalls++;
         }
         // The views' last batch belongs to them, not to whatever is drawn next.
         Rlgl.DrawRenderBatchActive();
     }
 
+    private RenderTexture2D ScaledTarget(int width, int height, float scale)
+    {
+        var w = Math.Max(1, (int)(width * scale));
+        var h = Math.Max(1, (int)(height * scale));
+        if (scaledTarget is { } existing && existing.Texture.Width == w && existing.Texture.Height == h) return existing;
+        if (scaledTarget is { } old) Rl.UnloadRenderTexture(old);
+        var created = Rl.LoadRenderTexture(w, h);
+        Rl.SetTextureFilter(created.Texture, TextureFilter.Bilinear);
+        scaledTarget = created;
+        return created;
+    }
+
     public void Dispose()
     {
+        if (scaledTarget is { } scaled) Rl.UnloadRenderTexture(scaled);
+        scaledTarget = null;
         meshes.Dispose();
         textures.Dispose();
         textFonts.Dispose();
@@ -130,7 +162,9 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawView(Camera cam, RenderWorld world, int targetWidth, int targetHeight, int x, int y, int w, int h)
     {
-        var settings = cam.Settings ?? world.Settings;
+        var quality = QualitySettings.Current;
+        var settings = DrawSettings(cam.Settings ?? world.Settings, quality.DrawDistance);
+        var farClip = MathF.Min(cam.FarClip, quality.DrawDistance);
         var t = cam.Transform;
         var eye = t.Position;
         var forward = t.Forward;
@@ -161,7 +195,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Raymath.MatrixPerspective(fovRadians, aspect, cam.NearClip, cam.FarClip));
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(fovRadians, aspect, cam.NearClip, farClip));
         mirrored = cam.MirrorHorizontally;
         if (mirrored) Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -185,9 +219,9 @@ public sealed class SceneRenderer : IDisposable
             var radius = gpu.BoundsRadius * MaxScale(m);
             var d = centre - eye;
             var z = Vector3.Dot(d, forward);
-            if (!InView(z, Vector3.Dot(d, right), Vector3.Dot(d, up), radius, cam, tanHalfX, tanHalfY)) continue;
+            if (!InView(z, Vector3.Dot(d, right), Vector3.Dot(d, up), radius, cam.NearClip, farClip, tanHalfX, tanHalfY)) continue;
 
-            if (r.CastsShadow)
+            if (r.CastsShadow && quality.ShadowBlobs)
             {
                 var fog = Math.Clamp((d.Length() - settings.FogStart) / fogSpan, 0f, 1f);
                 shadows.Add(gpu, m, r.Transform.Forward, (1f - fog) * MathF.Min(1f, r.Fade), settings.GroundHeight);
@@ -239,6 +273,19 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         Rl.EndScissorMode();
         mirrored = false;
+    }
+
+    // The fog closes in before a short draw distance, so rows still come out of haze instead of popping in.
+    private RenderSettings DrawSettings(RenderSettings scene, float drawDistance)
+    {
+        var fogEnd = MathF.Min(scene.FogEnd, drawDistance * 0.95f);
+        drawSettings.SkyTop = scene.SkyTop;
+        drawSettings.SkyHorizon = scene.SkyHorizon;
+        drawSettings.Ambient = scene.Ambient;
+        drawSettings.FogColor = scene.FogColor;
+        drawSettings.FogEnd = fogEnd;
+        drawSettings.FogStart = MathF.Min(scene.FogStart, fogEnd * 0.5f);
+        return drawSettings;
     }
 
     /// <summary>
@@ -325,9 +372,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Sphere against the view frustum, in the camera's frame (z ahead, x right, y up).</summary>
-    private static bool InView(float z, float x, float y, float radius, Camera cam, float tanHalfX, float tanHalfY)
+    private static bool InView(float z, float x, float y, float radius, float nearClip, float farClip, float tanHalfX, float tanHalfY)
     {
-        if (z + radius < cam.NearClip || z - radius > cam.FarClip) return false;
+        if (z + radius < nearClip || z - radius > farClip) return false;
         if (MathF.Abs(x) - z * tanHalfX > radius * MathF.Sqrt(1f + tanHalfX * tanHalfX)) return false;
         if (MathF.Abs(y) - z * tanHalfY > radius * MathF.Sqrt(1f + tanHalfY * tanHalfY)) return false;
         return true;

@@ -20,8 +20,8 @@ public class FolderLayersTests
     private static readonly string[][] layers =
     [
         // A run's session holds its mission and a mission names the session's modes: the two are one layer.
-        ["Sound"], ["Persistence"], ["Session", "Missions"], ["UI"], ["Services"], ["Effects"], ["Vehicle"], ["Garage"],
-        ["World"], ["Scoring"], ["RunFlow"], ["GarageMenus"], ["Run"], ["Career"], ["Diagnostics"], ["Boot", "Content"],
+        ["Sound"], ["Persistence"], ["Session", "Missions"], ["UI"], ["Services"], ["DailyBonus", "Social"], ["Effects"], ["Vehicle"],
+        ["Garage"], ["World"], ["Scoring"], ["RunFlow"], ["Settings"], ["GarageMenus"], ["Run"], ["Career"], ["Diagnostics"], ["Boot", "Content"],
     ];
 
     [Fact]

@@ -72,9 +72,24 @@ public static class Application
 
     public static void Quit() => Runtime.Current.QuitRequested = true;
 
+    /// <summary>Whether the game's window has the focus (always true without a window).</summary>
+    public static bool IsFocused => Runtime.Current.Platform.IsFocused;
+
+    /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/> (nothing is drawn headless).</summary>
+    public static void CaptureScreenshot(string path) => run.Value.PendingScreenshot = path;
+
+    /// <summary>The picture asked for since the last frame, handed to the frame driver once.</summary>
+    public static string? TakePendingScreenshot()
+    {
+        var path = run.Value.PendingScreenshot;
+        run.Value.PendingScreenshot = null;
+        return path;
+    }
+
     private sealed class RunValues
     {
         public bool KeepScreenAwake;
+        public string? PendingScreenshot;
         public string? SystemLanguage;
         public string DataPath = Path.Combine(Path.GetTempPath(), "engine-data");
     }

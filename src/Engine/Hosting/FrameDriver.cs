@@ -91,9 +91,16 @@ public sealed class FrameDriver
         var length = InputSource?.Sample(Runtime, frameSeconds) ?? frameSeconds;
         LastFrameSeconds = length;
         Runtime.BeginFrame(length);
+        // A picture the game asked for (a key press) rides on this frame unless the loop wants its own.
+        var asked = Application.TakePendingScreenshot();
         var presentStart = FrameCosts.Now();
-        var saved = Platform.Present(screenshotPath);
+        var saved = Platform.Present(screenshotPath ?? asked);
         var presentSeconds = FrameCosts.Since(ref presentStart);
+        if (asked != null && screenshotPath == null)
+        {
+            if (saved) Runtime.Log.Info($"Screenshot saved: {asked}");
+            saved = true;
+        }
         Runtime.EndFrame();
         Frames++;
         LastWorkSeconds = Platform.ClockSeconds - start;

@@ -8,7 +8,6 @@ public static class Input
 {
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
-    private const float stickDeadZone = 0.2f;
 
     private static InputState State => Runtime.Current.Input;
 
@@ -26,30 +25,50 @@ public static class Input
     public static bool MouseIsPrimary => State.MouseIsPrimary;
     public static IReadOnlyList<char> TypedChars => State.TypedChars;
 
-    /// <summary>The back key: Esc on the keyboard, B or Start on a gamepad.</summary>
-    public static bool BackPressed =>
-        State.WentDown(Key.Escape) || State.WentDown(GamepadButton.B) || State.WentDown(GamepadButton.Start);
+    private static readonly RunLocal<Quiet> quiet = new();
 
-    /// <summary>Confirm: Enter or Space, A on a gamepad.</summary>
-    public static bool SubmitPressed =>
-        State.WentDown(Key.Enter) || State.WentDown(Key.Space) || State.WentDown(GamepadButton.A);
+    /// <summary>
+    /// Keeps the back and confirm readings quiet for this frame and the next, while a screen takes the keys for itself
+    /// (a key being picked for a binding must not also leave the screen).
+    /// </summary>
+    public static void HoldMenuKeys() => quiet.Value.UntilFrame = Runtime.Current.FrameCount + 1;
 
-    /// <summary>Keyboard and gamepad reading of an axis: A/D, arrows and the left stick steer; W/S, arrows and the triggers drive.</summary>
+    private static bool MenuKeysHeld => Runtime.Current.FrameCount <= quiet.Value.UntilFrame;
+
+    /// <summary>The back key: Esc on the keyboard, B or Start on a gamepad, and whatever the pause action is bound to.</summary>
+    public static bool BackPressed => !MenuKeysHeld && (
+        State.WentDown(Key.Escape) || State.WentDown(GamepadButton.B) || State.WentDown(GamepadButton.Start)
+        || InputBindings.WentDown(State, InputAction.Pause));
+
+    /// <summary>Confirm: Enter (not with Alt, which switches fullscreen) or Space, A on a gamepad.</summary>
+    public static bool SubmitPressed => !MenuKeysHeld && (
+        (State.WentDown(Key.Enter) && !State.IsDown(Key.LeftAlt) && !State.IsDown(Key.RightAlt))
+        || State.WentDown(Key.Space) || State.WentDown(GamepadButton.A));
+
+    /// <summary>Held on any key or button the action is bound to.</summary>
+    public static bool GetAction(InputAction action) => InputBindings.IsHeld(State, action);
+
+    /// <summary>Pressed this frame on any key or button the action is bound to.</summary>
+    public static bool GetActionDown(InputAction action) => InputBindings.WentDown(State, action);
+
+    /// <summary>
+    /// Keyboard and gamepad reading of an axis: the steering actions' keys and the left stick (past the dead zone)
+    /// steer; the throttle and brake actions' keys and the triggers drive.
+    /// </summary>
     public static float GetDeviceAxis(string axis)
     {
         var s = State;
         float value;
         if (axis == Horizontal)
         {
-            value = (s.IsDown(Key.D) || s.IsDown(Key.Right) ? 1f : 0f) - (s.IsDown(Key.A) || s.IsDown(Key.Left) ? 1f : 0f);
+            value = (InputBindings.IsHeld(s, InputAction.SteerRight) ? 1f : 0f) - (InputBindings.IsHeld(s, InputAction.SteerLeft) ? 1f : 0f);
             var stick = s.Axis(GamepadAxis.LeftX);
-            if (MathF.Abs(stick) > stickDeadZone) value += stick;
-            if (s.IsDown(GamepadButton.DPadRight)) value += 1f;
-            if (s.IsDown(GamepadButton.DPadLeft)) value -= 1f;
+            var deadzone = InputBindings.Deadzone;
+            if (MathF.Abs(stick) > deadzone) value += stick;
         }
         else if (axis == Vertical)
         {
-            value = (s.IsDown(Key.W) || s.IsDown(Key.Up) ? 1f : 0f) - (s.IsDown(Key.S) || s.IsDown(Key.Down) ? 1f : 0f);
+            value = (InputBindings.IsHeld(s, InputAction.Throttle) ? 1f : 0f) - (InputBindings.IsHeld(s, InputAction.Brake) ? 1f : 0f);
             value += s.Axis(GamepadAxis.RightTrigger) - s.Axis(GamepadAxis.LeftTrigger);
         }
         else
@@ -58,6 +77,11 @@ public static class Input
         }
         return Math.Clamp(value, -1f, 1f);
     }
+}
+
+internal sealed class Quiet
+{
+    public long UntilFrame = -1;
 }
 
 /// <summary>Virtual axes fed by registered sources (control templates, on-screen buttons).</summary>

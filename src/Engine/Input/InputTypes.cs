@@ -8,6 +8,7 @@ public enum Key
     Left, Right, Up, Down,
     Escape, Enter, Space, Backspace, Tab, LeftShift, RightShift, LeftControl, RightControl,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    LeftAlt, RightAlt,
     Count,
 }
 

@@ -45,6 +45,32 @@ public interface IPlatform
     void OpenUrl(string url);
 
     string ClipboardText { get; set; }
+
+    /// <summary>Whether the window covers the whole monitor; always false without a window.</summary>
+    bool IsFullscreen => false;
+
+    /// <summary>Covers the monitor, or goes back to the window it was.</summary>
+    void SetFullscreen(bool fullscreen)
+    {
+    }
+
+    /// <summary>Waits for the monitor's refresh before showing a frame, or shows it at once.</summary>
+    void SetVSync(bool vsync)
+    {
+    }
+
+    /// <summary>The window's top-left corner on the desktop; null without a window.</summary>
+    (int X, int Y)? WindowPosition => null;
+
+    /// <summary>Moves and sizes the window (kept on a monitor); nothing without a window.</summary>
+    void PlaceWindow(int x, int y, int width, int height)
+    {
+    }
+
+    /// <summary>Shows a folder of this machine in the desktop's file manager.</summary>
+    void OpenFolder(string path)
+    {
+    }
 }
 
 /// <summary>Where the engine's mixed sound goes: interleaved stereo floats, −1 … 1.</summary>

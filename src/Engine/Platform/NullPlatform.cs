@@ -13,7 +13,8 @@ public sealed class NullPlatform(Action<string>? openUrl = null) : IPlatform
     private readonly List<string> openedUrls = new();
 
     public (int Width, int Height)? WindowSize => null;
-    public bool IsFocused => true;
+    /// <summary>Whether the (pretend) window has the focus; a test can take it away.</summary>
+    public bool IsFocused { get; set; } = true;
     public bool CloseRequested => false;
     public double ClockSeconds => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
     public IAudioOutput Audio { get; } = new SilentAudio();
@@ -40,6 +41,20 @@ public sealed class NullPlatform(Action<string>? openUrl = null) : IPlatform
     public void Wait(double seconds)
     {
     }
+
+    public bool IsFullscreen { get; private set; }
+
+    /// <summary>The vsync last asked for (true until asked otherwise).</summary>
+    public bool VSync { get; private set; } = true;
+
+    /// <summary>Every folder asked to be shown, oldest first.</summary>
+    public List<string> OpenedFolders { get; } = new();
+
+    public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
+    public void SetVSync(bool vsync) => VSync = vsync;
+
+    public void OpenFolder(string path) => OpenedFolders.Add(path);
 
     public void OpenUrl(string url)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Session;
 
@@ -88,6 +89,13 @@ public sealed class CrashWreck : Component
             VelocitySpread = new Vector3(0.6f, 0.4f, 0.6f), Gravity = new Vector3(0f, 0.4f, 0f), StartSize = 1.1f, EndSize = 4.2f,
             StartColor = new Color(0.2f, 0.2f, 0.22f, 0.8f), EndColor = new Color(0.62f, 0.62f, 0.65f, 0f), Additive = false,
         });
+        // With reduced flashes the burst is a faint orange glow instead of a white-hot one; it is still emitted alike.
+        if (SaveManager.GetReducedFlash())
+        {
+            wreck.flash.StartColor = new Color(1f, 0.6f, 0.25f, 0.22f);
+            wreck.flash.StartSize = 2f;
+            wreck.flash.EndSize = 3f;
+        }
         wreck.flash.Emit(2);
         wreck.sparks.Emit(80);
         wreck.debris.Emit(36);

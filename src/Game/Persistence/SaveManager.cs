@@ -194,6 +194,57 @@ public sealed class SaveManager : Component
     public static void SetPromotionCounter(int value) => SetInt("PromotionCounter", value);
     public static int GetPromotionCounter() => PlayerPrefs.GetInt("PromotionCounter");
 
+    // ---- desktop settings ----
+
+    public const int DefaultFrameCap = 60;
+
+    public static void SetFullscreen(bool value) => SetBool("Fullscreen", value);
+    public static bool GetFullscreen() => PlayerPrefs.GetBool("Fullscreen");
+
+    public static void SetVSync(bool value) => SetBool("VSync", value);
+    public static bool GetVSync() => !PlayerPrefs.HasKey("VSync") || PlayerPrefs.GetBool("VSync");
+
+    /// <summary>Frames per second at most; 0 for no cap.</summary>
+    public static void SetFrameCap(int value) => SetInt("FrameCap", value);
+    public static int GetFrameCap() => PlayerPrefs.HasKey("FrameCap") ? PlayerPrefs.GetInt("FrameCap") : DefaultFrameCap;
+
+    public static void SetShowFps(bool value) => SetBool("ShowFps", value);
+    public static bool GetShowFps() => PlayerPrefs.GetBool("ShowFps");
+
+    public static void SetPauseOnFocusLoss(bool value) => SetBool("PauseOnFocusLoss", value);
+    public static bool GetPauseOnFocusLoss() => !PlayerPrefs.HasKey("PauseOnFocusLoss") || PlayerPrefs.GetBool("PauseOnFocusLoss");
+
+    public static void SetReducedShake(bool value) => SetBool("ReducedShake", value);
+    public static bool GetReducedShake() => PlayerPrefs.GetBool("ReducedShake");
+
+    public static void SetReducedFlash(bool value) => SetBool("ReducedFlash", value);
+    public static bool GetReducedFlash() => PlayerPrefs.GetBool("ReducedFlash");
+
+    public static void SetGamepadDeadzone(float value) => SetFloat("GamepadDeadzone", value);
+    public static float GetGamepadDeadzone() => PlayerPrefs.HasKey("GamepadDeadzone") ? PlayerPrefs.GetFloat("GamepadDeadzone") : 0.2f;
+
+    /// <summary>The window's place and size at the last quit; null before the first.</summary>
+    public static (int X, int Y, int Width, int Height)? GetWindowPlacement() =>
+        PlayerPrefs.HasKey("WindowWidth")
+            ? (PlayerPrefs.GetInt("WindowX"), PlayerPrefs.GetInt("WindowY"), PlayerPrefs.GetInt("WindowWidth"), PlayerPrefs.GetInt("WindowHeight"))
+            : null;
+
+    public static void SetWindowPlacement(int x, int y, int width, int height)
+    {
+        PlayerPrefs.SetInt("WindowX", x);
+        PlayerPrefs.SetInt("WindowY", y);
+        PlayerPrefs.SetInt("WindowWidth", width);
+        PlayerPrefs.SetInt("WindowHeight", height);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>A driving action's keys and button as saved ("A Left DPadLeft"), or "" when never changed.</summary>
+    public static void SetBinding(string action, string value) => SetString("Binding_" + action, value);
+    public static string GetBinding(string action) => PlayerPrefs.GetString("Binding_" + action);
+
+    public static void SetControlsHintShown(bool value) => SetBool("ControlsHintShown", value);
+    public static bool GetControlsHintShown() => PlayerPrefs.GetBool("ControlsHintShown");
+
     // ---- records ----
 
     public static void SaveTheObject<T>(string key, T serializedObject) => SetString(key, StringSerializer.SerializeObject(serializedObject));

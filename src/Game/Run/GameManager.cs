@@ -4,13 +4,12 @@ using TalvaroRacer.Game.Missions;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.RunFlow;
 using TalvaroRacer.Game.Scoring;
+using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Sound;
 using TalvaroRacer.Game.UI;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.World;
-
-using TalvaroRacer.Game.Services;
 
 namespace TalvaroRacer.Game.Run;
 
@@ -148,7 +147,6 @@ public sealed class GameManager : Component, IRunFlowRun
 
     protected override void Awake()
     {
-        Application.TargetFrameRate = 60;
         Runtime.Current.Log.ConsoleEnabled = false;
         if (instance != null && !instance.IsDestroyed)
         {
@@ -157,6 +155,11 @@ public sealed class GameManager : Component, IRunFlowRun
         }
         instance = this;
         DontDestroyOnLoad(GameObject);
+        // The desktop's own settings (window, pacing, keys) hold from the first frame, whatever scene the game starts in.
+        DesktopSettings.ApplyAll();
+        Application.Quitting += DesktopSettings.SaveWindowPlacement;
+        GameObject.AddComponent<DesktopShortcuts>();
+        GameObject.AddComponent<FpsOverlay>();
         sceneLoadedHandler = OnSceneLoaded;
         missionAccomplishedHandler = OnMissionAccomplished;
         SceneManager.SceneLoaded += sceneLoadedHandler;

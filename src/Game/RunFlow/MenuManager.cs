@@ -2,6 +2,7 @@ using System.Collections;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.UI;
+using TalvaroRacer.Game.DailyBonus;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Vehicle;
@@ -33,6 +34,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     public CanvasGroup? crossPlatformCanvas;
     public HUD? hud;
     public RestartMenu? restartMenu;
+    public DailyBonusManager? dailyBonus;
     public bool transitionLocked;
 
     /// <summary>The app's store page (configuration).</summary>
@@ -45,6 +47,7 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     private readonly Action<bool> loadChosenLevel;
     private readonly Action<string> openServiceScreen;
     private Routine? continueRoutine;
+    private bool wasFocused = true;
 
     public MenuManager()
     {
@@ -77,6 +80,8 @@ public sealed class MenuManager : Component, IRewardedVideoListener
         // The main menu keeps both screens by name only: neither a HUD nor a results screen lives there.
         hud = Transform.Optional<HUD>(MenuPaths.HudMenu);
         restartMenu = Transform.Optional<RestartMenu>(MenuPaths.RestartMenu);
+        dailyBonus = Transform.Optional<DailyBonusManager>(DailyBonusPaths.Screen);
+        if (dailyBonus != null) dailyBonus.Closed += () => menuSystem?.CurrentScreen?.ApplyFocus();
     }
 
     protected override void Start()
@@ -89,6 +94,12 @@ public sealed class MenuManager : Component, IRewardedVideoListener
 
     protected override void Update()
     {
+        // A desktop game stops when the player leaves its window mid-run; a crash or the results are left alone.
+        var focused = Application.IsFocused;
+        if (wasFocused && !focused && RunSession.State == GameState.Playing && !TalvaroAds.IsShowingAd && SaveManager.GetPauseOnFocusLoss())
+            PauseGame();
+        wasFocused = focused;
+
         if (!Input.BackPressed || transitionLocked || TalvaroAds.IsShowingAd) return;
         transitionLocked = true;
         switch (RunSession.State)
@@ -96,10 +107,19 @@ public sealed class MenuManager : Component, IRewardedVideoListener
             case GameState.InMenus:
                 var popUp = PopUpMenu.instance;
                 if (popUp != null && popUp.IsPopUpActive) popUp.Hide(releaseLock);
+                else if (dailyBonus is { IsOpen: true })
+                {
+                    dailyBonus.CloseDailyBonusPopUp();
+                    transitionLocked = false;
+                }
                 else GoBackByKey();
                 break;
             case GameState.Playing:
                 PauseGame();
+                break;
+            case GameState.Paused when menuSystem is { } screens && screens.CurrentScreen != screens.PauseMenu:
+                // A screen opened from the pause menu (the settings) goes back to it, not straight into driving.
+                GoBackByKey();
                 break;
             case GameState.Paused:
                 ResumeGame();

@@ -9,6 +9,9 @@ public sealed class HudHotkey : Component
 {
     public Key key = Key.None;
     public GamepadButton padButton = GamepadButton.Count;
+
+    /// <summary>When set, the player's own keys for this action press the button (the fixed key and pad are unused).</summary>
+    public InputAction? action;
     private Button? button;
 
     protected override void Awake() => button = GetComponent<Button>();
@@ -16,8 +19,9 @@ public sealed class HudHotkey : Component
     protected override void Update()
     {
         if (button == null) return;
-        var pressed = (key != Key.None && Input.GetKeyDown(key)) ||
-                      (padButton != GamepadButton.Count && Input.GetButtonDown(padButton));
+        var pressed = action is { } bound
+            ? Input.GetActionDown(bound)
+            : (key != Key.None && Input.GetKeyDown(key)) || (padButton != GamepadButton.Count && Input.GetButtonDown(padButton));
         if (pressed && button.IsInteractable()) button.OnSubmit();
     }
 }

@@ -65,7 +65,8 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.NotEqual(digest, Report("c.json").GetProperty("runDigest").GetString());
     }
 
-    // Esc on the main menu asks whether to quit; Enter on its focused button or Esc again declines. Down moves the
+    // A fresh data folder opens the main menu with the daily bonus, which the first Esc closes. Esc on the main menu
+    // then asks whether to quit; Enter on its focused button or Esc again declines. Down moves the
     // focus along the garage's column (paint shop, engine, then the bottom row), Right along the bottom row to rating.
     [Theory]
     [InlineData("press Escape", "PopUpForQuit")]
@@ -76,7 +77,7 @@ public sealed class ReplayProgramTests : IDisposable
     public void AHandWrittenFileDrivesTheMenus(string keys, string screen)
     {
         var file = game.PathOf("menu.txt");
-        File.WriteAllText(file, $"{Version()}\nscene MainMenu_Racer\nframe 200   # the menu has settled\n{keys}\nend 400\n");
+        File.WriteAllText(file, $"{Version()}\nscene MainMenu_Racer\nframe 170\npress Escape   # the daily bonus\nframe 200   # the menu has settled\n{keys}\nend 400\n");
 
         RunOk("--headless", "--replay", file, "--report", game.PathOf("r.json"));
 
@@ -90,7 +91,7 @@ public sealed class ReplayProgramTests : IDisposable
     {
         var file = game.PathOf("play.txt");
         // Next (the owned first car), one way (the focus moves on to the forward button), forward, Go!.
-        File.WriteAllText(file, $"{Version()}\nscene MainMenu_Racer\nframe 200\npress Enter\nframe +70\npress Enter\nframe +10\npress Enter\n" +
+        File.WriteAllText(file, $"{Version()}\nscene MainMenu_Racer\nframe 170\npress Escape\nframe 200\npress Enter\nframe +70\npress Enter\nframe +10\npress Enter\n" +
                                 "frame +70\npress Enter\nend 700\n");
 
         RunOk("--headless", "--replay", file, "--report", game.PathOf("r.json"));

@@ -5,6 +5,9 @@ namespace TalvaroRacer.Engine.Tests.Window;
 /// <summary>The services' screens in the real window: the leaderboards, the achievements, the banner and the rewarded card.</summary>
 public sealed class ServicesWindowTests : IDisposable
 {
+    // A fresh data folder opens the main menu with the daily bonus over it; Esc closes it.
+    private const string closeDailyBonus = "frame 60\npress Escape\n";
+
     private readonly DesktopProcess game = new();
 
     public void Dispose() => game.Dispose();
@@ -37,7 +40,7 @@ public sealed class ServicesWindowTests : IDisposable
     {
         foreach (var (x, screen) in new[] { (924, "LeaderboardMenu"), (988, "AchievementsMenu") })
         {
-            var (shot, shown) = Play(screen, "scene MainMenu_Racer", $"frame 90\nmouse {x} 46\nframe +2\nclick {x} 46\nend 170");
+            var (shot, shown) = Play(screen, "scene MainMenu_Racer", $"{closeDailyBonus}frame 90\nmouse {x} 46\nframe +2\nclick {x} 46\nend 170");
             Assert.Equal(screen, shown);
             // The amber title in the top left.
             Assert.True(Count(shot, 40, 30, 400, 80, static (r, g, b) => r > 200 && g > 140 && g < 200 && b < 60) > 500, $"{screen}: no title");
@@ -49,7 +52,7 @@ public sealed class ServicesWindowTests : IDisposable
     {
         // Next, one way, forward, Go!, then a few frames into the loading screen.
         var (shot, _) = Play("banner", "scene MainMenu_Racer",
-            "frame 120\npress Enter\nframe +70\npress Enter\nframe +10\npress Enter\nframe +70\npress Enter\nend 278");
+            closeDailyBonus + "frame 120\npress Enter\nframe +70\npress Enter\nframe +10\npress Enter\nframe +70\npress Enter\nend 278");
         var bottom = Count(shot, 0, 660, 1280, 716, static (r, g, b) => r > 200 && g > 150 && b < 90);
         Assert.True(bottom > 300, $"no banner text at the bottom ({bottom} amber pixels)");
     }

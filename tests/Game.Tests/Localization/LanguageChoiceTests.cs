@@ -52,6 +52,8 @@ public class LanguageChoiceTests
     {
         var host = GameTestHost.StartEmpty();
         Application.SystemLanguage = "Turkish";
+        // Accepted terms: this start is about the language, not the terms pop-up.
+        SaveManager.SetTermsApprove(true);
         GameBoot.Start(new GameOptions());
         host.Step();
         Assert.Equal("Turkish", Localizer.CurrentLanguage);

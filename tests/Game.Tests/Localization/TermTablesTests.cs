@@ -27,9 +27,10 @@ public class TermTablesTests
         var terms = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var field in typeof(Terms).GetFields(BindingFlags.Public | BindingFlags.Static)
                      .Concat(typeof(NoticeTerms).GetFields(BindingFlags.Public | BindingFlags.Static))
-                     .Concat(typeof(GarageTerms).GetFields(BindingFlags.Public | BindingFlags.Static)))
+                     .Concat(typeof(GarageTerms).GetFields(BindingFlags.Public | BindingFlags.Static))
+                     .Concat(typeof(ShellTerms).GetFields(BindingFlags.Public | BindingFlags.Static)))
         {
-            if (!field.IsLiteral || field.FieldType != typeof(string)) continue;
+            if (!field.IsLiteral || field.FieldType != typeof(string) || field.Name == nameof(ShellTerms.NoPad)) continue;
             var value = (string)field.GetRawConstantValue()!;
             // The road format, and the text shown for a broken mission text, are not terms themselves.
             if (value is Terms.LevelFormat or Terms.MessageError or GarageTerms.CarPrefix or GarageTerms.PartPrefix) continue;

@@ -81,7 +81,7 @@ public class TranslatedScreensTests
         var literal = new List<string>();
         foreach (var text in AllTexts())
         {
-            if (text.GetComponent<TranslatedText>() != null) continue;
+            if (text.GetComponent<TranslatedText>() != null || text.GetComponent<VerbatimText>() != null) continue;
             var value = text.Value;
             var letters = 0;
             foreach (var c in value) if (char.IsLetter(c)) letters++;

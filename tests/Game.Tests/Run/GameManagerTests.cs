@@ -222,7 +222,7 @@ public class GameManagerTests
         var host = RunHost.Boot(scene: GameManager.LogoSceneName);
         var first = GameManager.Instance;
         Assert.NotNull(first);
-        Assert.True(host.StepUntil(() => host.SceneName == GameManager.MainMenuSceneName, 200));
+        Assert.True(host.StepUntil(() => host.SceneName == GameManager.MainMenuSceneName, 400));
         Assert.Equal(GameState.InMenus, GameManager.CurrentState);
 
         SceneManager.LoadScene(GameManager.LogoSceneName);

@@ -2,6 +2,7 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Hosting;
 using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.DailyBonus;
 using TalvaroRacer.Game.Missions;
 using TalvaroRacer.Game.Persistence;
 using TalvaroRacer.Game.Run;
@@ -25,6 +26,11 @@ internal static class RunHost
         SaveManager.SaveVehicleControlSetting(0);
         SaveManager.SaveLastPlayedVehicle("Hatchback");
         SaveManager.RecordDistance = 0f;
+        // The terms are accepted and today's daily bonus is taken, so their pop-ups stay out of the way of tests about
+        // the screens behind them.
+        SaveManager.SetTermsApprove(true);
+        SaveManager.SetBonusIndex(1);
+        SaveManager.SetDateTime(DailyBonusCalendar.ToSaved(DailyBonusManager.Now));
         prepare?.Invoke();
         var chosen = new GameOptions
         {

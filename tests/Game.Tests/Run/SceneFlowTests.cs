@@ -16,7 +16,8 @@ public class SceneFlowTests
     {
         var host = RunHost.Boot(scene: GameManager.LogoSceneName);
         var manager = GameManager.Instance;
-        Assert.True(host.StepUntil(() => host.SceneName == GameManager.MainMenuSceneName, 200));
+        // The splash: a second of reveal, two of logo, one of cover.
+        Assert.True(host.StepUntil(() => host.SceneName == GameManager.MainMenuSceneName, 400));
         Assert.Equal(GameState.InMenus, GameManager.CurrentState);
         // The car on the stand is shown, not driven.
         var shown = host.FindComponent<VehicleEngine>()!;

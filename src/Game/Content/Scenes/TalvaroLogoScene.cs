@@ -1,16 +1,15 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Rendering;
 using TalvaroRacer.Game.Boot;
+using TalvaroRacer.Game.Content.Ui;
 using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Game.Content.Scenes;
 
-/// <summary>The start-up scene: creates the process-wide game manager, then moves on to the main menu.</summary>
+/// <summary>The start-up scene: creates the process-wide game manager, shows the splash, then moves on to the main menu.</summary>
 public sealed class TalvaroLogoScene : IContentModule
 {
-    public const float SplashSeconds = 1.5f;
-
     public void Register() => SceneManager.Register(GameManager.LogoSceneName, Build);
 
     private static void Build()
@@ -22,12 +21,8 @@ public sealed class TalvaroLogoScene : IContentModule
         };
         new GameObject("GameManager").AddComponent(new GameManager { TotalGameTime = GameManager.OpenTimeAttackSeconds });
         new GameObject("Main Camera").AddComponent(new Camera());
-        var logo = new GameObject("TalvaroLogo");
-        logo.AddComponent<StartLanguage>();
-        logo.AddComponent(new SceneLoadAfterDelay
-        {
-            sceneName = GameManager.MainMenuSceneName,
-            delaySeconds = SplashSeconds,
-        });
+        // The language is chosen before the first label is built, so the splash already speaks it.
+        new GameObject("StartLanguage").AddComponent<StartLanguage>();
+        SplashLayout.Build();
     }
 }

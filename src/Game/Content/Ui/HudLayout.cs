@@ -286,7 +286,7 @@ public sealed class HudLayout : IContentModule
         widget.Navigable = false;
         var slowMotion = button.GameObject.AddComponent(new SlowMotion { powerupButton = widget, powerupProgressBar = bar });
         widget.onClick.AddListener(slowMotion.OnClick);
-        button.GameObject.AddComponent(new HudHotkey { key = SlowMotionKey, padButton = SlowMotionPadButton });
+        button.GameObject.AddComponent(new HudHotkey { key = SlowMotionKey, padButton = SlowMotionPadButton, action = InputAction.SlowMotion });
     }
 
     private static Text Caption(Transform parent, string name, string term, Vector2 position, float width)

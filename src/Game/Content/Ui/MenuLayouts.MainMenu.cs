@@ -72,7 +72,11 @@ public static partial class MenuLayouts
         ActionButton(screen.Transform, "SocialButton", Terms.FollowUs, ButtonStyle.Secondary, UiAnchors.BottomLeft, new Vector2(columnX + 64f, 28f),
             new Vector2(170f, 52f), manager.OnSocialMediaButtonPressed, 20f);
         ActionButton(screen.Transform, "RateButton", Terms.Rate, ButtonStyle.Secondary, UiAnchors.BottomLeft, new Vector2(columnX + 246f, 28f),
-            new Vector2(174f, 52f), () => PopUpMenu.instance?.ActivateRateUsPopUp(), 20f);
+            new Vector2(112f, 52f), () => PopUpMenu.instance?.ActivateRateUsPopUp(), 20f);
+        // Quitting is a button too, not only the back key: it asks first, like the key does.
+        var quit = ActionButton(screen.Transform, "QuitButton", "", ButtonStyle.Secondary, UiAnchors.BottomLeft, new Vector2(columnX + 368f, 28f),
+            new Vector2(52f, 52f), () => PopUpMenu.instance?.ActivateQuitPopUp());
+        UiBuilder.Icon(quit.Transform, "Icon", IconKind.Close, UiTheme.Danger).RectTransform.Fill(15f);
     }
 
     private static void LeftShade(Transform screen)

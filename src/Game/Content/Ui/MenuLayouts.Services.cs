@@ -35,15 +35,16 @@ public static partial class MenuLayouts
     }
 
     /// <summary>The settings' switch for full-screen ads between runs.</summary>
-    private static void BuildAdsOption(Transform settings)
+    private static GameObject BuildAdsOption(Transform settings, Vector2 position, Vector2 size)
     {
-        var row = UiBuilder.Panel(settings, "AdsOption");
-        row.RaycastTarget = false;
-        row.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -196f), new Vector2(640f, 72f));
+        var row = UiBuilder.Element(settings, "AdsOption");
+        row.Place(UiAnchors.Center, position, size);
         var toggle = UiBuilder.Toggle(row.Transform, InterstitialToggle, "", !SaveManager.GetInterstitialsOff());
         TranslatedText.Attach(toggle.Transform.Find("Label")!.GameObject.GetComponent<Text>()!, Terms.InterstitialAdsOption);
-        toggle.RectTransform.Place(UiAnchors.Left, new Vector2(24f, 0f), new Vector2(592f, 48f));
+        toggle.RectTransform.Place(UiAnchors.Left, Vector2.Zero, new Vector2(size.X, 38f));
+        toggle.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.FontSize = 20f;
         toggle.onValueChanged.AddListener(static on => SaveManager.SetInterstitialsOff(!on));
+        return row.GameObject;
     }
 
     private static void ScreenTitle(Transform screen, string title, out Text subtitle)

@@ -29,6 +29,7 @@ public static partial class MenuLayouts
         BuildHud(root.Transform, manager);
         // Under the score panel, clear of the pause button and the speedometer.
         NoticeBanner.Attach(root.Transform.Require(MenuPaths.HudMenu, MenuPaths.Screen).Transform, UiAnchors.Top, new Vector2(0f, -118f), 720f);
+        BuildControlsHint(root.Transform.Require(MenuPaths.HudMenu, MenuPaths.Screen).Transform);
         Placeholder(root.Transform, manager, MenuPaths.MainMenu, Terms.MainMenu, null);
         BuildPauseMenu(root.Transform, manager);
         BuildResults(root.Transform, manager);
@@ -57,6 +58,7 @@ public static partial class MenuLayouts
         BuildOverlays(root.Transform, manager);
         BuildServiceButtons(root.Transform);
         BuildPromotion(root.Transform);
+        BuildDailyBonus(root.Transform);
         return root;
     }
 
@@ -92,9 +94,23 @@ public static partial class MenuLayouts
 
     private static void BuildCommonScreens(Transform root, MenuManager manager)
     {
-        BuildAdsOption(Placeholder(root, manager, "SettingsMenu", Terms.Settings, Terms.SettingsText).Transform);
-        Placeholder(root, manager, "SocialMediaMenu", Terms.FollowUs, Terms.SocialText);
+        BuildSettings(root);
+        BuildSocial(root, manager);
         BuildMissionMenu(root, manager);
+    }
+
+    // Above the bottom pads, clear of the speedometer: read once, then it fades.
+    private static void BuildControlsHint(Transform hud)
+    {
+        var panel = UiBuilder.Panel(hud, "ControlsHint", 12f);
+        panel.RaycastTarget = false;
+        panel.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, 170f), new Vector2(880f, 48f));
+        var line = UiBuilder.Label(panel.Transform, "Text", "", 20f, bold: true);
+        line.RectTransform.Fill(8f);
+        line.BestFit = true;
+        line.MinFontSize = 16f;
+        line.GameObject.AddComponent<VerbatimText>();
+        panel.GameObject.AddComponent<ControlsHint>();
     }
 
     private static void BuildOverlays(Transform root, MenuManager manager)
@@ -136,6 +152,7 @@ public static partial class MenuLayouts
         track.RectTransform.Place(UiAnchors.Center, new Vector2(0f, -80f), new Vector2(320f, 8f));
         var fill = UiBuilder.Box(track.Transform, "Fill", UiTheme.Accent, 4f);
         fill.RectTransform.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(120f, 8f));
+        fill.GameObject.AddComponent(new LoadingEffect { target = new Vector2(200f, 0f) });
         var hint = UiBuilder.TermLabel(screen.Transform, "Hint", Terms.LoadingHint, 20f, color: UiTheme.TextMuted);
         hint.RectTransform.Place(UiAnchors.Bottom, new Vector2(0f, 60f), new Vector2(900f, 30f));
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Game.Persistence;
 
 namespace TalvaroRacer.Game.Vehicle.Cameras;
 
@@ -25,6 +26,9 @@ public sealed class CameraShake : Component
     /// </summary>
     public float intensityScale = 1f;
 
+    /// <summary>How much of the shake is left with the settings' reduced-shake option.</summary>
+    public const float ReducedShakeScale = 0.25f;
+
     public void DoShake()
     {
         OriginalPos = Transform.Position;
@@ -37,6 +41,7 @@ public sealed class CameraShake : Component
         if (isShakeRunning) yield break;
         isShakeRunning = true;
         var scale = Math.Clamp(intensityScale, 0f, 1f);
+        if (SaveManager.GetReducedShake()) scale = MathF.Min(scale, ReducedShakeScale);
         var i = shakeIntensity;
         while (i > 0f)
         {
