@@ -28,6 +28,8 @@ internal static class CommandLine
           --audio-out FILE              write the run's mixed sound to a WAV file (headless too)
           --record-input FILE           write every frame's input and length, to replay the run
           --replay FILE                 play a recorded (or hand-written) input file back
+          --benchmark [ROAD]            time the window on every road (or the one named) with sixty traffic cars;
+                                        with --report FILE also a JSON report and two frame-time charts beside it
           --no-ads                      no full-screen ads between runs; rewarded offers pay after their wait
           --game-data-url URL           fetch the remote ad tuning from URL (default: none, no request)
           --promotion-url URL           fetch the list of promoted games from URL (default: none)
@@ -143,6 +145,20 @@ internal static class CommandLine
                     if (!TakeValue(args, ref i, arg, "a file", out var inputFile, out error)) return null;
                     if (arg == "--replay") o.ReplayPath = inputFile;
                     else o.RecordInputPath = inputFile;
+                    break;
+                case "--benchmark":
+                    o.Benchmark = true;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        var road = args[++i];
+                        o.BenchmarkRoad = Array.Find(Diagnostics.BenchmarkCourse.Roads.ToArray(),
+                            r => string.Equals(r, road, StringComparison.OrdinalIgnoreCase));
+                        if (o.BenchmarkRoad == null)
+                        {
+                            error = $"unknown road '{road}' for --benchmark (expected {string.Join(", ", Diagnostics.BenchmarkCourse.Roads)}).";
+                            return null;
+                        }
+                    }
                     break;
                 case "--no-ads":
                     o.NoAds = true;

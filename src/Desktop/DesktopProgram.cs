@@ -8,6 +8,7 @@ using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Engine.Raylib;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Content.Templates.Cars;
+using TalvaroRacer.Game.Run;
 
 namespace TalvaroRacer.Desktop;
 
@@ -31,6 +32,8 @@ internal static class DesktopProgram
             stderr.WriteLine(RaylibHost.NoDisplayMessage);
             return 2;
         }
+        if (options.Benchmark && (options.Headless || options.ReplayPath != null || options.RecordInputPath != null))
+            return BadArguments(stderr, "--benchmark times the window with its own driver; it takes no --headless, --replay or --record-input.");
         if (options.Headless && options.ScreenshotPath != null)
             stderr.WriteLine("TalvaroRacer: --screenshot needs a window; ignored with --headless.");
 
@@ -40,7 +43,8 @@ internal static class DesktopProgram
             stderr.WriteLine($"TalvaroRacer: {replayError}");
             return 2;
         }
-        var seed = options.Seed ?? RecordedRun.NewSeed();
+        // The course is the same every time unless a seed is asked for.
+        var seed = options.Seed ?? (options.Benchmark ? BenchmarkCourse.Seed : RecordedRun.NewSeed());
         var runtime = Runtime.Reset(seed);
         var game = new GameOptions
         {
@@ -57,6 +61,11 @@ internal static class DesktopProgram
             InstalledApps = (Environment.GetEnvironmentVariable("TALVARO_INSTALLED_APPS") ?? "")
                 .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
         };
+        if (options.Benchmark)
+        {
+            game.Mode = "Endless";
+            game.Autopilot = AutopilotKind.Careful;
+        }
         if (options.Scene != null) game.StartScene = options.Scene;
         GameOptions.Current = game;
         try
@@ -89,9 +98,12 @@ internal static class DesktopProgram
         }
 
         string dataDir;
+        DirectoryInfo? scratch = null;
         try
         {
-            dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            // The benchmark leaves the player's saves alone: a fresh folder of its own unless one is given.
+            if (options.Benchmark && options.DataDir == null) scratch = Directory.CreateTempSubdirectory("talvaro-benchmark-");
+            dataDir = scratch?.FullName ?? DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -144,6 +156,13 @@ internal static class DesktopProgram
             }
             runtime.Audio.Tap = audioOut;
         }
+        if (options.Benchmark)
+        {
+            var benchmarkExit = new BenchmarkCourse(runtime, options, game, stdout, stderr).Run();
+            folder.Dispose();
+            TryDelete(scratch);
+            return benchmarkExit;
+        }
         replay?.ApplyScreen(runtime);
         var exitCode = new GameRunner(runtime, options, game, stderr, (IFrameInputSource?)recorder ?? replay).Run();
         try
@@ -166,6 +185,18 @@ internal static class DesktopProgram
             exitCode = 1;
         }
         return exitCode;
+    }
+
+    private static void TryDelete(DirectoryInfo? folder)
+    {
+        try
+        {
+            folder?.Delete(recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A scratch folder left in the temp directory harms nothing.
+        }
     }
 
     private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;

@@ -38,6 +38,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
                 Height = options.WindowHeight,
             });
             window = host != null;
+            runtime.ShowsPicture = window;
             var driver = new FrameDriver(runtime, platform) { InputSource = input };
             Boot();
             screenshotFailed = !driver.Run(new FrameLoop
@@ -76,8 +77,8 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
         frames = driver.Frames;
         // Frame time is the frame's own work; the wait that paces it to the target rate is left out.
         if (screenshotFrame) samples.Skip(frames);
-        else if (window) samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), (float)(driver.LastWorkSeconds * 1000.0), driver.Platform.DrawCalls);
-        else samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), 0f, 0);
+        else if (window) samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), (float)(driver.LastWorkSeconds * 1000.0), driver.Platform.DrawCalls, driver.LastCosts);
+        else samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), 0f, 0, driver.LastCosts);
     }
 
     private void Boot()
@@ -101,6 +102,7 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
             ["errors"] = runtime.Log.ErrorCount,
             ["allocatedBytesPerFrame"] = RunReport.Round(summary.AllocatedBytesPerFrame, 1),
             ["allocatedBytesPerFrameMean"] = RunReport.Round(summary.AllocatedBytesPerFrameMean, 1),
+            ["frameCostMs"] = FrameSamples.CostFields(summary.Costs, window),
         };
         if (window)
         {

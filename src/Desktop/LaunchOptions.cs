@@ -32,4 +32,10 @@ internal sealed class LaunchOptions
     public string? GameDataUrl { get; set; }
     public string? PromotionUrl { get; set; }
     public bool Help { get; set; }
+
+    /// <summary>Run the benchmark course instead of the game.</summary>
+    public bool Benchmark { get; set; }
+
+    /// <summary>The one road the benchmark runs; null runs them all.</summary>
+    public string? BenchmarkRoad { get; set; }
 }

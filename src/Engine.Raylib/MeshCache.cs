@@ -12,7 +12,17 @@ internal sealed unsafe class MeshCache : IDisposable
     // Raylib's index buffers are 16-bit; bigger meshes are drawn without indices.
     private const int maxIndexedVertices = ushort.MaxValue;
 
-    private readonly List<(WeakReference<EngineMesh> Owner, GpuMesh Gpu)> uploaded = new();
+    // Made up front and reused after a sweep: a mesh seen for the first time in the middle of a run (a traffic colour
+    // drawn for the first time) then costs an upload but no allocation.
+    private const int preparedEntries = 512;
+
+    private readonly List<(WeakReference<EngineMesh> Owner, GpuMesh Gpu)> uploaded = new(preparedEntries);
+    private readonly Stack<(WeakReference<EngineMesh> Owner, GpuMesh Gpu)> spare = new(preparedEntries);
+
+    public MeshCache()
+    {
+        for (var i = 0; i < preparedEntries; i++) spare.Push((new WeakReference<EngineMesh>(null!), new GpuMesh()));
+    }
 
     public int Count => uploaded.Count;
 
@@ -26,10 +36,13 @@ internal sealed unsafe class MeshCache : IDisposable
             Fill(gpu, mesh);
             return gpu.Mesh.VertexCount > 0 ? gpu : null;
         }
-        gpu = new GpuMesh();
+        (WeakReference<EngineMesh> Owner, GpuMesh Gpu) entry = spare.Count > 0 ? spare.Pop() : (new WeakReference<EngineMesh>(null!), new GpuMesh());
+        entry.Owner.SetTarget(mesh);
+        gpu = entry.Gpu;
+        gpu.Released = false;
         Fill(gpu, mesh);
         mesh.BackendData = gpu;
-        uploaded.Add((new WeakReference<EngineMesh>(mesh), gpu));
+        uploaded.Add(entry);
         return gpu.Mesh.VertexCount > 0 ? gpu : null;
     }
 
@@ -38,10 +51,13 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         for (var i = uploaded.Count - 1; i >= 0; i--)
         {
-            if (uploaded[i].Owner.TryGetTarget(out _)) continue;
-            ReleaseBuffers(uploaded[i].Gpu);
-            uploaded[i].Gpu.Released = true;
+            var entry = uploaded[i];
+            if (entry.Owner.TryGetTarget(out _)) continue;
+            ReleaseBuffers(entry.Gpu);
+            entry.Gpu.Released = true;
             uploaded.RemoveAt(i);
+            // Its mesh is gone, so nothing else holds this copy any more: it serves the next upload.
+            spare.Push(entry);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using TalvaroRacer.Engine.Core;
+using TalvaroRacer.Engine.Hosting;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Platform;
 using TalvaroRacer.Engine.Raylib.Ui;
@@ -97,12 +98,21 @@ public sealed unsafe class RaylibHost : IPlatform, IDisposable
 
     public bool Present(string? screenshotPath = null)
     {
+        var mark = Stopwatch.GetTimestamp();
         Rl.BeginDrawing();
-        Renderer.Render(runtime, runtime.ScreenWidth, runtime.ScreenHeight);
+        Renderer.RenderViews(runtime);
+        var views = Stopwatch.GetTimestamp();
+        Overlays.DrawAll(runtime.ScreenWidth, runtime.ScreenHeight);
+        var overlays = Stopwatch.GetTimestamp();
         var saved = screenshotPath == null || SaveScreenshot(screenshotPath);
         Rl.EndDrawing();
+        LastPresentCosts = new PresentCosts(Seconds(views - mark), Seconds(overlays - views), 0.0);
         return saved;
     }
+
+    public PresentCosts LastPresentCosts { get; private set; }
+
+    private static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
 
     public int DrawCalls => Renderer.DrawCalls;
 

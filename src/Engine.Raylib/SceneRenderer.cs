@@ -36,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     private int framesSinceSweep;
     private Scene? lastScene;
     private int drawCalls;
+    private int triangles;
     private bool mirrored;
     private ParticleWorld? particleWorld;
     private LightmapData[] lightmapList = Array.Empty<LightmapData>();
@@ -50,16 +51,20 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw submissions of the last rendered frame (3-D views; the UI is batched apart).</summary>
     public int DrawCalls => drawCalls;
 
+    /// <summary>Mesh triangles submitted in the last rendered frame (3-D views).</summary>
+    public int Triangles => triangles;
+
     /// <summary>False when the lit shader failed to compile and Raylib's default shader draws instead.</summary>
     public bool IsLit => lit.IsLit;
 
-    /// <summary>Draws one frame's 3-D views and overlays; call between BeginDrawing and EndDrawing.</summary>
-    public void Render(Runtime runtime, int screenWidth, int screenHeight)
+    /// <summary>Draws one frame's 3-D views (render textures first, then the screen's); call between BeginDrawing and EndDrawing, before the overlays.</summary>
+    public void RenderViews(Runtime runtime)
     {
         var world = runtime.GetOrAddRendering();
         particleWorld = runtime.GetExtension<ParticleWorld>();
         lightmapList = world.Lightmaps;
         drawCalls = 0;
+        triangles = 0;
         SweepNowAndThen(runtime);
 
         ordered.Clear();
@@ -91,12 +96,12 @@ public sealed class SceneRenderer : IDisposable
         if (scaled is { } picture)
         {
             var source = new Rectangle(0f, 0f, picture.Texture.Width, -picture.Texture.Height);
-            var dest = new Rectangle(0f, 0f, screenWidth, screenHeight);
+            var dest = new Rectangle(0f, 0f, runtime.ScreenWidth, runtime.ScreenHeight);
             Rl.DrawTexturePro(picture.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
             drawCalls++;
         }
-
-        Overlays.DrawAll(screenWidth, screenHeight);
+        // The views' last batch belongs to them, not to whatever is drawn next.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private RenderTexture2D ScaledTarget(int width, int height, float scale)
@@ -363,6 +368,7 @@ public sealed class SceneRenderer : IDisposable
         Rl.DrawMesh(gpu.Mesh, lit.Material, WorldSpace.Model(world));
         if (flips) Rlgl.SetCullFace(cullFaceBack);
         drawCalls++;
+        triangles += gpu.Mesh.TriangleCount;
     }
 
     /// <summary>Sphere against the view frustum, in the camera's frame (z ahead, x right, y up).</summary>

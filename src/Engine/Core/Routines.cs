@@ -87,7 +87,8 @@ public readonly struct Routine : IEquatable<Routine>
 /// <summary>The scheduler's record of one routine; reused for a later routine once this one ended.</summary>
 internal sealed class RoutineRun
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // Room for a few nested routines, so a record's first use allocates nothing.
+    internal readonly Stack<IEnumerator> Stack = new(4);
     internal Component Owner = null!;
     internal string? Name;
     internal bool IsFinished;
@@ -133,7 +134,7 @@ internal enum WaitKind
 /// <summary>Runs the timed routines of all components, resumed at fixed points of the frame.</summary>
 internal sealed class RoutineScheduler(Runtime runtime)
 {
-    private readonly List<RoutineRun> active = new();
+    private readonly List<RoutineRun> active = new(256);
     private readonly Stack<RoutineRun> free = NewRecords(256);
 
     public int Count => active.Count;

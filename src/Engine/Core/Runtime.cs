@@ -1,5 +1,6 @@
 using TalvaroRacer.Engine.Audio;
 using TalvaroRacer.Engine.Diagnostics;
+using TalvaroRacer.Engine.Hosting;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Engine.Physics;
 using TalvaroRacer.Engine.Platform;
@@ -19,9 +20,10 @@ public sealed class Runtime
     private readonly HookList fixedUpdates = new();
     private readonly HookList updates = new();
     private readonly HookList lateUpdates = new();
-    private readonly List<Component> pendingStarts = new();
-    private readonly List<GameObject> destroyObjects = new();
-    private readonly List<Component> destroyComponents = new();
+    // Sized for a busy road from the start: a list reaching a new high in the middle of a run allocates.
+    private readonly List<Component> pendingStarts = new(256);
+    private readonly List<GameObject> destroyObjects = new(64);
+    private readonly List<Component> destroyComponents = new(64);
     private readonly List<IFrameExtension> extensions = new();
     private readonly List<IBeforeRender> beforeRender = new();
     private readonly Scene persistent = new("DontDestroyOnLoad") { IsLoaded = true };
@@ -76,6 +78,11 @@ public sealed class Runtime
     public bool InFixedStep { get; private set; }
     public int TargetFrameRate { get; set; } = 60;
     public bool QuitRequested { get; set; }
+    /// <summary>
+    /// False when no one will see the frames (a headless run of the game): the UI then builds no draw list. Everything
+    /// game logic reads is computed the same either way, so a run plays out alike with and without a picture.
+    /// </summary>
+    public bool ShowsPicture { get; set; } = true;
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
@@ -131,8 +138,11 @@ public sealed class Runtime
         UnscaledDelta = Math.Min(Math.Max(realDelta, 0f), Time.MaximumDeltaTime);
         RealTime += UnscaledDelta;
         ScaledDelta = UnscaledDelta * TimeScale;
+        costs = default;
+        var mark = FrameCosts.Now();
 
         RunPendingStarts();
+        costs.Hooks += FrameCosts.Since(ref mark);
 
         fixedAccumulator += ScaledDelta;
         FixedStepsThisFrame = 0;
@@ -154,28 +164,43 @@ public sealed class Runtime
             RunPendingStarts();
         }
         ScaledTime += ScaledDelta;
+        costs.Physics += FrameCosts.Since(ref mark);
 
         updates.Run(static c => c.Update(), this);
+        costs.Hooks += FrameCosts.Since(ref mark);
         Routines.ResumeFrameWaits();
+        costs.Routines += FrameCosts.Since(ref mark);
         for (var i = 0; i < extensions.Count; i++) Guard(extensions[i], static e => e.Update());
+        costs.UiLayout += FrameCosts.Since(ref mark);
         lateUpdates.Run(static c => c.LateUpdate(), this);
+        costs.Hooks += FrameCosts.Since(ref mark);
         for (var i = 0; i < beforeRender.Count; i++) Guard(beforeRender[i], static e => e.BeforeRender());
+        costs.UiLayout += FrameCosts.Since(ref mark);
         // Sound runs on the real clock: a paused game still hears its menus.
         Audio.Advance(UnscaledDelta, Platform.Audio);
+        costs.Audio += FrameCosts.Since(ref mark);
     }
 
     /// <summary>Everything after rendering: end-of-frame routines, destroys, a pending scene load, input roll-over.</summary>
     internal void EndFrame()
     {
+        var mark = FrameCosts.Now();
         Routines.ResumeEndOfFrameWaits();
+        costs.Routines += FrameCosts.Since(ref mark);
         FlushDestroys();
         AdvanceSceneLoad();
         Input.EndFrame();
+        costs.SceneChanges += FrameCosts.Since(ref mark);
     }
 
+    private FrameCosts costs;
+
+    /// <summary>Where the engine's part of the latest frame went (the picture's parts are the frame driver's).</summary>
+    public FrameCosts Costs => costs;
 
     private void RunPendingStarts()
     {
+        if (pendingStarts.Count == 0) return;
         for (var i = 0; i < pendingStarts.Count; i++)
         {
             var c = pendingStarts[i];
@@ -183,7 +208,9 @@ public sealed class Runtime
             c.Started = true;
             Guard(c, static x => x.Start());
         }
-        pendingStarts.RemoveAll(static c => c.Started || c.IsDestroyed);
+        // One that stopped before its start is added again when it runs again; kept here, a pool's parked objects
+        // would pile up and be looked at after every physics step.
+        pendingStarts.RemoveAll(static c => c.Started || c.IsDestroyed || !c.Running);
     }
 
     internal void Guard<T>(T target, Action<T> hook) where T : class
@@ -473,7 +500,7 @@ public interface IBeforeRender
 /// <summary>A list of components to call each frame that tolerates changes while it is being walked.</summary>
 internal sealed class HookList
 {
-    private readonly List<Component?> items = new();
+    private readonly List<Component?> items = new(512);
     private int walking;
     private bool hasHoles;
 

@@ -179,6 +179,12 @@ public sealed class Transform
         GameObject.OnHierarchyActivityMaybeChanged(wasRunning);
     }
 
+    /// <summary>
+    /// Makes room for this many children at once: a parent that holds a crowd (a pool's park, a road's root) would
+    /// otherwise allocate whenever the crowd reaches a new high in the middle of a run.
+    /// </summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     internal void DetachFromParentForDestroy()
     {
         if (Parent != null) Parent.children.Remove(this);

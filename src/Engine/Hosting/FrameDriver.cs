@@ -44,6 +44,8 @@ public sealed class FrameDriver
     // Shorter rests are not worth a wait: the timer would overshoot them.
     private const double shortestWait = 0.0005;
 
+    private double waitBefore;
+
     public FrameDriver(Runtime runtime, IPlatform platform)
     {
         Runtime = runtime;
@@ -70,6 +72,9 @@ public sealed class FrameDriver
     /// <summary>Real seconds the latest frame's own work took (sampling, the engine, drawing), without the pacing wait.</summary>
     public double LastWorkSeconds { get; private set; }
 
+    /// <summary>Where the latest frame's time went; its <see cref="FrameCosts.Wait"/> is the pacing wait that came before it.</summary>
+    public FrameCosts LastCosts { get; private set; }
+
     /// <summary>False once the game asked to quit, the window is being closed or a replay has played its last frame.</summary>
     public bool Running => !Runtime.QuitRequested && !Platform.CloseRequested && InputSource is not { IsFinished: true };
 
@@ -88,7 +93,9 @@ public sealed class FrameDriver
         Runtime.BeginFrame(length);
         // A picture the game asked for (a key press) rides on this frame unless the loop wants its own.
         var asked = Application.TakePendingScreenshot();
+        var presentStart = FrameCosts.Now();
         var saved = Platform.Present(screenshotPath ?? asked);
+        var presentSeconds = FrameCosts.Since(ref presentStart);
         if (asked != null && screenshotPath == null)
         {
             if (saved) Runtime.Log.Info($"Screenshot saved: {asked}");
@@ -97,6 +104,15 @@ public sealed class FrameDriver
         Runtime.EndFrame();
         Frames++;
         LastWorkSeconds = Platform.ClockSeconds - start;
+        var costs = Runtime.Costs;
+        var picture = Platform.LastPresentCosts;
+        costs.SceneSubmission = picture.SceneSubmission;
+        costs.UiSubmission = picture.UiSubmission;
+        // What the platform did not say it spent elsewhere went to showing the picture.
+        costs.Present = Math.Max(0.0, presentSeconds - picture.SceneSubmission - picture.UiSubmission);
+        costs.Wait = waitBefore;
+        waitBefore = 0.0;
+        LastCosts = costs;
         return saved;
     }
 
@@ -116,7 +132,9 @@ public sealed class FrameDriver
             shotTaken |= shot != null;
             observer?.FrameDone(this, shot != null);
             if (!loop.Paced) continue;
+            var waitStart = FrameCosts.Now();
             WaitForNextFrame(Platform.ClockSeconds - start);
+            waitBefore = FrameCosts.Since(ref waitStart);
             length = (float)(Platform.ClockSeconds - start);
         }
         if (loop.ScreenshotPath != null && !shotTaken) shotSaved &= Platform.Present(loop.ScreenshotPath);

@@ -13,16 +13,18 @@ public sealed class PhysicsWorld
     // Sized for a busy road from the start, so growing them does not allocate in the middle of a run.
     private readonly List<Collider> colliders = new(512);
     private readonly List<Rigidbody> bodies = new(256);
+    // Kept from step to step: things move little between steps, so re-sorting it is nearly free.
     private readonly List<Collider> sorted = new(512);
     private readonly List<(Collider A, Collider B)> entered = new(128);
     private readonly List<(Collider A, Collider B)> exited = new(128);
-    private readonly Dictionary<long, (Collider A, Collider B)> touching = new(512);
-    private readonly Dictionary<long, (Collider A, Collider B)> touchingNow = new(512);
+    private Dictionary<long, (Collider A, Collider B)> touching = new(512);
+    private Dictionary<long, (Collider A, Collider B)> touchingNow = new(512);
     private readonly List<Component> receivers = new(16);
     private readonly Stack<int> freeIds = new(512);
     private readonly List<long> staleKeys = new(64);
-    private readonly Comparison<Collider> byMinX = static (a, b) => a.CachedBounds.Min.X.CompareTo(b.CachedBounds.Min.X);
     private int nextId;
+    // The sweep runs along the axis the colliders spread out most on (a road: along its length).
+    private int sweepAxis;
     // One contact object for every solid contact: receivers read it during their callback only.
     private readonly Collision contact = new(null!, null!, Vector3.Zero);
 
@@ -36,12 +38,14 @@ public sealed class PhysicsWorld
         if (c.PhysicsId >= 0) return;
         c.PhysicsId = freeIds.Count > 0 ? freeIds.Pop() : nextId++;
         colliders.Add(c);
+        sorted.Add(c);
     }
 
     internal void Remove(Collider c)
     {
         if (c.PhysicsId < 0) return;
         colliders.Remove(c);
+        sorted.Remove(c);
         // Its contacts end here, so a reused id cannot inherit them and a respawn reports a fresh enter.
         staleKeys.Clear();
         foreach (var pair in touching)
@@ -60,26 +64,34 @@ public sealed class PhysicsWorld
     {
         for (var i = 0; i < bodies.Count; i++) bodies[i].ApplyStep();
 
-        sorted.Clear();
-        for (var i = 0; i < colliders.Count; i++)
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
+        for (var i = 0; i < sorted.Count; i++)
         {
-            var c = colliders[i];
-            c.CachedBounds = c.Bounds;
+            var c = sorted[i];
+            var bounds = c.Bounds;
+            c.CachedBounds = bounds;
             c.CachedBody = c.AttachedRigidbody;
-            sorted.Add(c);
+            low = Vector3.Min(low, bounds.Center);
+            high = Vector3.Max(high, bounds.Center);
         }
-        sorted.Sort(byMinX);
+        var spread = high - low;
+        var along = sweepAxis == 0 ? spread.X : spread.Z;
+        var across = sweepAxis == 0 ? spread.Z : spread.X;
+        // A margin keeps the axis from flapping, each change costs one full re-sort.
+        if (across > along * 1.5f) sweepAxis = sweepAxis == 0 ? 2 : 0;
+        SortBySweepStart();
 
         touchingNow.Clear();
         entered.Clear();
         for (var i = 0; i < sorted.Count; i++)
         {
             var a = sorted[i];
-            var maxX = a.CachedBounds.Max.X;
+            var end = SweepEnd(a);
             for (var j = i + 1; j < sorted.Count; j++)
             {
                 var b = sorted[j];
-                if (b.CachedBounds.Min.X > maxX) break;
+                if (SweepStart(b) > end) break;
                 if (a.CachedBody == null && b.CachedBody == null) continue;
                 if (a.CachedBody != null && a.CachedBody == b.CachedBody) continue;
                 if (!a.CachedBounds.Intersects(b.CachedBounds)) continue;
@@ -94,11 +106,30 @@ public sealed class PhysicsWorld
         {
             if (!touchingNow.ContainsKey(pair.Key)) exited.Add(pair.Value);
         }
-        touching.Clear();
-        foreach (var pair in touchingNow) touching[pair.Key] = pair.Value;
+        (touching, touchingNow) = (touchingNow, touching);
 
         for (var i = 0; i < entered.Count; i++) Deliver(entered[i].A, entered[i].B, enter: true);
         for (var i = 0; i < exited.Count; i++) Deliver(exited[i].A, exited[i].B, enter: false);
+    }
+
+    private float SweepStart(Collider c) => sweepAxis == 0 ? c.CachedBounds.Min.X : c.CachedBounds.Min.Z;
+    private float SweepEnd(Collider c) => sweepAxis == 0 ? c.CachedBounds.Max.X : c.CachedBounds.Max.Z;
+
+    // Insertion sort: stable and linear on a list that was sorted a step ago.
+    private void SortBySweepStart()
+    {
+        for (var i = 1; i < sorted.Count; i++)
+        {
+            var c = sorted[i];
+            var start = SweepStart(c);
+            var j = i - 1;
+            while (j >= 0 && SweepStart(sorted[j]) > start)
+            {
+                sorted[j + 1] = sorted[j];
+                j--;
+            }
+            sorted[j + 1] = c;
+        }
     }
 
     private static long Key(Collider a, Collider b)

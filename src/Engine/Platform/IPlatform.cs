@@ -1,3 +1,4 @@
+using TalvaroRacer.Engine.Hosting;
 using TalvaroRacer.Engine.Input;
 
 namespace TalvaroRacer.Engine.Platform;
@@ -25,6 +26,9 @@ public interface IPlatform
     /// also saved as PNG; false when that failed (the reason is logged) or nothing is drawn here.
     /// </summary>
     bool Present(string? screenshotPath = null);
+
+    /// <summary>How the latest <see cref="Present"/> split its time; zero where nothing is drawn.</summary>
+    PresentCosts LastPresentCosts { get; }
 
     /// <summary>Draw submissions the latest <see cref="Present"/> made, for the run's figures.</summary>
     int DrawCalls { get; }

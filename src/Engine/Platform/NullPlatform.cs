@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TalvaroRacer.Engine.Hosting;
 using TalvaroRacer.Engine.Input;
 
 namespace TalvaroRacer.Engine.Platform;
@@ -19,6 +20,7 @@ public sealed class NullPlatform(Action<string>? openUrl = null) : IPlatform
     public IAudioOutput Audio { get; } = new SilentAudio();
     public string ClipboardText { get; set; } = "";
     public int DrawCalls => 0;
+    public PresentCosts LastPresentCosts => default;
 
     /// <summary>Frames handed to <see cref="Present"/>.</summary>
     public long PresentedFrames { get; private set; }

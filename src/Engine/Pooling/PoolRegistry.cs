@@ -111,6 +111,7 @@ public sealed class PoolRegistry : IFrameExtension
     {
         if (parkRoot is { IsDestroyed: false } root) return root;
         parkRoot = new GameObject("[Pool]");
+        parkRoot.Transform.ReserveChildren(512);
         parkRoot.SetActive(false);
         runtime.AttachToActiveScene(parkRoot);
         return parkRoot;

@@ -122,10 +122,11 @@ public sealed class RenderSettings
 /// <summary>What the drawing backend reads each frame; kept current by the components' running state.</summary>
 public sealed class RenderWorld : IFrameExtension
 {
-    public List<MeshRenderer> Renderers { get; } = new();
+    // Sized for a busy road: a list reaching a new high in the middle of a run allocates.
+    public List<MeshRenderer> Renderers { get; } = new(1024);
     public List<Camera> Cameras { get; } = new();
     public List<Light> Lights { get; } = new();
-    public List<WorldText> Texts { get; } = new();
+    public List<WorldText> Texts { get; } = new(64);
     public RenderSettings Settings { get; set; } = new();
 
     /// <summary>The scene's light maps, by the index renderers give in <see cref="MeshRenderer.LightmapIndex"/>.</summary>

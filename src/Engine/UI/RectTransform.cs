@@ -159,10 +159,12 @@ public sealed class RectTransform : Component
     internal Matrix3x2 LocalToParent(Rect parentRect)
     {
         var s = Transform.LocalScale;
-        var m = Matrix3x2.CreateScale(s.X, s.Y);
+        var at = PivotInParent(parentRect);
         var angle = ZRadians(Transform.LocalRotation);
-        if (angle != 0f) m *= Matrix3x2.CreateRotation(angle);
-        return m * Matrix3x2.CreateTranslation(PivotInParent(parentRect));
+        // Most elements are not turned: scale and move without two matrix products.
+        if (angle == 0f) return new Matrix3x2(s.X, 0f, 0f, s.Y, at.X, at.Y);
+        var m = Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(angle);
+        return m * Matrix3x2.CreateTranslation(at);
     }
 
     internal static Vector2 RootSize()

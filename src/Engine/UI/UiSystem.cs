@@ -71,7 +71,8 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
     public UiDrawList DrawList => drawList;
 
     // Hooks after the UI's own update (late hooks, tweens) may move or restyle things: lay out once more for the picture.
-    void IBeforeRender.BeforeRender() => LayoutPass();
+    // Nobody looking (a headless run): the pass still places everything game logic can ask about, but builds no picture.
+    void IBeforeRender.BeforeRender() => Layout(drawing: Runtime.Current.ShowsPicture);
 
     void IFrameExtension.Update()
     {
@@ -144,11 +145,9 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
         SortCanvases();
         hitList.Clear();
         focusItem = -1;
-        if (drawing)
-        {
-            var runtime = Runtime.Current;
-            drawList.Begin(runtime.ScreenWidth, runtime.ScreenHeight);
-        }
+        var runtime = Runtime.Current;
+        // The pass for the picture starts a fresh list; one without a picture coming leaves it empty.
+        if (drawing || !runtime.ShowsPicture) drawList.Begin(runtime.ScreenWidth, runtime.ScreenHeight);
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];

@@ -17,6 +17,8 @@ public sealed class MapRoot : Component, IRoadLayout
 
     protected override void Awake()
     {
+        // The road's traffic and pieces live under it: room for a busy road, so a new high allocates nothing.
+        Transform.ReserveChildren(256);
         spawnPointsRoot ??= Transform.Require(MapRootPaths.SpawnPoints, MapRootPaths.Screen);
         barriersRoot ??= Transform.Require(MapRootPaths.Barriers, MapRootPaths.Screen);
         laneSeperator ??= GetComponentInChildren<LaneSeperator>(includeInactive: true)?.GameObject;

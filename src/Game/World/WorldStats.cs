@@ -43,7 +43,8 @@ public static class WorldStats
 
     private sealed class Counters
     {
-        public readonly List<TrafficCar> activeCars = new();
+        // Room for a crowded road: the count reaching a new high in the middle of a run would allocate.
+        public readonly List<TrafficCar> activeCars = new(256);
         public int trafficCarsMax;
         public int closeCalls;
         public int crashes;

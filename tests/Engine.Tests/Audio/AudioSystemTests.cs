@@ -257,6 +257,7 @@ public sealed class AudioSystemTests
         public bool CloseRequested => false;
         public bool Present(string? screenshotPath = null) => inner.Present(screenshotPath);
         public int DrawCalls => 0;
+        public PresentCosts LastPresentCosts => default;
         public double ClockSeconds => inner.ClockSeconds;
         public void Wait(double seconds) { }
         public void OpenUrl(string url) { }

@@ -26,6 +26,7 @@ public class FrameDriverTests
         public IAudioOutput Audio => new NullPlatform().Audio;
         public string ClipboardText { get; set; } = "";
         public int DrawCalls => Presents.Count;
+        public PresentCosts LastPresentCosts => default;
 
         public void ReadInput(InputState input) => input.MousePosition = Mouse;
 
