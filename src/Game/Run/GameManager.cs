@@ -236,6 +236,9 @@ public sealed class GameManager : Component, IRunFlowRun
     /// <summary>Called by the collision logic when a crash ends the run.</summary>
     public void OnCrash()
     {
+        var metres = roadController?.totalDistance ?? 0f;
+        scoreManager?.Chart.Add(metres, playerControl?.Speed ?? 0f, scoreManager.TotalScore);
+        scoreManager?.Chart.MarkCrash(metres);
         playerControl!.VehicleEngine?.RaiseCrash();
         menuManager?.HideHud();
         var car = playerControl.VehicleEngine?.GameObject;

@@ -61,6 +61,9 @@ public sealed class RestartMenu : MenuScreen
 
     public RestartMenu() => onLanguageChanged = ShowRowTexts;
 
+    /// <summary>The run's speed and score over distance, under the detail rows.</summary>
+    public RunChartPanel? Chart { get; private set; }
+
     public float RepairEffectOnAdRate
     {
         get => repairEffectOnAdRate;
@@ -94,6 +97,7 @@ public sealed class RestartMenu : MenuScreen
         doubleCoinsButton = Obj(table + ResultsPaths.Money + "/" + ResultsPaths.DoubleCoin + "/" + ResultsPaths.WatchVideoButton);
         doubleCoinsCompleted = Obj(table + ResultsPaths.Money + "/" + ResultsPaths.DoubleCoin + "/" + ResultsPaths.VideoCompleted);
         levelNameText = TextAt(ResultsPaths.LevelNameArea + "/" + ResultsPaths.LevelNameText);
+        Chart = new RunChartPanel(Transform);
         var stars = Obj(table + ResultsPaths.ScoreArea + "/" + ResultsPaths.StarField);
         starField = stars;
         for (var i = 0; i < stars.Transform.ChildCount; i++)
@@ -177,6 +181,7 @@ public sealed class RestartMenu : MenuScreen
         shownHighSpeed = highSpeed;
         shownWrongWay = wrongWay;
         ShowRowTexts();
+        ShowChart(scores, run?.DistanceUnit ?? Terms.Km);
         scoreText?.SetNumber((int)MathF.Ceiling(score), "{0}");
 
         CountUp(distanceCoinText, distanceCoins);
@@ -198,6 +203,27 @@ public sealed class RestartMenu : MenuScreen
         coinText.TweenNumber(0, coinValue, CoinFormat, 0.5f).SetDelay(0.5f).SetRealTime().SetOnComplete(OnCoinsCounted);
     }
 
+    private void ShowChart(Scoring.ScoreManager? scores, string unit)
+    {
+        if (Chart == null) return;
+        var area = Obj(ResultsPaths.Table + ResultsPaths.ScoreDetailArea).Transform;
+        var used = 0f;
+        for (var i = 0; i < area.ChildCount; i++)
+        {
+            var row = area.GetChild(i).GameObject;
+            if (row == Chart.GameObject || !row.ActiveSelf) continue;
+            used += row.GetComponent<RectTransform>()!.SizeDelta.Y + detailSpacing;
+        }
+        var chart = scores?.Chart;
+        // The line runs to where the run ended, whatever the spacing left out.
+        if (chart != null && chart.Count > 0 && distance > chart.LastDistance) chart.Add(distance, chart.Speeds[^1], score);
+        Chart.Show(chart, MathF.Min(detailAreaHeight - used, maxChartHeight), unit);
+    }
+
+    private const float detailAreaHeight = 300f;
+    private const float detailSpacing = 6f;
+    private const float maxChartHeight = 110f;
+
     private static int CeilCoins(float value) => (int)MathF.Ceiling(value - 1e-4f);
 
     protected override void OnDestroy()
@@ -218,6 +244,7 @@ public sealed class RestartMenu : MenuScreen
         if (closeCallText != null) closeCallText.Value = string.Format(numbers, "{0} {1}", shownCloseCalls, Localizer.Translate(Terms.Pts));
         if (highSpeedText != null) highSpeedText.Value = string.Format(numbers, "{0:F1} {1}", shownHighSpeed, Localizer.Translate(Terms.Sec));
         if (wrongWayText != null) wrongWayText.Value = string.Format(numbers, "{0:F1} {1}", shownWrongWay, Localizer.Translate(Terms.Sec));
+        if (Chart != null && Chart.GameObject.ActiveSelf) Chart.ShowAxis();
     }
 
     private static void CountUp(Text? text, int coins)

@@ -48,4 +48,17 @@ public static class ResultsPaths
 
     public static string ValuePath(string row, string text) => Details + row + "/" + row + "/" + text;
     public static string CoinPath(string row) => Details + row + "/" + row + CoinCellSuffix + "/" + CoinText;
+
+    /// <summary>The run chart sits under the detail rows and takes the height they leave.</summary>
+    public const string Chart = "RunChart";
+    public const string ChartPath = Details + Chart;
+    public const string ChartPlot = "Plot";
+    public const string SpeedLine = "SpeedLine";
+    public const string ScoreLine = "ScoreLine";
+    public const string CloseCallMarks = "CloseCallMarks";
+    public const string CrashMarks = "CrashMarks";
+    public const string ChartAxisText = "AxisText";
+    public const int ChartSegments = 64;
+    public const int ChartCloseCallMarks = 48;
+    public const int ChartCrashMarks = 4;
 }

@@ -42,6 +42,9 @@ public sealed class ScoreManager : Component
     private Action<bool>? closeCallHandler;
     private ComboWindow? comboWindow;
 
+    /// <summary>The run's speed and score over distance for the results screen.</summary>
+    public RunChart Chart { get; } = new();
+
     public int CloseCallScore { get => closeCallScore; set => closeCallScore = value; }
     public int TotalScore { get => totalScore; set => totalScore = value; }
     public float HighSpeedDuration { get => highSpeedDuration; set => highSpeedDuration = value; }
@@ -69,6 +72,7 @@ public sealed class ScoreManager : Component
         closeCallScore = 0;
         closeCallCombo = -1;
         scoreInfo["score"] = 0f;
+        Chart.Reset();
 
         var manager = RunSession.Current!;
         manager.OnCloseCall = null;
@@ -92,6 +96,7 @@ public sealed class ScoreManager : Component
         if (RunSession.Mode == GameMode.FreeMode) return;
 
         TrackBonuses();
+        Chart.Sample(distance, VehicleRun.Player!.Speed, totalScore);
         scoreInfo["score"] = totalScore;
         RunSession.Current!.OnAchievementUpdate(scoreInfo);
     }
@@ -162,6 +167,7 @@ public sealed class ScoreManager : Component
 
     public void CloseCallScoreCalculation(bool rightOrLeft)
     {
+        Chart.MarkCloseCall(RunRules.Current?.RoadController?.totalDistance ?? distance);
         if (comboAvailable && closeCallCombo != 0)
         {
             closeCallCombo++;

@@ -168,6 +168,10 @@ public static class Terms
     public const string Earned = "Results.Earned";
     public const string DoubleCoins = "Results.DoubleCoins";
     public const string CoinsDoubled = "Results.CoinsDoubled";
+    public const string ChartCrash = "Results.ChartCrash";
+
+    /// <summary>The chart's distance axis: "Distance ({0})" with the run's distance unit.</summary>
+    public const string ChartAxis = "Results.ChartAxis";
 
     // HUD.
     public const string HudDistance = "Hud.Distance";

@@ -74,6 +74,76 @@ public static partial class MenuLayouts
         DetailRow(area.Transform, ResultsPaths.WrongWayRow, Terms.ResultWrongWay, ResultsPaths.WrongWayText);
         DetailRow(area.Transform, ResultsPaths.CloseCallRow, Terms.ResultCloseCalls, ResultsPaths.CloseCallText);
         DetailRow(area.Transform, ResultsPaths.MissionRow, Terms.ResultMissionReward, null).GameObject.SetActive(false);
+        BuildRunChart(area.Transform);
+    }
+
+    private static readonly Color chartSpeedColor = UiTheme.Accent;
+    private static readonly Color chartScoreColor = new(0.45f, 0.78f, 1f, 1f);
+
+    // The lines are thin rotated boxes, one per segment, placed when the results are shown.
+    private static void BuildRunChart(Transform area)
+    {
+        var chart = UiBuilder.Box(area, ResultsPaths.Chart, rowColor, 10f);
+        chart.RaycastTarget = false;
+        chart.RectTransform.SizeDelta = new Vector2(480f, 114f);
+        var plot = UiBuilder.Element(chart.Transform, ResultsPaths.ChartPlot);
+        plot.Stretch(left: 16f, right: 16f, top: 24f, bottom: 20f);
+        var baseline = UiBuilder.Box(plot.Transform, "Baseline", new Color(1f, 1f, 1f, 0.18f));
+        baseline.RaycastTarget = false;
+        baseline.RectTransform.Place(UiAnchors.Bottom, Vector2.Zero, new Vector2(448f, 1f));
+        baseline.RectTransform.AnchorMin = new Vector2(0f, 0f);
+        baseline.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        baseline.RectTransform.SizeDelta = new Vector2(0f, 1f);
+        ChartLine(plot.Transform, ResultsPaths.ScoreLine, chartScoreColor);
+        ChartLine(plot.Transform, ResultsPaths.SpeedLine, chartSpeedColor);
+        ChartMarks(plot.Transform, ResultsPaths.CloseCallMarks, ResultsPaths.ChartCloseCallMarks, UiTheme.Positive, 7f);
+        ChartMarks(plot.Transform, ResultsPaths.CrashMarks, ResultsPaths.ChartCrashMarks, UiTheme.Danger, 11f);
+
+        ChartLegend(chart.Transform, "SpeedLegend", Terms.Speed, chartSpeedColor, 14f);
+        ChartLegend(chart.Transform, "ScoreLegend", Terms.ResultScore, chartScoreColor, 124f);
+        ChartLegend(chart.Transform, "CloseCallLegend", Terms.ResultCloseCalls, UiTheme.Positive, 234f);
+        ChartLegend(chart.Transform, "CrashLegend", Terms.ChartCrash, UiTheme.Danger, 374f);
+        UiBuilder.Label(chart.Transform, ResultsPaths.ChartAxisText, "", 13f, alignment: TextAnchor.MiddleRight, color: UiTheme.TextMuted)
+            .RectTransform.Place(UiAnchors.BottomRight, new Vector2(-16f, 2f), new Vector2(300f, 18f));
+    }
+
+    private static void ChartLine(Transform plot, string name, Color color)
+    {
+        var line = UiBuilder.Element(plot, name);
+        line.Fill();
+        for (var i = 0; i < ResultsPaths.ChartSegments; i++)
+        {
+            var segment = UiBuilder.Box(line.Transform, "Segment" + i, color);
+            segment.RaycastTarget = false;
+            segment.RectTransform.AnchorMin = Vector2.Zero;
+            segment.RectTransform.AnchorMax = Vector2.Zero;
+            segment.RectTransform.Pivot = new Vector2(0f, 0.5f);
+            segment.GameObject.SetActive(false);
+        }
+    }
+
+    private static void ChartMarks(Transform plot, string name, int count, Color color, float size)
+    {
+        var marks = UiBuilder.Element(plot, name);
+        marks.Fill();
+        for (var i = 0; i < count; i++)
+        {
+            var mark = UiBuilder.Box(marks.Transform, "Mark" + i, color, size * 0.5f);
+            mark.RaycastTarget = false;
+            mark.RectTransform.AnchorMin = Vector2.Zero;
+            mark.RectTransform.AnchorMax = Vector2.Zero;
+            mark.RectTransform.SizeDelta = new Vector2(size, size);
+            mark.GameObject.SetActive(false);
+        }
+    }
+
+    private static void ChartLegend(Transform chart, string name, string term, Color color, float x)
+    {
+        var swatch = UiBuilder.Box(chart, name + "Swatch", color, 3f);
+        swatch.RaycastTarget = false;
+        swatch.RectTransform.Place(UiAnchors.TopLeft, new Vector2(x, -9f), new Vector2(10f, 6f));
+        UiBuilder.TermLabel(chart, name, term, 13f, alignment: TextAnchor.MiddleLeft, color: UiTheme.TextMuted)
+            .RectTransform.Place(UiAnchors.TopLeft, new Vector2(x + 14f, -3f), new Vector2(124f, 18f));
     }
 
     private static Image DetailRow(Transform area, string name, string title, string? valueText)
