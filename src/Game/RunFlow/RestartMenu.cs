@@ -207,13 +207,22 @@ public sealed class RestartMenu : MenuScreen
     {
         if (Chart == null) return;
         var area = Obj(ResultsPaths.Table + ResultsPaths.ScoreDetailArea).Transform;
-        var used = 0f;
+        var rows = 0;
         for (var i = 0; i < area.ChildCount; i++)
         {
             var row = area.GetChild(i).GameObject;
-            if (row == Chart.GameObject || !row.ActiveSelf) continue;
-            used += row.GetComponent<RectTransform>()!.SizeDelta.Y + detailSpacing;
+            if (row != Chart.GameObject && row.ActiveSelf) rows++;
         }
+        // A fourth row would squeeze the chart flat, so the rows close up to leave it room.
+        var rowHeight = rows >= 4 ? compactRowHeight : fullRowHeight;
+        for (var i = 0; i < area.ChildCount; i++)
+        {
+            var row = area.GetChild(i).GameObject;
+            if (row == Chart.GameObject) continue;
+            var rt = row.GetComponent<RectTransform>()!;
+            rt.SizeDelta = new Vector2(rt.SizeDelta.X, rowHeight);
+        }
+        var used = rows * (rowHeight + detailSpacing);
         var chart = scores?.Chart;
         // The line runs to where the run ended, whatever the spacing left out.
         if (chart != null && chart.Count > 0 && distance > chart.LastDistance) chart.Add(distance, chart.Speeds[^1], score);
@@ -223,6 +232,8 @@ public sealed class RestartMenu : MenuScreen
     private const float detailAreaHeight = 300f;
     private const float detailSpacing = 6f;
     private const float maxChartHeight = 110f;
+    private const float fullRowHeight = 54f;
+    private const float compactRowHeight = 44f;
 
     private static int CeilCoins(float value) => (int)MathF.Ceiling(value - 1e-4f);
 

@@ -56,20 +56,15 @@ public sealed class RunChart
         nextSampleAt = metres + SpacingMetres;
     }
 
-    public void MarkCloseCall(float metres) => Mark(closeCalls, metres, CloseCallCount++);
-
-    public void MarkCrash(float metres) => Mark(crashes, metres, CrashCount++);
-
-    private void Mark(float[] into, float metres, int index)
+    // Past the cap a mark is dropped; the counts on the screen come from the score, not from here.
+    public void MarkCloseCall(float metres)
     {
-        // Past the cap a marker is dropped; the counts on the screen come from the score, not from here.
-        if (index >= MarkerCapacity)
-        {
-            if (into == closeCalls) CloseCallCount = MarkerCapacity;
-            else CrashCount = MarkerCapacity;
-            return;
-        }
-        into[index] = metres;
+        if (CloseCallCount < MarkerCapacity) closeCalls[CloseCallCount++] = metres;
+    }
+
+    public void MarkCrash(float metres)
+    {
+        if (CrashCount < MarkerCapacity) crashes[CrashCount++] = metres;
     }
 
     private void Thin()
