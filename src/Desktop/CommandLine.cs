@@ -30,6 +30,9 @@ internal static class CommandLine
           --replay FILE                 play a recorded (or hand-written) input file back
           --benchmark [ROAD]            time the window on every road (or the one named) with sixty traffic cars;
                                         with --report FILE also a JSON report and two frame-time charts beside it
+          --simulate RUNS               balance table: RUNS seeded headless autopilot runs (seeds 1 to RUNS) per car at its
+                                        lowest and highest engine levels; default Level01, Endless, 10800 frames a run
+          --csv FILE                    where --simulate writes its table (default: simulate.csv)
           --no-ads                      no full-screen ads between runs; rewarded offers pay after their wait
           --game-data-url URL           fetch the remote ad tuning from URL (default: none, no request)
           --promotion-url URL           fetch the list of promoted games from URL (default: none)
@@ -159,6 +162,19 @@ internal static class CommandLine
                             return null;
                         }
                     }
+                    break;
+                case "--simulate":
+                    if (!TakeValue(args, ref i, arg, "a number of runs", out var runsText, out error)) return null;
+                    if (!int.TryParse(runsText, NumberStyles.None, CultureInfo.InvariantCulture, out var runs) || runs < 1 || runs > 10_000)
+                    {
+                        error = $"--simulate needs a whole number of runs from 1 to 10000, not '{runsText}'.";
+                        return null;
+                    }
+                    o.SimulateRuns = runs;
+                    break;
+                case "--csv":
+                    if (!TakeValue(args, ref i, arg, "a file", out var csvFile, out error)) return null;
+                    o.CsvPath = csvFile;
                     break;
                 case "--no-ads":
                     o.NoAds = true;

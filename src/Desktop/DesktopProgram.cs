@@ -27,6 +27,14 @@ internal static class DesktopProgram
             stdout.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.SimulateRuns != null)
+        {
+            if (options.Benchmark || options.ReplayPath != null || options.RecordInputPath != null || options.Seed != null ||
+                options.MissionIndex != null || options.ReportPath != null || options.AudioOutPath != null || options.ScreenshotPath != null)
+                return BadArguments(stderr, "--simulate plays its own seeds 1 to RUNS headless and writes only its table; it takes no --benchmark, --replay, --record-input, --seed, --mission, --report, --audio-out or --screenshot.");
+            options.Headless = true;
+        }
+        else if (options.CsvPath != null) return BadArguments(stderr, "--csv names the table of --simulate; give --simulate RUNS too.");
         if (!options.Headless && (!RaylibHost.HasDisplay() || !DisplayProbe.CanOpen(Environment.GetEnvironmentVariable)))
         {
             stderr.WriteLine(RaylibHost.NoDisplayMessage);
@@ -95,6 +103,17 @@ internal static class DesktopProgram
             game.Language = Localizer.MatchLanguage(options.Language);
             if (game.Language == null)
                 return BadArguments(stderr, $"unknown language '{options.Language}' (known: {string.Join(", ", Localizer.Languages)}).");
+        }
+
+        if (options.SimulateRuns != null)
+        {
+            if (options.Scene != null && !Simulation.Roads.Contains(options.Scene))
+                return BadArguments(stderr, $"--simulate drives a road, not '{options.Scene}' (roads: {string.Join(", ", Simulation.Roads)}).");
+            // The runs keep to folders of their own, but the table must not replace the player's saves either.
+            var csv = options.CsvPath ?? Simulation.DefaultCsv;
+            if (CsvHitsTheSaves(options.DataDir, csv))
+                return BadArguments(stderr, $"--csv '{csv}' is one of the data folder's own files; choose another file.");
+            return new Simulation(options, stdout, stderr).Run();
         }
 
         string dataDir;
@@ -196,6 +215,19 @@ internal static class DesktopProgram
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A scratch folder left in the temp directory harms nothing.
+        }
+    }
+
+    private static bool CsvHitsTheSaves(string? dataDir, string csv)
+    {
+        try
+        {
+            return SaveFolder.Owns(DataFolder.Resolve(dataDir, Environment.GetEnvironmentVariable), csv, LogFileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A data folder that cannot even be named holds no saves to protect.
+            return false;
         }
     }
 

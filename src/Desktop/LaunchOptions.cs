@@ -38,4 +38,10 @@ internal sealed class LaunchOptions
 
     /// <summary>The one road the benchmark runs; null runs them all.</summary>
     public string? BenchmarkRoad { get; set; }
+
+    /// <summary>Seeded runs per car and upgrade set for the balance table; null plays the game.</summary>
+    public int? SimulateRuns { get; set; }
+
+    /// <summary>Where the balance table goes; null writes the default file.</summary>
+    public string? CsvPath { get; set; }
 }

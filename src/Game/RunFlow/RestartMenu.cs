@@ -5,6 +5,7 @@ using TalvaroRacer.Engine.Localization;
 using TalvaroRacer.Engine.Tweening;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
+using TalvaroRacer.Game.Scoring;
 using TalvaroRacer.Game.Session;
 using TalvaroRacer.Game.Services;
 using TalvaroRacer.Game.Sound;
@@ -146,13 +147,10 @@ public sealed class RestartMenu : MenuScreen
         var highSpeed = scores?.HighSpeedDuration ?? 0f;
         var wrongWay = scores?.WrongWayDuration ?? 0f;
 
-        var closeCallCoins = closeCalls / 2;
-        var distanceCoins = CeilCoins(distance * 0.125f);
-        var highSpeedCoins = CeilCoins(highSpeed * 18f);
-        var wrongWayCoins = CeilCoins(wrongWay * 18f);
+        var coins = RunCoins.Of(distance, closeCalls, highSpeed, wrongWay);
         var accomplished = mission is { hasAccomplished: true };
         var missionCoins = accomplished ? mission!.reward : 0;
-        coinValue = closeCallCoins + distanceCoins + highSpeedCoins + wrongWayCoins + missionCoins;
+        coinValue = coins.Total + missionCoins;
 
         ShowMissionPanel(mission != null, accomplished, missionCoins);
         if (timeAttackStars)
@@ -184,10 +182,10 @@ public sealed class RestartMenu : MenuScreen
         ShowChart(scores, run?.DistanceUnit ?? Terms.Km);
         scoreText?.SetNumber((int)MathF.Ceiling(score), "{0}");
 
-        CountUp(distanceCoinText, distanceCoins);
-        CountUp(highSpeedCoinText, highSpeedCoins);
-        CountUp(closeCallCoinText, closeCallCoins);
-        if (mode == GameMode.EndlessTwoWay) CountUp(wrongWayCoinText, wrongWayCoins);
+        CountUp(distanceCoinText, coins.Distance);
+        CountUp(highSpeedCoinText, coins.HighSpeed);
+        CountUp(closeCallCoinText, coins.CloseCalls);
+        if (mode == GameMode.EndlessTwoWay) CountUp(wrongWayCoinText, coins.WrongWay);
         SoundManager.PlayCoinWithTime(1f);
 
         UpdateMissionProgress(mission, accomplished);
@@ -234,8 +232,6 @@ public sealed class RestartMenu : MenuScreen
     private const float maxChartHeight = 110f;
     private const float fullRowHeight = 54f;
     private const float compactRowHeight = 44f;
-
-    private static int CeilCoins(float value) => (int)MathF.Ceiling(value - 1e-4f);
 
     protected override void OnDestroy()
     {

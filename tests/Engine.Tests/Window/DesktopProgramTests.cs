@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace TalvaroRacer.Engine.Tests.Window;
@@ -31,6 +32,11 @@ public sealed class DesktopProgramTests : IDisposable
     [InlineData("--report 'data/prefs.txt' is one of the data folder's own files", "--headless", "--report", "data/prefs.txt")]
     [InlineData("--report 'data/talvaro-racer.log' is one of the data folder's own files", "--headless", "--report", "data/talvaro-racer.log")]
     [InlineData("--report 'data/prefs.txt.lock' is one of the data folder's own files", "--report", "data/prefs.txt.lock", "--headless")]
+    [InlineData("--simulate needs a whole number of runs from 1 to 10000, not '0'", "--simulate", "0")]
+    [InlineData("--csv names the table of --simulate", "--headless", "--csv", "t.csv")]
+    [InlineData("--simulate plays its own seeds 1 to RUNS", "--simulate", "2", "--seed", "7")]
+    [InlineData("--csv 'data/prefs.txt' is one of the data folder's own files", "--simulate", "2", "--csv", "data/prefs.txt")]
+    [InlineData("--simulate drives a road, not 'MainMenu_Racer' (roads: Level01, ", "--simulate", "2", "--scene", "MainMenu_Racer")]
     public void BadArgumentsExitTwoWithAReasonAndTheUsage(string reason, params string[] args)
     {
         var run = game.Run(args);
@@ -189,7 +195,7 @@ public sealed class DesktopProgramTests : IDisposable
         const int frames = 140_000;
         var report = game.PathOf("out/r.json");
 
-        var run = game.Run(["--headless", "--scene", "RenderBench", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        var run = game.Run(["--headless", "--scene", "RenderBench", "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--report", report]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
@@ -271,5 +277,56 @@ public sealed class DesktopProgramTests : IDisposable
         }
         // The same seed drives the same run: the two runs' coins differ by the reward's nine tenths.
         Assert.Equal(900, (coins[1] - coins[0]) - (coins[2] - coins[1]));
+    }
+
+    [Fact]
+    public void SimulateWritesARowPerRunAsAStandaloneRunOfThatSeedAndSummarisesEachCarAndLevel()
+    {
+        const int frames = 900;
+        var table = game.PathOf("out/sim.csv");
+
+        var run = game.Run(["--simulate", "2", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--csv", table]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        var lines = File.ReadAllLines(table);
+        Assert.Equal("car,upgrades,levels,seed,frames,crashed,distance,score,closeCalls,highSpeedSeconds,wrongWaySeconds,coins", lines[0]);
+        var rows = lines.Skip(1).Select(l => l.Split(',')).ToArray();
+        // Eight cars, each at its lowest and highest engine levels, seeds 1 and 2.
+        Assert.Equal(8 * 2 * 2, rows.Length);
+        Assert.Equal(["Hatchback", "min", "0/0/0/0", "1"], rows[0][..4]);
+        Assert.Equal(["Hatchback", "max", "5/5/5/5", "2"], rows[3][..4]);
+        Assert.Equal(["Supercar", "max", "12/12/12/12", "2"], rows[^1][..4]);
+        // The upgrades reach the road: every car at its highest levels outruns itself at its lowest, seed for seed.
+        double Distance(string[] row) => double.Parse(row[6], CultureInfo.InvariantCulture);
+        for (var i = 0; i < rows.Length; i += 4)
+        {
+            Assert.True(Distance(rows[i + 2]) > Distance(rows[i]) + 50, $"{rows[i][0]} seed 1: max {rows[i + 2][6]} m, min {rows[i][6]} m");
+            Assert.True(Distance(rows[i + 3]) > Distance(rows[i + 1]) + 50, $"{rows[i][0]} seed 2: max {rows[i + 3][6]} m, min {rows[i + 1][6]} m");
+        }
+
+        // A later run in the series drives as a fresh start of its seed does: nothing the runs before saved leaks in.
+        var sedan = rows.Single(r => r[0] == "Sedan" && r[1] == "min" && r[3] == "2");
+        var report = game.PathOf("sedan.json");
+        var alone = game.Run(["--headless", "--scene", "Level01", "--mode", "Endless", "--car", "Sedan", "--autopilot", "--seed", "2",
+            "--no-ads", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--report", report]);
+        Assert.True(alone.ExitCode == 0, $"exit {alone.ExitCode}: {alone.StdErr}");
+        using (var json = JsonDocument.Parse(File.ReadAllText(report)))
+        {
+            var root = json.RootElement;
+            Assert.Equal(sedan[6], root.GetProperty("distance").GetDouble().ToString("F1", CultureInfo.InvariantCulture));
+            Assert.Equal(sedan[7], root.GetProperty("score").GetInt32().ToString(CultureInfo.InvariantCulture));
+        }
+
+        // The summary: a line per car and level with the quartiles, then the count of runs and the table's place.
+        var output = run.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var hatchback = output.Single(l => l.StartsWith("Hatchback  max", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var distances = rows.Where(r => r[0] == "Hatchback" && r[1] == "max")
+            .Select(Distance).ToArray();
+        var quartiles = hatchback[3].Split('/').Select(t => double.Parse(t, CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(distances.Min() + (distances.Max() - distances.Min()) * 0.25, quartiles[0], 1.0);
+        Assert.Equal(distances.Average(), quartiles[1], 1.0);
+        Assert.Equal(distances.Min() + (distances.Max() - distances.Min()) * 0.75, quartiles[2], 1.0);
+        Assert.StartsWith($"simulate: 32 runs in ", output[^1]);
+        Assert.EndsWith($"table in {table}", output[^1]);
     }
 }
