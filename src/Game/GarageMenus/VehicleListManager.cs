@@ -25,7 +25,6 @@ public sealed class VehicleListManager : Component, IMoveHandler
     private MenuManager? Manager => manager is { IsDestroyed: false } ? manager : manager = GetComponentInParent<MenuManager>();
 
     public const int PurchaseType = 0;
-    public const string CarUnlockAudio = "CarUnlock";
     public const string ButtonTextPath = "BottomMenu/ChooseOrBuyButton/Text";
     public const string RightArrowPath = "RightArrow";
     public const string LeftArrowPath = "LeftArrow";
@@ -216,7 +215,7 @@ public sealed class VehicleListManager : Component, IMoveHandler
     {
         var record = CurrentRecord;
         if (record == null) return;
-        SoundManager.PlaySfx(CarUnlockAudio);
+        SoundManager.PlaySfx(SoundManager.carUnlockAudio);
         record.VehicleMainData.IsLocked = false;
         SaveManager.SaveVehicleData(record.VehicleMainData.VehicleID, record);
         ShowItemLock(false);

@@ -33,8 +33,6 @@ public sealed class VisualCustomization : Component
     public const float CellHeight = 84f;
     public const float Spacing = 10f;
     public const float CameraSeconds = 1f;
-    public const string SprayAudio = "Spray";
-    public const string RimChangeAudio = "RimChange";
     public const string ContainerPath = "CustomizationScrollRectangle/CustomizationElementContainer";
     public const string ScrollPath = "CustomizationScrollRectangle";
     public const string ButtonTextPath = "BottomMenu/ChooseOrBuyButton/ChooseOrBuyButtonText";
@@ -284,16 +282,16 @@ public sealed class VisualCustomization : Component
         switch (state)
         {
             case CustomizationState.COLOR:
-                if (!opening) SoundManager.PlaySfx(SprayAudio);
+                if (!opening) SoundManager.PlaySfx(SoundManager.sprayAudio);
                 break;
             case CustomizationState.RIM:
-                SoundManager.PlaySfx(RimChangeAudio);
+                SoundManager.PlaySfx(SoundManager.rimChangeAudio);
                 break;
             case CustomizationState.SPOILER:
                 SoundManager.PlaySfx(SoundManager.buttonPressedAudio);
                 break;
             default:
-                SoundManager.PlaySfx(SprayAudio);
+                SoundManager.PlaySfx(SoundManager.sprayAudio);
                 break;
         }
     }

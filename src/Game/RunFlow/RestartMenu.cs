@@ -24,7 +24,6 @@ public sealed class RestartMenu : MenuScreen
 {
     /// <summary>Every coin amount on the screen, counting or still: grouped thousands, and no padding zero under ten.</summary>
     public const string CoinFormat = "{0:#,0}";
-    public const string StarHitAudio = "StarHit";
     private const string table = ResultsPaths.Table;
     private const string details = ResultsPaths.Details;
 
@@ -402,7 +401,7 @@ public sealed class RestartMenu : MenuScreen
         var star = starArray[i];
         star.starRectTransform.TweenAnchoredPosition(star.starLoc, 0.5f).SetEase(Ease.EaseIn).SetRealTime().SetOnComplete(() =>
         {
-            SoundManager.PlayBonusSfx(StarHitAudio);
+            SoundManager.PlayBonusSfx(SoundManager.starHitAudio);
             FlyStar(i + 1);
         });
     }

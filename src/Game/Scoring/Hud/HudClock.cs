@@ -14,7 +14,6 @@ namespace TalvaroRacer.Game.Scoring.Hud;
 public sealed class HudClock
 {
     public const string RemainingFormat = "D";
-    public const string TickTockSound = "TickTock";
     private const string routineName = "RemainingTime";
     private const float tickingFill = 0.05f;
 
@@ -70,7 +69,7 @@ public sealed class HudClock
         }
         while (BarExists() && remainingTimeProgress.FillAmount > 0f)
         {
-            SoundManager.PlaySfx(TickTockSound);
+            SoundManager.PlaySfx(SoundManager.ticktockAudio);
             TickTockCount++;
             UpdateRemainingTime();
             yield return tickWait;
