@@ -44,7 +44,13 @@ internal sealed unsafe class UiFontAtlas : IDisposable
     public Vector2 WhiteUv { get; }
 
     /// <summary>Rasterises a face from its file's bytes at one pixel size; null when raylib cannot read the face.</summary>
-    public static UiFontAtlas? Load(byte[] data, int size)
+    public static UiFontAtlas? Load(byte[] data, int size) => Rasterise(data, size) is { } raster ? Upload(raster) : null;
+
+    /// <summary>
+    /// The slow half of <see cref="Load"/>: the glyphs rasterised and packed into an image in main memory. Touches no
+    /// GL state, so it may run on a worker thread; null when raylib cannot read the face.
+    /// </summary>
+    public static Raster? Rasterise(byte[] data, int size)
     {
         var codepoints = UiFonts.Codepoints;
         GlyphInfo* infos;
@@ -60,8 +66,6 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         // A solid white block below the glyphs: shapes drawn with this texture bound stay in the same draw call.
         Raylib_cs.Raylib.ImageResizeCanvas(&image, image.Width, atlasHeight + 4, 0, 0, new Color(255, 255, 255, 0));
         Raylib_cs.Raylib.ImageDrawRectangle(&image, 0, atlasHeight, 4, 4, new Color(255, 255, 255, 255));
-        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         float tw = image.Width, th = image.Height;
 
         var list = new Glyph[codepoints.Length];
@@ -73,11 +77,36 @@ internal sealed unsafe class UiFontAtlas : IDisposable
             list[i] = new Glyph(info.OffsetX - pad, info.OffsetY - pad, rec.Width + 2f * pad, rec.Height + 2f * pad,
                 (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th);
         }
-        var atlas = new UiFontAtlas(texture, size, list, new Vector2(2f / tw, (atlasHeight + 2f) / th));
-        Raylib_cs.Raylib.UnloadImage(image);
         Raylib_cs.Raylib.UnloadFontData(infos, codepoints.Length);
         Raylib_cs.Raylib.MemFree(recs);
-        return atlas;
+        return new Raster(image, size, list, new Vector2(2f / tw, (atlasHeight + 2f) / th));
+    }
+
+    /// <summary>The quick half of <see cref="Load"/>, on the GL thread: the raster becomes a texture and its image is freed.</summary>
+    public static UiFontAtlas Upload(Raster raster)
+    {
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(raster.Image);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        raster.Free();
+        return new UiFontAtlas(texture, raster.Size, raster.Glyphs, raster.WhiteUv);
+    }
+
+    /// <summary>A rasterised face waiting for its texture upload; its image lives in native memory until uploaded or freed.</summary>
+    internal sealed class Raster(Raylib_cs.Image image, int size, Glyph[] glyphs, Vector2 whiteUv)
+    {
+        private bool freed;
+
+        public Raylib_cs.Image Image { get; } = image;
+        public int Size { get; } = size;
+        public Glyph[] Glyphs { get; } = glyphs;
+        public Vector2 WhiteUv { get; } = whiteUv;
+
+        public void Free()
+        {
+            if (freed) return;
+            freed = true;
+            Raylib_cs.Raylib.UnloadImage(Image);
+        }
     }
 
     /// <summary>Index of the glyph for a character; '?' for characters the font lacks, −1 for none at all.</summary>
