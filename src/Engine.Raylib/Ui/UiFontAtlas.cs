@@ -39,7 +39,7 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         WhiteUv = whiteUv;
     }
 
-    public Texture2D Texture { get; }
+    public Texture2D Texture { get; private set; }
     public int BaseSize { get; }
     public Vector2 WhiteUv { get; }
 
@@ -79,27 +79,31 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         }
         Raylib_cs.Raylib.UnloadFontData(infos, codepoints.Length);
         Raylib_cs.Raylib.MemFree(recs);
-        return new Raster(image, size, list, new Vector2(2f / tw, (atlasHeight + 2f) / th));
+        return new Raster(image, new UiFontAtlas(default, size, list, new Vector2(2f / tw, (atlasHeight + 2f) / th)));
     }
 
-    /// <summary>The quick half of <see cref="Load"/>, on the GL thread: the raster becomes a texture and its image is freed.</summary>
+    /// <summary>
+    /// The quick half of <see cref="Load"/>, on the GL thread: the raster becomes a texture and its image is freed.
+    /// Allocates nothing: the atlas was made with the raster.
+    /// </summary>
     public static UiFontAtlas Upload(Raster raster)
     {
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(raster.Image);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         raster.Free();
-        return new UiFontAtlas(texture, raster.Size, raster.Glyphs, raster.WhiteUv);
+        raster.Atlas.Texture = texture;
+        return raster.Atlas;
     }
 
     /// <summary>A rasterised face waiting for its texture upload; its image lives in native memory until uploaded or freed.</summary>
-    internal sealed class Raster(Raylib_cs.Image image, int size, Glyph[] glyphs, Vector2 whiteUv)
+    internal sealed class Raster(Raylib_cs.Image image, UiFontAtlas atlas)
     {
         private bool freed;
 
         public Raylib_cs.Image Image { get; } = image;
-        public int Size { get; } = size;
-        public Glyph[] Glyphs { get; } = glyphs;
-        public Vector2 WhiteUv { get; } = whiteUv;
+
+        /// <summary>The atlas the upload completes.</summary>
+        public UiFontAtlas Atlas { get; } = atlas;
 
         public void Free()
         {

@@ -10,7 +10,7 @@ namespace TalvaroRacer.Engine.Raylib.Ui;
 /// at all) the frame waits for it instead, so a screen shows sharp from its first frame.
 /// </summary>
 /// <param name="waits">False: never wait; text without its atlas is not drawn until the worker is done.</param>
-internal sealed class UiFontCache(bool waits = true) : IDisposable
+internal sealed class UiFontCache : IDisposable
 {
     // A scene's first frames are its loading frames: a wait there is behind the load, not a hitch in play.
     private const int loadingFrames = 15;
@@ -25,7 +25,21 @@ internal sealed class UiFontCache(bool waits = true) : IDisposable
     private readonly UiFontAtlas?[] regular = new UiFontAtlas?[sizes.Length];
     private readonly UiFontAtlas?[] bold = new UiFontAtlas?[sizes.Length];
     private readonly bool[] failed = new bool[sizes.Length * 2];
-    private readonly Task<Baked>?[] baking = new Task<Baked>?[sizes.Length * 2];
+    // One job per size and face, made up front: starting and finishing a bake in play allocates nothing on the frame.
+    private readonly Job[] jobs = MakeJobs();
+
+    // The cache's own worker, started with it: a pool thread would be made anew (and allocate) after each idle spell.
+    private readonly Queue<Job> queued = new(sizes.Length * 2);
+    private readonly Thread worker;
+    private readonly bool waits;
+    private bool stopping;
+
+    public UiFontCache(bool waits = true)
+    {
+        this.waits = waits;
+        worker = new Thread(Work) { IsBackground = true, Name = "Font atlases" };
+        worker.Start();
+    }
     private Scene? scene;
     private int sceneFrame;
 
@@ -51,25 +65,51 @@ internal sealed class UiFontCache(bool waits = true) : IDisposable
         var index = slot * 2 + (font.IsBold ? 1 : 0);
         var standIn = Nearest(table, slot);
         if (failed[index]) return standIn;
-        var path = font.FilePath;
-        if (path == null) return Fail(index, font, slot, null, standIn);
+        var job = jobs[index];
+        if (!job.Started)
+        {
+            // Looked up once: finding the file makes a path string.
+            var path = font.FilePath;
+            if (path == null) return Fail(index, font, slot, null, standIn);
+            job.Started = true;
+            job.Path = path;
+            if (waits && (standIn == null || Loading())) job.Execute();
+            else Enqueue(job);
+        }
+        if (!job.Done) return standIn;
+        var raster = job.Take();
+        return raster != null ? table[slot] = UiFontAtlas.Upload(raster) : Fail(index, font, slot, job.Problem, standIn);
+    }
 
-        if (waits && baking[index] == null && (standIn == null || Loading()))
+    private void Enqueue(Job job)
+    {
+        lock (queued)
         {
-            var now = Bake(path, sizes[slot]);
-            return now.Raster != null ? table[slot] = UiFontAtlas.Upload(now.Raster) : Fail(index, font, slot, now.Problem, standIn);
+            queued.Enqueue(job);
+            Monitor.Pulse(queued);
         }
-        var task = baking[index];
-        if (task == null)
+    }
+
+    private void Work()
+    {
+        while (true)
         {
-            baking[index] = StartBake(path, sizes[slot]);
-            return standIn;
+            Job job;
+            lock (queued)
+            {
+                while (queued.Count == 0 && !stopping) Monitor.Wait(queued);
+                if (stopping) return;
+                job = queued.Dequeue();
+            }
+            job.Execute();
         }
-        if (!task.IsCompleted) return standIn;
-        baking[index] = null;
-        var baked = task.IsCompletedSuccessfully ? task.Result : new Baked(null, task.Exception?.GetBaseException().Message);
-        if (baked.Raster == null) return Fail(index, font, slot, baked.Problem, standIn);
-        return table[slot] = UiFontAtlas.Upload(baked.Raster);
+    }
+
+    private static Job[] MakeJobs()
+    {
+        var made = new Job[sizes.Length * 2];
+        for (var i = 0; i < made.Length; i++) made[i] = new Job(sizes[i / 2]);
+        return made;
     }
 
     private bool Loading() => Runtime.Current.FrameCount - sceneFrame < loadingFrames;
@@ -99,46 +139,15 @@ internal sealed class UiFontCache(bool waits = true) : IDisposable
         return standIn;
     }
 
-    // Apart from Get: a lambda there would make its captured locals a heap object on every call.
-    private static Task<Baked> StartBake(string path, int size) => Task.Run(() => Bake(path, size));
-
-    // Any thread: reads nothing but the face's bytes and touches no GL state.
-    private static Baked Bake(string path, int size)
-    {
-        byte[]? data;
-        lock (facesLock) faces.TryGetValue(path, out data);
-        if (data == null)
-        {
-            try
-            {
-                data = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return new Baked(null, $"Font '{path}' could not be loaded: {e.Message}");
-            }
-            lock (facesLock) faces.TryAdd(path, data);
-        }
-        return new Baked(UiFontAtlas.Rasterise(data, size), null);
-    }
-
     public void Dispose()
     {
-        for (var i = 0; i < baking.Length; i++)
+        lock (queued)
         {
-            var task = baking[i];
-            baking[i] = null;
-            if (task == null) continue;
-            // A raster still on its way holds native memory until freed.
-            try
-            {
-                task.Wait();
-                task.Result.Raster?.Free();
-            }
-            catch (AggregateException)
-            {
-            }
+            stopping = true;
+            Monitor.Pulse(queued);
         }
+        // A raster still on its way holds native memory until freed; one not begun yet is not made at all.
+        for (var i = 0; i < jobs.Length; i++) jobs[i].Cancel();
         for (var i = 0; i < sizes.Length; i++)
         {
             regular[i]?.Dispose();
@@ -147,5 +156,79 @@ internal sealed class UiFontCache(bool waits = true) : IDisposable
         }
     }
 
-    private readonly record struct Baked(UiFontAtlas.Raster? Raster, string? Problem);
+    /// <summary>One face at one size, rasterised on the frame (while loading) or on a worker thread.</summary>
+    private sealed class Job(int size)
+    {
+        private UiFontAtlas.Raster? raster;
+        private volatile bool done;
+        private bool cancelled;
+
+        public bool Started { get; set; }
+        public string Path { get; set; } = "";
+        public string? Problem { get; private set; }
+        public bool Done => done;
+
+        // Any thread: reads nothing but the face's bytes and touches no GL state.
+        public void Execute()
+        {
+            lock (this)
+            {
+                if (cancelled) return;
+                try
+                {
+                    var data = Face(Path, out var problem);
+                    Problem = problem;
+                    if (data != null) raster = UiFontAtlas.Rasterise(data, size);
+                }
+                catch (Exception e)
+                {
+                    Problem = $"Font '{Path}' could not be rasterised at {size} px: {e.Message}";
+                }
+                finally
+                {
+                    done = true;
+                }
+            }
+        }
+
+        /// <summary>The finished raster, handed over once.</summary>
+        public UiFontAtlas.Raster? Take()
+        {
+            lock (this)
+            {
+                var taken = raster;
+                raster = null;
+                return taken;
+            }
+        }
+
+        public void Cancel()
+        {
+            lock (this)
+            {
+                cancelled = true;
+                raster?.Free();
+                raster = null;
+            }
+        }
+    }
+
+    private static byte[]? Face(string path, out string? problem)
+    {
+        problem = null;
+        byte[]? data;
+        lock (facesLock) faces.TryGetValue(path, out data);
+        if (data != null) return data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"Font '{path}' could not be loaded: {e.Message}";
+            return null;
+        }
+        lock (facesLock) faces.TryAdd(path, data);
+        return data;
+    }
 }
