@@ -175,11 +175,12 @@ internal sealed class UiPainter
 
     private int Segments(float radius) => UiMesh.CornerSegments(radius / Pixel);
 
-    /// <summary>A rounded rectangle, clockwise on screen.</summary>
-    public void PathRoundedRect(Rect r, float radius)
+    /// <summary>A rounded rectangle, clockwise on screen; <paramref name="reach"/> is how far a soft edge will spread it.</summary>
+    public void PathRoundedRect(Rect r, float radius, float reach = 0f)
     {
         radius = ClampRadius(r, radius);
-        PathCount = radius <= 0.01f ? Corners(r, path) : Arcs(r, radius, Segments(radius), path);
+        // A soft edge draws the corner at a larger radius too: its outer arc needs as many segments.
+        PathCount = radius <= 0.01f ? Corners(r, path) : Arcs(r, radius, Segments(radius + reach), path);
     }
 
     /// <summary>The inner edge of a ring: the same rounded rectangle inset, with the same number of points.</summary>

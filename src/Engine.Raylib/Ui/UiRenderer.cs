@@ -132,7 +132,7 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
             var sr = new Rect(r.X + o.X + soft * 0.25f, r.Y - o.Y + soft * 0.25f, MathF.Max(0f, r.Width - soft * 0.5f),
                 MathF.Max(0f, r.Height - soft * 0.5f));
             painter.SetSolid(image.ShadowColor);
-            painter.PathRoundedRect(sr, radius);
+            painter.PathRoundedRect(sr, radius, soft);
             painter.FillSoft(soft, alpha * color.A);
         }
 

@@ -4,7 +4,7 @@ using TalvaroRacer.Engine.Rendering;
 
 namespace TalvaroRacer.Engine.UI;
 
-/// <summary>A UI vertex in screen pixels (y down) with its texture coordinate and premultiplied-free 8-bit colour.</summary>
+/// <summary>A UI vertex in screen pixels (y down) with its texture coordinate and 8-bit colour.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 4)]
 public struct UiVertex
 {
@@ -28,8 +28,9 @@ public sealed class UiMesh
     /// <summary>Vertices one batch may address with 16-bit indices.</summary>
     public const int MaxBatchVertices = 65536;
 
-    private UiVertex[] vertices = new UiVertex[4096];
-    private ushort[] indices = new ushort[8192];
+    // Room for a busy menu from the start: growing mid-game would allocate in a steady frame.
+    private UiVertex[] vertices = new UiVertex[16384];
+    private ushort[] indices = new ushort[32768];
     private UiBatch[] batches = new UiBatch[32];
     private int batchCount;
     private uint texture;
@@ -97,7 +98,8 @@ public sealed class UiMesh
         ref var w = ref vertices[VertexCount];
         w.X = p.X;
         w.Y = p.Y;
-        w.Z = 0f;
+        // Mid-way into a 2-D view's depth range (0…1 in front of the eye), clear of both clip planes.
+        w.Z = -0.5f;
         w.U = u;
         w.V = v;
         w.Rgba = rgba;
