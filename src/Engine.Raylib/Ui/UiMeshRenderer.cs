@@ -49,9 +49,13 @@ internal sealed unsafe class UiMeshRenderer : IDisposable
             if (batch.HasClip != clipOn || (clipOn && batch.Clip != clip))
             {
                 if (batch.HasClip) Scissor(batch.Clip);
-                else Rlgl.DisableScissorTest();
+                else Raylib_cs.Raylib.EndScissorMode();
                 clipOn = batch.HasClip;
                 clip = batch.Clip;
+                // Raylib flushes its own batch on a scissor change: take the shader and buffers back.
+                Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+                Rlgl.EnableVertexArray(vao);
+                Rlgl.EnableVertexBuffer(vbo);
             }
             Rlgl.EnableTexture(batch.Texture);
             // 16-bit indices count from the batch's first vertex: point the attributes there.
@@ -62,7 +66,7 @@ internal sealed unsafe class UiMeshRenderer : IDisposable
             Rlgl.DrawVertexArrayElements(batch.FirstIndex, batch.IndexCount, null);
             DrawCalls++;
         }
-        if (clipOn) Rlgl.DisableScissorTest();
+        if (clipOn) Raylib_cs.Raylib.EndScissorMode();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
@@ -74,11 +78,8 @@ internal sealed unsafe class UiMeshRenderer : IDisposable
     {
         var x = (int)MathF.Floor(c.X);
         var y = (int)MathF.Floor(c.Y);
-        var w = Math.Max(0, (int)MathF.Ceiling(c.XMax) - x);
-        var h = Math.Max(0, (int)MathF.Ceiling(c.YMax) - y);
-        // GL counts rows from the bottom of the framebuffer.
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, Rlgl.GetFramebufferHeight() - (y + h), w, h);
+        // Raylib's own call: it knows which way up the framebuffer is and its scale on high-density screens.
+        Raylib_cs.Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(c.XMax) - x), Math.Max(0, (int)MathF.Ceiling(c.YMax) - y));
     }
 
     private void Ensure(int vertices, int indices, int* locs)
