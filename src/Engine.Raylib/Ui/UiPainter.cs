@@ -24,6 +24,7 @@ internal sealed class UiPainter
     private Vector2 whiteUv;
     private bool boundHasWhite;
     private uint defaultTexture;
+    private Vector2 defaultWhite;
     private bool clipOn;
     private Rect clip;
     private Matrix3x2 transform = Matrix3x2.Identity;
@@ -52,10 +53,12 @@ internal sealed class UiPainter
 
     public UiMesh Mesh => mesh;
 
-    public void BeginFrame(uint defaultTextureId)
+    /// <summary>Starts a frame; solid shapes with no white texel bound draw from <paramref name="solidTexture"/>.</summary>
+    public void BeginFrame(uint solidTexture, Vector2 solidWhiteUv)
     {
         mesh.Clear();
-        defaultTexture = defaultTextureId;
+        defaultTexture = solidTexture;
+        defaultWhite = solidWhiteUv;
         boundTexture = 0;
         boundHasWhite = false;
         clipOn = false;
@@ -82,7 +85,7 @@ internal sealed class UiPainter
     {
         textured = false;
         if (boundTexture != 0 && boundHasWhite) return;
-        Bind(defaultTexture, new Vector2(0.5f, 0.5f));
+        Bind(defaultTexture, defaultWhite);
     }
 
     public void SetSolid(EColor color) => SetGradient(color, color, 0f, 1f);

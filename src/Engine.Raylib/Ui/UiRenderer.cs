@@ -42,7 +42,8 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
         canvasScale = list.CanvasScale;
         GraphicsDrawn = 0;
 
-        painter.BeginFrame(Rlgl.GetTextureIdDefault());
+        var solid = fonts.Pages.Solid;
+        painter.BeginFrame(solid.Texture, solid.WhiteUv);
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
         {
