@@ -18,9 +18,10 @@ internal sealed unsafe class UiAtlasPages : IDisposable
 
     private readonly List<Page> pages = new();
 
-    private sealed class Page(Texture2D texture)
+    private sealed class Page(Texture2D texture, bool shared)
     {
         public readonly Texture2D Texture = texture;
+        public readonly bool Shared = shared;
         public int ShelfX, ShelfY, ShelfHeight;
     }
 
@@ -29,7 +30,7 @@ internal sealed unsafe class UiAtlasPages : IDisposable
     {
         get
         {
-            var page = pages.Count > 0 ? pages[0] : Add(PageSize, PageSize);
+            var page = pages.Count > 0 ? pages[0] : Add(PageSize, PageSize, shared: true);
             return (page.Texture.Id, White(page));
         }
     }
@@ -37,13 +38,22 @@ internal sealed unsafe class UiAtlasPages : IDisposable
     /// <summary>Copies a grey-and-alpha image into a page; returns the page, where it went and the page's white texel.</summary>
     public (Texture2D Texture, int X, int Y, Vector2 WhiteUv) Place(Image image)
     {
+        Page page;
+        int x, y;
+        // A large size (a title, a kick's zoom) would crowd the shared pages: it gets a page of its own.
+        if (image.Width > PageSize / 2 || image.Height > PageSize / 2)
+        {
+            page = Add(image.Width + whiteSize + 2 * gap, Math.Max(image.Height + gap, whiteSize + gap), shared: false);
+            if (!TryPlace(page, image, out x, out y)) throw new InvalidOperationException("A font atlas does not fit a page of its own size.");
+            return (page.Texture, x, y, White(page));
+        }
         for (var i = 0; i < pages.Count; i++)
         {
-            if (TryPlace(pages[i], image, out var x, out var y)) return (pages[i].Texture, x, y, White(pages[i]));
+            if (pages[i].Shared && TryPlace(pages[i], image, out x, out y)) return (pages[i].Texture, x, y, White(pages[i]));
         }
-        var page = Add(Math.Max(PageSize, image.Width + whiteSize + 2 * gap), Math.Max(PageSize, image.Height + whiteSize + 2 * gap));
-        if (!TryPlace(page, image, out var px, out var py)) throw new InvalidOperationException("A font atlas does not fit a page of its own size.");
-        return (page.Texture, px, py, White(page));
+        page = Add(PageSize, PageSize, shared: true);
+        if (!TryPlace(page, image, out x, out y)) throw new InvalidOperationException("A font atlas does not fit an empty page.");
+        return (page.Texture, x, y, White(page));
     }
 
     private static Vector2 White(Page page) => new(whiteSize * 0.5f / page.Texture.Width, whiteSize * 0.5f / page.Texture.Height);
@@ -69,22 +79,20 @@ internal sealed unsafe class UiAtlasPages : IDisposable
         return true;
     }
 
-    private Page Add(int width, int height)
+    private Page Add(int width, int height, bool shared)
     {
-        // Grey and alpha, two bytes a texel: white, fully transparent, with an opaque white block at the origin.
-        var texels = new ushort[width * height];
-        Array.Fill(texels, (ushort)0x00FF);
+        // Grey and alpha, two bytes a texel: white, fully transparent, with an opaque white block at the origin. The
+        // buffer is raylib's, not the managed heap's: a page made mid-run is no garbage for the collector.
+        var data = (ushort*)Raylib_cs.Raylib.MemAlloc((uint)(width * height * 2));
+        new Span<ushort>(data, width * height).Fill(0x00FF);
         for (var y = 0; y < whiteSize; y++)
-            for (var x = 0; x < whiteSize; x++) texels[y * width + x] = 0xFFFF;
-        Texture2D texture;
-        fixed (ushort* data = texels)
-        {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        }
+            for (var x = 0; x < whiteSize; x++) data[y * width + x] = 0xFFFF;
+        var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.MemFree(data);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         // The white block takes the first shelf's start.
-        var page = new Page(texture) { ShelfX = whiteSize + gap, ShelfHeight = whiteSize + gap };
+        var page = new Page(texture, shared) { ShelfX = whiteSize + gap, ShelfHeight = whiteSize + gap };
         pages.Add(page);
         return page;
     }

@@ -57,6 +57,16 @@ internal sealed unsafe class UiFontAtlas
         Rectangle* recs = null;
         var image = Raylib_cs.Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, size, padding, 1);
         Raylib_cs.Raylib.ImageFormat(&image, PixelFormat.UncompressedGrayAlpha);
+        // Raylib rounds the atlas up to a power of two: keep only the glyphs' part, so the pages hold many sizes.
+        float usedWidth = 0f, usedHeight = 0f;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            usedWidth = MathF.Max(usedWidth, recs[i].X + recs[i].Width);
+            usedHeight = MathF.Max(usedHeight, recs[i].Y + recs[i].Height);
+        }
+        var cropWidth = Math.Min(image.Width, (int)MathF.Ceiling(usedWidth) + padding);
+        var cropHeight = Math.Min(image.Height, (int)MathF.Ceiling(usedHeight) + padding);
+        Raylib_cs.Raylib.ImageCrop(&image, new Rectangle(0, 0, cropWidth, cropHeight));
         var (texture, ox, oy, whiteUv) = pages.Place(image);
         float tw = texture.Width, th = texture.Height;
 
