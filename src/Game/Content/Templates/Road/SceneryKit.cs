@@ -27,7 +27,7 @@ internal static class SceneryKit
         {
             var y = 4.6f + f * floor;
             // At night the glass keeps a faint glow of its own, so the towers read against the sky.
-            var bands = b.Look.Night ? b.Glow : b.Body;
+            var bands = b.Look.Night ? b.Glow : b.Decals;
             bands.Panel(new Vector3(roadFaceX - side * 0.03f, y, (z0 + z1) * 0.5f), faceOut, width * 0.5f - 0.6f, 0.95f, glass);
             bands.Panel(new Vector3((x0 + x1) * 0.5f, y, z0 - 0.03f), -Vector3.UnitZ, depth * 0.5f - 0.6f, 0.95f, glass);
             if (!b.Look.Night) continue;
@@ -48,7 +48,7 @@ internal static class SceneryKit
             }
         }
         // A darker shop storey at the foot of the building.
-        b.Body.Panel(new Vector3(roadFaceX - side * 0.03f, 1.7f, (z0 + z1) * 0.5f), faceOut, width * 0.5f - 0.3f, 1.3f, Darker(glass, 0.7f));
+        b.Decals.Panel(new Vector3(roadFaceX - side * 0.03f, 1.7f, (z0 + z1) * 0.5f), faceOut, width * 0.5f - 0.3f, 1.3f, Darker(glass, 0.7f));
         if (towerCrown && height > 30f)
         {
             var inset = MathF.Min(depth, width) * 0.2f;
@@ -126,12 +126,12 @@ internal static class SceneryKit
         var roadFaceX = side > 0 ? x0 : x1;
         var faceOut = new Vector3(-side, 0f, 0f);
         var windowColor = b.Look.Night ? new Color(1f, 0.78f, 0.42f) : window;
-        var target = b.Look.Night ? b.Glow : b.Body;
+        var target = b.Look.Night ? b.Glow : b.Decals;
         for (var z = z0 + 1.6f; z < z1 - 1.2f; z += 2.6f)
         {
             target.Panel(new Vector3(roadFaceX - side * 0.04f, wallHeight * 0.55f, z), faceOut, 0.55f, 0.6f, windowColor);
         }
-        b.Body.Panel(new Vector3((x0 + x1) * 0.5f, wallHeight * 0.5f, z0 - 0.04f), -Vector3.UnitZ, 0.5f, 0.9f, Darker(wall, 0.55f));
+        b.Decals.Panel(new Vector3((x0 + x1) * 0.5f, wallHeight * 0.5f, z0 - 0.04f), -Vector3.UnitZ, 0.5f, 0.9f, Darker(wall, 0.55f));
         var chimneyX = side > 0 ? x0 + depth * 0.7f : x1 - depth * 0.7f;
         b.Body.Box(chimneyX - 0.35f, chimneyX + 0.35f, wallHeight, ridge + 0.6f, z1 - 2.2f, z1 - 1.5f, Darker(wall, 0.7f));
     }
