@@ -138,8 +138,9 @@ internal static class SceneryKit
             var radius = r * (1f - i * 0.27f);
             var color = snow && i == 2 ? new Color(0.86f, 0.9f, 0.93f) : Darker(needles, 1f - i * 0.06f);
             mb.AddCylinderY(at + new Vector3(0, y, 0), radius, h, color, color, 7, 0f);
+            // The snow's top ring lies inside the cone above it: its sides only.
             if (snow) mb.AddCylinderY(at + new Vector3(0, y + h * 0.02f, 0), radius * 1.02f, h * 0.18f, new Color(0.9f, 0.93f, 0.96f),
-                new Color(0.9f, 0.93f, 0.96f), 7, radius * 0.82f);
+                new Color(0.9f, 0.93f, 0.96f), 7, radius * 0.82f, hasCap: false);
             y += h * 0.62f;
         }
     }
