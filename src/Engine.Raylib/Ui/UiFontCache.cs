@@ -43,6 +43,9 @@ internal sealed class UiFontCache : IDisposable
     private Scene? scene;
     private int sceneFrame;
 
+    /// <summary>The pages every size is packed into.</summary>
+    public UiAtlasPages Pages { get; } = new();
+
     /// <param name="font">The face.</param>
     /// <param name="pixelSize">The size the text shows at on the screen.</param>
     /// <returns>The atlas of the ladder's size for <paramref name="pixelSize"/>, a stand-in of another size while that one is being made, or null.</returns>
@@ -78,7 +81,7 @@ internal sealed class UiFontCache : IDisposable
         }
         if (!job.Done) return standIn;
         var raster = job.Take();
-        return raster != null ? table[slot] = UiFontAtlas.Upload(raster) : Fail(index, font, slot, job.Problem, standIn);
+        return raster != null ? table[slot] = UiFontAtlas.Upload(raster, Pages) : Fail(index, font, slot, job.Problem, standIn);
     }
 
     private void Enqueue(Job job)
@@ -148,12 +151,9 @@ internal sealed class UiFontCache : IDisposable
         }
         // A raster still on its way holds native memory until freed; one not begun yet is not made at all.
         for (var i = 0; i < jobs.Length; i++) jobs[i].Cancel();
-        for (var i = 0; i < sizes.Length; i++)
-        {
-            regular[i]?.Dispose();
-            bold[i]?.Dispose();
-            regular[i] = bold[i] = null;
-        }
+        Array.Clear(regular);
+        Array.Clear(bold);
+        Pages.Dispose();
     }
 
     /// <summary>One face at one size, rasterised on the frame (while loading) or on a worker thread.</summary>
