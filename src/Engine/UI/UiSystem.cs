@@ -570,14 +570,16 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
         return IsShown(rt) && rt.LayoutInteractable && rt.LayoutBlocksRaycasts && InsideModal(s.GameObject);
     }
 
-    private Selectable? FindDefault()
+    private Selectable? FindDefault() => FindDefault(firstFocusOnly: true) ?? FindDefault(firstFocusOnly: false);
+
+    private Selectable? FindDefault(bool firstFocusOnly)
     {
         Selectable? best = null;
         var bestPos = Vector2.Zero;
         for (var i = 0; i < selectables.Count; i++)
         {
             var s = selectables[i];
-            if (!IsEligible(s)) continue;
+            if ((firstFocusOnly && !s.TakesFirstFocus) || !IsEligible(s)) continue;
             var c = Center(s);
             // Reading order: the top row first (rows 16 px apart count as one), then from the left.
             if (best == null || c.Y < bestPos.Y - 16f || (MathF.Abs(c.Y - bestPos.Y) <= 16f && c.X < bestPos.X))
