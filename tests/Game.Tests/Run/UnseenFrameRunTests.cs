@@ -6,10 +6,11 @@ using TalvaroRacer.Game.World;
 namespace TalvaroRacer.Game.Tests.Run;
 
 /// <summary>
-/// A headless run leaves out the layout pass meant for the picture. A run must play out the same with that pass, without
-/// it and with a picture built: a crash, the screens after it and keys pressed on them.
+/// A headless run leaves out what only the picture needs: the layout pass before rendering, the near-camera fade, the
+/// turning wheels. It must play out as a run with a picture does, and as one that still lays out: traffic, a crash, the
+/// screens after it and keys pressed on them.
 /// </summary>
-public class UnseenLayoutTests
+public class UnseenFrameRunTests
 {
     private enum Frames { Picture, UnseenLaidOut, UnseenSkipped }
 
@@ -34,7 +35,7 @@ public class UnseenLayoutTests
     [Theory]
     [InlineData(GameMode.Endless, 1)]
     [InlineData(GameMode.EndlessTwoWay, 42)]
-    public void ARunPlaysTheSameWithAndWithoutTheLayoutForThePicture(GameMode mode, int seed)
+    public void ARunPlaysTheSameWithAndWithoutAPicture(GameMode mode, int seed)
     {
         var picture = Play(Frames.Picture, mode, seed);
         var laidOut = Play(Frames.UnseenLaidOut, mode, seed);
