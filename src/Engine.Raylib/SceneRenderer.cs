@@ -357,12 +357,10 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world)
     {
-        lit.SetMaterial(r.Material, r.Fade);
         var lightmaps = lightmapList;
         var index = r.LightmapIndex;
         var texture = index >= 0 && index < lightmaps.Length && r.Mesh!.LightmapUvs != null ? lightmaps[index].LightmapColor : null;
-        if (texture != null) lit.SetLightMap(textures.Get(texture), true, r.LightmapScaleOffset);
-        else lit.SetLightMap(textures.White, false, r.LightmapScaleOffset);
+        lit.SetMaterial(r.Material, r.Fade, texture != null ? textures.Get(texture) : null, textures.White, r.LightmapScaleOffset);
         var flips = WorldSpace.FlipsWinding(world) != mirrored;
         if (flips) Rlgl.SetCullFace(cullFaceFront);
         Rl.DrawMesh(gpu.Mesh, lit.Material, WorldSpace.Model(world));
