@@ -241,11 +241,14 @@ public sealed class SceneRenderer : IDisposable
         }
         // Nearest first: what the near cars and buildings hide is then turned away by the depth test before it is shaded.
         SortNearestFirst(opaque);
+        // Solid pixels replace what is behind them: with blending off the renderer neither reads nor mixes the target.
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < opaque.Count; i++)
         {
             var item = opaque[i];
             DrawMesh(item.Renderer, item.Gpu, item.World);
         }
+        Rlgl.EnableColorBlend();
         drawCalls += shadows.Draw();
         DrawTexts(world, eye, settings, fogSpan);
 
