@@ -4,13 +4,14 @@ using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Input;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Run;
+using TalvaroRacer.Game.UI;
 
 namespace TalvaroRacer.Desktop;
 
 /// <summary>What a recorded input file carries besides the input: the run's version, seed, scene and options.</summary>
 internal static class RecordedRun
 {
-    private static readonly string[] knownKeys = [InputRecording.VersionKey, "seed", "scene", "mode", "car", "autopilot", "ads", "screen"];
+    private static readonly string[] knownKeys = [InputRecording.VersionKey, "seed", "scene", "mode", "car", "autopilot", "ads", "language", "screen"];
 
     /// <summary>A seed no earlier run had, so each launch plays new traffic; recorded in the report and input file.</summary>
     public static int NewSeed() => RandomNumberGenerator.GetInt32(1, int.MaxValue);
@@ -57,6 +58,8 @@ internal static class RecordedRun
         if (options.Mode != null) header.Add(new("mode", options.Mode));
         if (options.CarId != null) header.Add(new("car", options.CarId));
         header.Add(new("autopilot", options.Autopilot.ToString().ToLowerInvariant()));
+        // The replay shows the same words, so labels and the screens they fit are the same.
+        header.Add(new("language", LanguageChoice.LanguageAtStart(game.Language, game.StartScene == GameManager.LogoSceneName)));
         // Without ads a rewarded offer pays by itself: the replay must run the same way.
         if (options.NoAds) header.Add(new("ads", "off"));
         return header;
@@ -87,6 +90,10 @@ internal static class RecordedRun
                 if (!Enum.TryParse<AutopilotKind>(e.Value, ignoreCase: true, out var pilot) || !Enum.IsDefined(pilot) || char.IsDigit(e.Value[0]))
                     throw Bad(recording, e, $"unknown autopilot '{e.Value}' (expected off, careful or reckless).");
                 if (o.Autopilot == AutopilotKind.Off) o.Autopilot = pilot;
+                break;
+            case "language":
+                // Checked with the command line's own, once the languages are loaded.
+                o.Language ??= e.Value;
                 break;
             case "ads":
                 if (e.Value is not ("on" or "off")) throw Bad(recording, e, $"ads must be on or off, not '{e.Value}'.");

@@ -27,6 +27,12 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public bool Navigable { get; set; } = true;
 
     /// <summary>
+    /// May take the focus when the first arrow is pressed on a screen with none. Off for a bar's extras so that the
+    /// screen's own buttons come first; the arrows still reach them.
+    /// </summary>
+    public bool TakesFirstFocus { get; set; } = true;
+
+    /// <summary>
     /// Takes a direction while this widget has the focus, before the focus moves: true when it used it. A screen can
     /// so turn the arrows into its own steps (the next item of a list) on a widget it does not own.
     /// </summary>

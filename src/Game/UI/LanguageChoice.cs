@@ -50,6 +50,17 @@ public static class LanguageChoice
         if (system == "English" && chosen == "English") SaveManager.SetSpeedometerSetting(1);
     }
 
+    /// <summary>
+    /// The language a run will start in, decided before it boots: the one fixed for the run, else the saved one, else
+    /// the first-start choice where the start-up scene makes it, else the game's default.
+    /// </summary>
+    public static string LanguageAtStart(string? fixedLanguage, bool startsWithTheChoice)
+    {
+        if (fixedLanguage != null && Localizer.MatchLanguage(fixedLanguage) is { } named) return named;
+        if (SaveManager.HasLanguageSetting() && Localizer.MatchLanguage(SaveManager.GetLanguageSetting()) is { } saved) return saved;
+        return startsWithTheChoice ? ForSystemLanguage(Application.SystemLanguage) : Localizer.CurrentLanguage;
+    }
+
     private sealed class RunValues
     {
         public bool isFixed;

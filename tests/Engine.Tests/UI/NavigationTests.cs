@@ -46,6 +46,19 @@ public class NavigationTests
     }
 
     [Fact]
+    public void AButtonThatDoesNotTakeTheFirstFocusIsSkippedFirstButStillReached()
+    {
+        var ui = new UiFixture();
+        ui.AddButton("Bar", new Vector2(300f, 250f)).TakesFirstFocus = false;
+        ui.AddButton("Play", new Vector2(-150f, 0f));
+        ui.Step();
+        ui.Host.Press(Key.Down);
+        Assert.Equal("Play", FocusedName(ui));
+        ui.Host.Press(Key.Up);
+        Assert.Equal("Bar", FocusedName(ui));
+    }
+
+    [Fact]
     public void HeldArrowRepeatsAfterADelay()
     {
         var ui = new UiFixture();

@@ -34,7 +34,7 @@ public sealed class ReplayProgramTests : IDisposable
     [Fact]
     public void ARunWithoutASeedDrawsOneAndItsRecordingReplaysItInAnotherProcess()
     {
-        RunOk(Drive("--record-input", game.PathOf("a.txt"), "--report", game.PathOf("a.json")));
+        RunOk(Drive("--record-input", game.PathOf("a.txt"), "--report", game.PathOf("a.json"), "--language", "german"));
         RunOk(Drive("--report", game.PathOf("b.json")));
         RunOk("--headless", "--replay", game.PathOf("a.txt"), "--report", game.PathOf("replay.json"), "--data-dir", game.PathOf("other"));
 
@@ -44,8 +44,9 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Contains($"seed {seed}", File.ReadAllLines(game.PathOf("a.txt")));
         Assert.NotEqual(a.GetProperty("runDigest").GetString(), b.GetProperty("runDigest").GetString());
 
-        // The replay takes seed, scene, mode and driver from the file's header.
+        // The replay takes seed, scene, mode, driver and language from the file's header.
         Assert.Equal(seed, replay.GetProperty("seed").GetInt32());
+        Assert.Equal("German", replay.GetProperty("language").GetString());
         Assert.Equal(1800, replay.GetProperty("frames").GetInt32());
         foreach (var field in new[] { "runDigest", "distance", "score", "closeCalls", "state" })
             Assert.Equal(a.GetProperty(field).ToString(), replay.GetProperty(field).ToString());
@@ -99,6 +100,9 @@ public sealed class ReplayProgramTests : IDisposable
         var report = Report("r.json");
         Assert.Equal(("HudMenu", "Playing"), (report.GetProperty("screen").GetString(), report.GetProperty("state").GetString()));
         Assert.True(report.GetProperty("distance").GetDouble() > 0);
+        // The road came behind the loading screen its Go put up: that wait is timed, within the run's own time.
+        var roadLoad = report.GetProperty("roadLoadSeconds").GetDouble();
+        Assert.InRange(roadLoad, double.Epsilon, report.GetProperty("wallSeconds").GetDouble());
     }
 
     // A whole garage visit on a fresh data folder, by keys and clicks: flip to the second car and buy it, buy one engine

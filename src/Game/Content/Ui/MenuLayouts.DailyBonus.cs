@@ -43,7 +43,7 @@ public static partial class MenuLayouts
         var open = UiBuilder.Button(bar, DailyBonusPaths.MainMenuButton, "", ButtonStyle.Secondary);
         open.RectTransform.Place(UiAnchors.TopRight, new Vector2(-394f, -20f), new Vector2(52f, 52f));
         UiBuilder.Icon(open.Transform, "Icon", GameIcons.Coin).RectTransform.Fill(9f);
-        open.Navigable = false;
+        open.TakesFirstFocus = false;
         open.onClick.AddListener(manager.ShowDailyBonusPopUp);
         open.GameObject.AddComponent<DailyBonusButton>();
         return manager;

@@ -25,13 +25,13 @@ public static partial class MenuLayouts
         board.RectTransform.Place(UiAnchors.TopRight, new Vector2(-330f, -20f), new Vector2(52f, 52f));
         UiBuilder.Icon(board.Transform, "Icon", ServiceIcons.Trophy, UiTheme.Gold).RectTransform.Fill(9f);
         board.onClick.AddListener(TalvaroGameServices.ShowLeaderBoard);
-        // Pointer buttons like the coin counter beside them: the arrows keep moving through the menu column.
-        board.Navigable = false;
+        // Up from the menu column reaches the bar; the column keeps the first focus.
+        board.TakesFirstFocus = false;
         var medals = UiBuilder.Button(bar, AchievementsButton, "", ButtonStyle.Secondary);
         medals.RectTransform.Place(UiAnchors.TopRight, new Vector2(-266f, -20f), new Vector2(52f, 52f));
         UiBuilder.Icon(medals.Transform, "Icon", ServiceIcons.Medal).RectTransform.Fill(8f);
         medals.onClick.AddListener(TalvaroGameServices.ShowAchievements);
-        medals.Navigable = false;
+        medals.TakesFirstFocus = false;
     }
 
     /// <summary>The settings' switch for full-screen ads between runs.</summary>
