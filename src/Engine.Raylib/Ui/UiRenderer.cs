@@ -48,7 +48,8 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (OffScreen(item, screenWidth, screenHeight)) continue;
+            // A faded-out group or a wholly transparent plain box leaves no pixel: nothing to tessellate or rasterise.
+            if (item.Alpha <= 0f || Invisible(item) || OffScreen(item, screenWidth, screenHeight)) continue;
             painter.SetClip(item.HasClip, item.Clip);
             if (item.Kind == UiDrawKind.FocusOutline) DrawFocus(item);
             else DrawGraphic(item);
@@ -87,6 +88,10 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
         var visible = Rect.Intersect(reach, new Rect(0f, 0f, screenWidth, screenHeight));
         return visible.Width <= 0f || visible.Height <= 0f;
     }
+
+    private static bool Invisible(in UiDrawItem item) =>
+        item.Graphic is Image image && item.Color.A <= 0f && image.BorderWidth <= 0f && image.ShadowSize <= 0f && image.Sprite == null &&
+        image.DrawnGradientBottom is not { A: > 0f };
 
     private static Rect Inflate(Rect r, float d) => new(r.X - d, r.Y - d, r.Width + 2f * d, r.Height + 2f * d);
 
