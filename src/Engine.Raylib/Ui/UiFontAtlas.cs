@@ -5,10 +5,10 @@ using TalvaroRacer.Engine.UI;
 namespace TalvaroRacer.Engine.Raylib.Ui;
 
 /// <summary>
-/// One face rasterised at one pixel size into a texture, with a white block in a corner for solid shapes.
+/// One face rasterised at one pixel size into a shared page (<see cref="UiAtlasPages"/>), whose white block serves solid shapes.
 /// Glyph positions come from raylib; advances come from the engine's metrics, so drawing matches measuring.
 /// </summary>
-internal sealed unsafe class UiFontAtlas : IDisposable
+internal sealed unsafe class UiFontAtlas
 {
     private const int padding = 4;
     private const int flatRange = 0x2200;
@@ -43,8 +43,8 @@ internal sealed unsafe class UiFontAtlas : IDisposable
     public int BaseSize { get; }
     public Vector2 WhiteUv { get; }
 
-    /// <summary>Rasterises a face from its file's bytes at one pixel size; null when raylib cannot read the face.</summary>
-    public static UiFontAtlas? Load(byte[] data, int size)
+    /// <summary>Rasterises a face from its file's bytes at one pixel size into the shared pages; null when raylib cannot read the face.</summary>
+    public static UiFontAtlas? Load(byte[] data, int size, UiAtlasPages pages)
     {
         var codepoints = UiFonts.Codepoints;
         GlyphInfo* infos;
@@ -56,13 +56,19 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         if (infos == null) return null;
         Rectangle* recs = null;
         var image = Raylib_cs.Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, size, padding, 1);
-        var atlasHeight = image.Height;
-        // A solid white block below the glyphs: shapes drawn with this texture bound stay in the same draw call.
-        Raylib_cs.Raylib.ImageResizeCanvas(&image, image.Width, atlasHeight + 4, 0, 0, new Color(255, 255, 255, 0));
-        Raylib_cs.Raylib.ImageDrawRectangle(&image, 0, atlasHeight, 4, 4, new Color(255, 255, 255, 255));
-        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        float tw = image.Width, th = image.Height;
+        Raylib_cs.Raylib.ImageFormat(&image, PixelFormat.UncompressedGrayAlpha);
+        // Raylib rounds the atlas up to a power of two: keep only the glyphs' part, so the pages hold many sizes.
+        float usedWidth = 0f, usedHeight = 0f;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            usedWidth = MathF.Max(usedWidth, recs[i].X + recs[i].Width);
+            usedHeight = MathF.Max(usedHeight, recs[i].Y + recs[i].Height);
+        }
+        var cropWidth = Math.Min(image.Width, (int)MathF.Ceiling(usedWidth) + padding);
+        var cropHeight = Math.Min(image.Height, (int)MathF.Ceiling(usedHeight) + padding);
+        Raylib_cs.Raylib.ImageCrop(&image, new Rectangle(0, 0, cropWidth, cropHeight));
+        var (texture, ox, oy, whiteUv) = pages.Place(image);
+        float tw = texture.Width, th = texture.Height;
 
         var list = new Glyph[codepoints.Length];
         const float pad = 1f;
@@ -70,10 +76,12 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         {
             var info = infos[i];
             var rec = recs[i];
+            var x = rec.X + ox;
+            var y = rec.Y + oy;
             list[i] = new Glyph(info.OffsetX - pad, info.OffsetY - pad, rec.Width + 2f * pad, rec.Height + 2f * pad,
-                (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th);
+                (x - pad) / tw, (y - pad) / th, (x + rec.Width + pad) / tw, (y + rec.Height + pad) / th);
         }
-        var atlas = new UiFontAtlas(texture, size, list, new Vector2(2f / tw, (atlasHeight + 2f) / th));
+        var atlas = new UiFontAtlas(texture, size, list, whiteUv);
         Raylib_cs.Raylib.UnloadImage(image);
         Raylib_cs.Raylib.UnloadFontData(infos, codepoints.Length);
         Raylib_cs.Raylib.MemFree(recs);
@@ -88,8 +96,6 @@ internal sealed unsafe class UiFontAtlas : IDisposable
     }
 
     public ref readonly Glyph this[int index] => ref glyphs[index];
-
-    public void Dispose() => Raylib_cs.Raylib.UnloadTexture(Texture);
 
     private static int[] BuildFlat()
     {

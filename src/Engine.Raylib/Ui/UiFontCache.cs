@@ -16,6 +16,9 @@ internal sealed class UiFontCache : IDisposable
     private byte[]? regularData;
     private byte[]? boldData;
 
+    /// <summary>The pages every size is packed into.</summary>
+    public UiAtlasPages Pages { get; } = new();
+
     public UiFontAtlas? Get(UiFont font, float pixelSize)
     {
         var slot = sizes.Length - 1;
@@ -29,7 +32,7 @@ internal sealed class UiFontCache : IDisposable
         var failIndex = slot * 2 + (font.IsBold ? 1 : 0);
         if (failed[failIndex]) return null;
         var data = FaceData(font);
-        if (data != null) atlas = UiFontAtlas.Load(data, sizes[slot]);
+        if (data != null) atlas = UiFontAtlas.Load(data, sizes[slot], Pages);
         if (atlas == null)
         {
             failed[failIndex] = true;
@@ -62,11 +65,8 @@ internal sealed class UiFontCache : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < sizes.Length; i++)
-        {
-            regular[i]?.Dispose();
-            bold[i]?.Dispose();
-            regular[i] = bold[i] = null;
-        }
+        Array.Clear(regular);
+        Array.Clear(bold);
+        Pages.Dispose();
     }
 }

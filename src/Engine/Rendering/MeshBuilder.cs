@@ -36,8 +36,9 @@ public sealed class MeshBuilder
         if (n1.LengthSquared() <= 1e-12f || n2.LengthSquared() <= 1e-12f ||
             Vector3.Dot(Vector3.Normalize(n1), Vector3.Normalize(n2)) < 0.99999f)
         {
-            AddTriangle(a, b, c, color);
-            AddTriangle(a, c, d, color);
+            // Corners that meet (the point of a cone) leave one half empty: no triangle of no area to draw.
+            if (n1.LengthSquared() > 1e-12f) AddTriangle(a, b, c, color);
+            if (n2.LengthSquared() > 1e-12f) AddTriangle(a, c, d, color);
             return this;
         }
         var n = Vector3.Normalize(n1);
@@ -100,8 +101,11 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>A prism with <paramref name="sides"/> faces around the x axis (wheels), centred at <paramref name="center"/>.</summary>
-    public MeshBuilder AddCylinderX(Vector3 center, float radius, float width, Color side, Color cap, int sides = 12)
+    /// <summary>
+    /// A prism with <paramref name="sides"/> faces around the x axis (wheels), centred at <paramref name="center"/>;
+    /// <paramref name="caps"/> −1 or +1 keeps only the cap facing that way (a wheel's inner face is never seen).
+    /// </summary>
+    public MeshBuilder AddCylinderX(Vector3 center, float radius, float width, Color side, Color cap, int sides = 12, int caps = 0)
     {
         var hw = width * 0.5f;
         for (var i = 0; i < sides; i++)
@@ -112,15 +116,15 @@ public sealed class MeshBuilder
             var l0 = center + p0 - Vector3.UnitX * hw; var l1 = center + p1 - Vector3.UnitX * hw;
             var r0 = center + p0 + Vector3.UnitX * hw; var r1 = center + p1 + Vector3.UnitX * hw;
             AddQuad(l0, l1, r1, r0, side);
-            AddTriangle(center + Vector3.UnitX * hw, r0, r1, cap);
-            AddTriangle(center - Vector3.UnitX * hw, l1, l0, cap);
+            if (caps >= 0) AddTriangle(center + Vector3.UnitX * hw, r0, r1, cap);
+            if (caps <= 0) AddTriangle(center - Vector3.UnitX * hw, l1, l0, cap);
         }
         return this;
     }
 
     /// <summary>A vertical prism (posts, trunks) with <paramref name="sides"/> faces.</summary>
     public MeshBuilder AddCylinderY(Vector3 baseCenter, float radius, float height, Color side, Color cap, int sides = 8,
-        float topRadius = -1f)
+        float topRadius = -1f, bool hasCap = true)
     {
         if (topRadius < 0f) topRadius = radius;
         var top = baseCenter + Vector3.UnitY * height;
@@ -130,7 +134,7 @@ public sealed class MeshBuilder
             var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
             var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
             AddQuad(baseCenter + d0 * radius, top + d0 * topRadius, top + d1 * topRadius, baseCenter + d1 * radius, side);
-            if (topRadius > 0f) AddTriangle(top, top + d1 * topRadius, top + d0 * topRadius, cap);
+            if (topRadius > 0f && hasCap) AddTriangle(top, top + d1 * topRadius, top + d0 * topRadius, cap);
         }
         return this;
     }

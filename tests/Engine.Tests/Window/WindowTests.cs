@@ -81,6 +81,33 @@ public sealed class WindowTests : IDisposable
         Assert.True(words > 150, $"no description seen ({words} white pixels)");
     }
 
+    [WindowFact]
+    public void ThePaintShopDrawsItsSwatchesInsideTheClippedList()
+    {
+        Assert.True(Display.IsAvailable, $"{Display.RequireVariable}=1 but no display: run under xvfb-run.");
+        var shot = game.PathOf("paint.png");
+        var replay = game.PathOf("paint.txt");
+        // Close the daily bonus a fresh data folder opens with, then the garage's "Paint shop".
+        File.WriteAllText(replay, Version() + "\nscene MainMenu_Racer\nscreen 1280 720\nframe 170\npress Escape\nframe 260\nclick 250 529\nend 360\n");
+
+        var run = game.Run(["--replay", replay, "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        var image = PngImage.Load(shot);
+        // The swatches live in a scroll list that clips them: the blue one in the second row, the green one in the third.
+        var blue = Count(image, 330, 305, 430, 345, static (r, g, b) => b > 150 && r < 80 && g < 110);
+        var green = Count(image, 60, 400, 160, 435, static (r, g, b) => g > 100 && r < 80 && b < 110);
+        Assert.True(blue > 1500 && green > 1500, $"the clipped swatches were not drawn: blue {blue}, green {green} pixels");
+    }
+
+    private string Version()
+    {
+        var probe = game.PathOf("v.txt");
+        var run = game.Run(["--headless", "--scene", "RenderCheck", "--frames", "2", "--record-input", probe]);
+        Assert.Equal(0, run.ExitCode);
+        return File.ReadLines(probe).First(static l => l.StartsWith("version ", StringComparison.Ordinal));
+    }
+
     private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> match)
     {
         var n = 0;

@@ -52,7 +52,7 @@ public class LevelContentTests
             var host = WorldScenes.Start(level);
             host.Step();
             var block = host.Road().blocks[0];
-            meshes.Add(block.GetComponentInChildren<MeshRenderer>()!.Mesh!.Name);
+            meshes.Add(block.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Name);
             skies.Add(host.Runtime.GetOrAddRendering().Settings.SkyHorizon);
         }
         Assert.Equal(5, meshes.Count);
@@ -125,7 +125,7 @@ public class LevelContentTests
         {
             foreach (var template in section.GetBlockList())
             {
-                var mesh = GameObject.Instantiate(template).GetComponentInChildren<MeshRenderer>()!.Mesh!;
+                var mesh = GameObject.Instantiate(template).Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
                 Assert.InRange(mesh.Vertices.Length, 300, 60000);
                 var surface = 0f;
                 for (var i = 0; i < mesh.Indices.Length; i += 3)

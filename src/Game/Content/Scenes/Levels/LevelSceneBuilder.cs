@@ -29,6 +29,18 @@ internal static class LevelSceneBuilder
 
     public const float GarbageZ = -140f;
 
+    /// <summary>How far ahead the road controller lays blocks (their centres).</summary>
+    public const float HorizonDist = 300f;
+
+    /// <summary>
+    /// The stretch of ground the laid blocks always cover, from the start of a run on: a block goes down when the next
+    /// centre comes nearer than the horizon, so the last one ends at least half a block short of it; the first one is
+    /// laid round the car, and blocks pile up behind it only as the car drives on.
+    /// </summary>
+    public const float RoadAhead = HorizonDist - RoadController.kBlockSize * 0.5f;
+
+    public const float RoadBehind = -RoadController.kBlockSize * 0.5f;
+
     public static void Build(RoadLook look)
     {
         LevelCommon.AddRunObjects();
@@ -74,7 +86,7 @@ internal static class LevelSceneBuilder
         var separator = Child(root, MapRootPaths.LaneSeperator);
         separator.AddComponent<LaneSeperator>();
 
-        var (ground, far) = BackdropBuilder.Get(look);
+        var (ground, far) = BackdropBuilder.Get(look, RoadBehind, RoadAhead);
         var backdrop = Child(root, "Backdrop");
         backdrop.AddComponent(new MeshRenderer { Mesh = ground, Material = new Material("BackdropGround") });
         var farObject = Child(backdrop, "Far");
@@ -89,7 +101,7 @@ internal static class LevelSceneBuilder
         road.AddComponent(new RoadController
         {
             horizonWidth = 100f,
-            horizonDist = 300f,
+            horizonDist = HorizonDist,
             blockPoolSize = 6,
             startSectionIndex = 1,
             mapRoot = mapRoot,

@@ -180,7 +180,9 @@ internal static class CarBodyBuilder
                 var archX = sign * (hw + 0.004f);
                 mb.Box(MathF.Min(archX, archX + sign * 0.02f), MathF.Max(archX, archX + sign * 0.02f), s.SillHeight - 0.02f,
                     MathF.Min(2f * r + 0.06f, s.BeltHeight - 0.05f), z - r - 0.08f, z + r + 0.08f, CarPalette.WheelWell);
-                mb.AddCylinderX(new Vector3(sign * (hw - 0.1f), r, z), r, 0.27f, CarPalette.Tyre, rim);
+                // Sixty of these on the road at once: ten sides read as round at traffic distances, and the inner face,
+                // turned to the other wheel under the car, is left out.
+                mb.AddCylinderX(new Vector3(sign * (hw - 0.1f), r, z), r, 0.27f, CarPalette.Tyre, rim, 10, caps: sign);
             }
         }
     }

@@ -11,22 +11,55 @@ internal static class BackdropBuilder
 {
     private static readonly Dictionary<string, (Mesh Ground, Mesh Far)> cache = new();
 
-    public static (Mesh Ground, Mesh Far) Get(RoadLook look)
+    /// <summary>The backdrop of a road whose laid blocks always cover the ground from <paramref name="laidFrom"/> to <paramref name="laidTo"/> (z).</summary>
+    public static (Mesh Ground, Mesh Far) Get(RoadLook look, float laidFrom, float laidTo)
     {
         lock (cache)
         {
             if (cache.TryGetValue(look.Key, out var meshes)) return meshes;
-            meshes = (BuildGround(look), BuildFar(look));
+            meshes = (BuildGround(look, laidFrom, laidTo), BuildFar(look));
             cache[look.Key] = meshes;
             return meshes;
         }
     }
 
-    private static Mesh BuildGround(RoadLook look)
+    // The plane reaches as far as the flat backdrop goes; past the sides of the blocks and past the road's far end.
+    private const float extentX = 600f;
+    private const float nearZ = -200f;
+    private const float farZ = 650f;
+
+    /// <summary>How far out to each side the road blocks lay their own ground.</summary>
+    public const float BlockGroundHalfWidth = 160f;
+
+    /// <summary>
+    /// The ground beyond the road blocks: a frame around the stretch the laid blocks always cover (from
+    /// <paramref name="laidFrom"/> to <paramref name="laidTo"/> along the road), not a plane under it, so no pixel of
+    /// ground is shaded twice. On the coast the sea goes on where the blocks' sea ends.
+    /// </summary>
+    private static Mesh BuildGround(RoadLook look, float laidFrom, float laidTo)
     {
         var mb = new MeshBuilder();
-        mb.Ground(-600f, 600f, -200f, 650f, -0.08f, look.Verge);
-        if (look.Scenery == Scenery.Coast) mb.Ground(19f, 600f, -200f, 650f, -0.34f, CoastScenery.Sea);
+        const float y = -0.08f;
+        // The frame reaches a metre under the blocks' edges, so no crack of sky opens along the seam.
+        const float overlap = 1f;
+        var left = -BlockGroundHalfWidth + overlap;
+        var coast = look.Scenery == Scenery.Coast;
+        var right = (coast ? CoastScenery.SeaOuterX : BlockGroundHalfWidth) - overlap;
+        // Land reaches across the road's end to the right side's ground, or to the shore, where the sea takes over.
+        var land = coast ? CoastScenery.ShoreX : right;
+        var ahead = laidTo - overlap;
+        var behind = laidFrom + overlap;
+        mb.Ground(-extentX, left, nearZ, farZ, y, look.Verge);
+        mb.Ground(left, land, ahead, farZ, y, look.Verge);
+        mb.Ground(left, land, nearZ, behind, y, look.Verge);
+        if (!coast) mb.Ground(right, extentX, nearZ, farZ, y, look.Verge);
+        else
+        {
+            const float sea = -0.34f;
+            mb.Ground(land, extentX, ahead, farZ, sea, CoastScenery.Sea);
+            mb.Ground(land, extentX, nearZ, behind, sea, CoastScenery.Sea);
+            mb.Ground(right, extentX, behind, ahead, sea, CoastScenery.Sea);
+        }
         return mb.Build("Backdrop/" + look.Key + "/Ground");
     }
 

@@ -6,6 +6,9 @@ namespace TalvaroRacer.Game.Content.Templates.Road;
 /// <summary>
 /// What one road block is being built into: the baked body mesh, the glow mesh (drawn unlit: lamps, lit windows,
 /// neon) and the block's layout facts. Block space: x across (road centre 0), z along the block (−50 … 50), y up.
+/// The body is baked from three layers drawn in turn: decals, solids, ground. What lies on a surface goes before the
+/// surface and what stands on the ground before the ground, so the depth test rejects the hidden part of the surface
+/// underneath instead of the renderer shading it and then painting over it.
 /// </summary>
 internal sealed class BlockContext(RoadLook look, string kind, int seed)
 {
@@ -17,7 +20,14 @@ internal sealed class BlockContext(RoadLook look, string kind, int seed)
     public RoadLook Look { get; } = look;
     public string Kind { get; } = kind;
     public int Seed { get; } = seed;
+    /// <summary>The solids: buildings, kerbs, rails, posts, trees, rocks.</summary>
     public MeshBuilder Body { get; } = new();
+
+    /// <summary>Flat paint and panels lying on another surface of the body: markings, patches, windows, doors.</summary>
+    public MeshBuilder Decals { get; } = new();
+
+    /// <summary>The flat ground everything stands on (asphalt, verges, sea); raised ground is drawn before lower ground.</summary>
+    public MeshBuilder Ground { get; } = new();
     public MeshBuilder Glow { get; } = new();
 
     /// <summary>Light thrown on the ground (lamp pools), added to what lies under it: soft, fading out to its rim.</summary>
@@ -41,6 +51,9 @@ internal sealed class BlockContext(RoadLook look, string kind, int seed)
 
     /// <summary>Lamps, lit windows and neon go to the glow mesh at night and are baked by day.</summary>
     public MeshBuilder Lit => Look.Night ? Glow : Body;
+
+    /// <summary>Lamp faces and signs lying on something else: the glow mesh at night, decals by day.</summary>
+    public MeshBuilder LitDecals => Look.Night ? Glow : Decals;
 
     public Color Haze(Color c, float amount) => Color.Lerp(c, Look.Fog, amount);
 

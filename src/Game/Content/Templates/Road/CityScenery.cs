@@ -88,7 +88,7 @@ internal static class CityScenery
     {
         var leaves = b.Look.Night ? new Color(0.08f, 0.16f, 0.1f) : new Color(0.24f, 0.44f, 0.2f);
         var (g0, g1) = RoadSurface.Span(side, 12f, 60f);
-        b.Body.Ground(g0, g1, -BlockContext.HalfLength, BlockContext.HalfLength, 0.06f,
+        b.Ground.Ground(g0, g1, -BlockContext.HalfLength, BlockContext.HalfLength, 0.06f,
             b.Look.Night ? new Color(0.06f, 0.1f, 0.07f) : new Color(0.33f, 0.5f, 0.26f));
         var (h0, h1) = RoadSurface.Span(side, 12.2f, 13f);
         b.Body.Box(h0, h1, 0f, 0.9f, -BlockContext.HalfLength + 1f, BlockContext.HalfLength - 1f, SceneryKit.Darker(leaves, 0.8f));
@@ -130,9 +130,9 @@ internal static class CityScenery
             b.Body.Box(hx - 0.22f, hx + 0.22f, 4.9f, 5.9f, z - 0.15f, z + 0.15f, dark);
             var towardCar = -Vector3.UnitZ * side;
             var faceZ = z - side * 0.17f;
-            b.Lit.Panel(new Vector3(hx, 5.65f, faceZ), towardCar, 0.12f, 0.12f, new Color(0.35f, 0.05f, 0.04f));
-            b.Lit.Panel(new Vector3(hx, 5.4f, faceZ), towardCar, 0.12f, 0.12f, new Color(0.35f, 0.25f, 0.04f));
-            b.Lit.Panel(new Vector3(hx, 5.15f, faceZ), towardCar, 0.12f, 0.12f, new Color(0.15f, 1f, 0.45f));
+            b.LitDecals.Panel(new Vector3(hx, 5.65f, faceZ), towardCar, 0.12f, 0.12f, new Color(0.35f, 0.05f, 0.04f));
+            b.LitDecals.Panel(new Vector3(hx, 5.4f, faceZ), towardCar, 0.12f, 0.12f, new Color(0.35f, 0.25f, 0.04f));
+            b.LitDecals.Panel(new Vector3(hx, 5.15f, faceZ), towardCar, 0.12f, 0.12f, new Color(0.15f, 1f, 0.45f));
         }
     }
 
@@ -156,12 +156,12 @@ internal static class CityScenery
         // A band of lamps along the deck's face, and a sign gantry look.
         for (var x = -6f; x <= 6f; x += 3f)
         {
-            b.Lit.Panel(new Vector3(x, 7.4f, -6.03f), -Vector3.UnitZ, 0.9f, 0.1f, b.Look.LampHead);
+            b.LitDecals.Panel(new Vector3(x, 7.4f, -6.03f), -Vector3.UnitZ, 0.9f, 0.1f, b.Look.LampHead);
         }
         b.Body.Box(-5.2f, -0.8f, 5.3f, 6.6f, -6.2f, -6.05f, new Color(0.1f, 0.35f, 0.2f));
         for (var line = 0; line < 2; line++)
         {
-            b.Lit.Panel(new Vector3(-3.2f + line * 0.5f, 6.25f - line * 0.45f, -6.22f), -Vector3.UnitZ, 1.5f - line * 0.4f, 0.09f,
+            b.LitDecals.Panel(new Vector3(-3.2f + line * 0.5f, 6.25f - line * 0.45f, -6.22f), -Vector3.UnitZ, 1.5f - line * 0.4f, 0.09f,
                 new Color(0.85f, 0.92f, 0.88f));
         }
     }

@@ -8,6 +8,10 @@ internal static class CoastScenery
 {
     public static readonly Color Sea = new(0.24f, 0.27f, 0.5f);
     public static readonly Color Sand = new(0.9f, 0.74f, 0.54f);
+
+    /// <summary>Where the beach meets the sea, and how far out the blocks' own sea reaches; the backdrop's goes on from there.</summary>
+    public const float ShoreX = 19f;
+    public const float SeaOuterX = 400f;
     private static readonly Color fronds = new(0.26f, 0.4f, 0.18f);
     private static readonly Color[] walls =
     {
@@ -34,9 +38,9 @@ internal static class CoastScenery
         RoadSurface.GuardRail(b, 1, 7.7f);
         if (b.Kind == "Promenade") RoadSurface.Lamps(b, 1);
         var z0 = -BlockContext.HalfLength; var z1 = BlockContext.HalfLength;
-        b.Body.Ground(7.5f, 8.2f, z0, z1, 0.003f, new Color(0.55f, 0.5f, 0.45f));
-        b.Body.Face(new(8.2f, 0f, z0), new(8.2f, 0f, z1), new(19f, -0.32f, z1), new(19f, -0.32f, z0), new(13f, -5f, 0f), Sand);
-        b.Body.Ground(19f, 400f, z0, z1, -0.32f, Sea);
+        b.Ground.Ground(7.5f, 8.2f, z0, z1, 0.003f, new Color(0.55f, 0.5f, 0.45f));
+        b.Ground.Face(new(8.2f, 0f, z0), new(8.2f, 0f, z1), new(ShoreX, -0.32f, z1), new(ShoreX, -0.32f, z0), new(13f, -5f, 0f), Sand);
+        b.Ground.Ground(ShoreX, SeaOuterX, z0, z1, -0.32f, Sea);
         for (var i = 0; i < 9; i++)
         {
             var x = b.Range(24f, 140f, 62, i);
@@ -84,7 +88,7 @@ internal static class CoastScenery
                     b.Body.Box(x0, x1, height, height + 0.5f, z, z + 0.3f, SceneryKit.Darker(wall, 0.85f));
                     for (var w = z + 1.5f; w < z + width - 1f; w += 2.4f)
                     {
-                        b.Body.Panel(new Vector3(-inner + 0.04f, height * 0.55f, w), Vector3.UnitX, 0.5f, 0.65f, new Color(0.22f, 0.3f, 0.4f));
+                        b.Decals.Panel(new Vector3(-inner + 0.04f, height * 0.55f, w), Vector3.UnitX, 0.5f, 0.65f, new Color(0.22f, 0.3f, 0.4f));
                     }
                     // Awnings over the promenade cafés.
                     b.Body.Hexa(new(-inner, 2.6f, z + 1f), new(-inner, 2.6f, z + width - 1f), new(-inner + 1.6f, 2.3f, z + width - 1f),

@@ -15,7 +15,7 @@ internal static class DesertScenery
         for (var side = -1; side <= 1; side += 2)
         {
             var (g0, g1) = RoadSurface.Span(side, 7.5f, 9.8f);
-            b.Body.Ground(g0, g1, -BlockContext.HalfLength, BlockContext.HalfLength, 0.003f, b.Look.Kerb);
+            b.Ground.Ground(g0, g1, -BlockContext.HalfLength, BlockContext.HalfLength, 0.003f, b.Look.Kerb);
             RoadSurface.GuardRail(b, side, 7.72f);
             RoadSurface.Verge(b, side, 9.8f);
             for (var i = 0; i < 5; i++)
@@ -108,7 +108,7 @@ internal static class DesertScenery
     {
         var concrete = new Color(0.85f, 0.83f, 0.78f);
         var red = new Color(0.75f, 0.16f, 0.12f);
-        b.Body.Ground(9.8f, 38f, -18f, 18f, 0.01f, new Color(0.5f, 0.48f, 0.45f));
+        b.Ground.Ground(9.8f, 38f, -18f, 18f, 0.01f, new Color(0.5f, 0.48f, 0.45f));
         b.Body.Box(14f, 28f, 5.2f, 6.0f, -9f, 9f, concrete, concrete, red, red);
         foreach (var px in new[] { 15f, 27f })
         {
@@ -116,9 +116,9 @@ internal static class DesertScenery
         }
         for (var pz = -4f; pz <= 4f; pz += 8f) b.Body.Box(20.5f, 21.5f, 0f, 1.6f, pz - 0.4f, pz + 0.4f, red, concrete);
         b.Body.Box(31f, 40f, 0f, 4f, -6f, 8f, concrete, new Color(0.6f, 0.6f, 0.58f));
-        b.Body.Panel(new Vector3(30.96f, 1.6f, 1f), -Vector3.UnitX, 3f, 1.1f, new Color(0.25f, 0.32f, 0.4f));
+        b.Decals.Panel(new Vector3(30.96f, 1.6f, 1f), -Vector3.UnitX, 3f, 1.1f, new Color(0.25f, 0.32f, 0.4f));
         b.Body.AddCylinderY(new Vector3(11f, 0f, -14f), 0.2f, 9f, concrete, concrete, 6);
         b.Body.Box(10.2f, 11.8f, 9f, 11f, -14.3f, -13.7f, red);
-        b.Body.Panel(new Vector3(11f, 10f, -14.33f), -Vector3.UnitZ, 0.6f, 0.75f, new Color(1f, 0.9f, 0.6f));
+        b.Decals.Panel(new Vector3(11f, 10f, -14.33f), -Vector3.UnitZ, 0.6f, 0.75f, new Color(1f, 0.9f, 0.6f));
     }
 }

@@ -47,9 +47,14 @@ internal static class RoadBlockBuilder
                 break;
         }
         var glow = b.Glow.VertexCount > 0 ? b.Glow.Build("Road/" + key + "/Glow") : null;
-        var body = b.Body.Build("Road/" + key);
+        var ground = MeshBatch.SortTriangles(b.Ground.Build("Road/" + key + "/Ground"), HigherFirst);
+        var body = MeshBatch.Concat("Road/" + key, b.Decals.Build("Road/" + key + "/Decals"), b.Body.Build("Road/" + key + "/Solids"), ground);
         body.LightmapUvs = RoadLightMap.PlanUvs(body);
         var pools = b.Pools.VertexCount > 0 ? b.Pools.Build("Road/" + key + "/Pools") : null;
         return new BlockMeshes(body, glow, pools, b.Turbines.ToArray());
     }
+
+    // A park or a side street lies on the verge: drawn first, it hides the verge under it from the depth test.
+    private static float HigherFirst(System.Numerics.Vector3 a, System.Numerics.Vector3 b, System.Numerics.Vector3 c) =>
+        -MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
 }

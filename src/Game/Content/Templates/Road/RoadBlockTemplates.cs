@@ -34,6 +34,14 @@ public sealed class RoadBlockTemplates : IContentModule
         var meshes = RoadBlockBuilder.Get(look, kind);
         var root = new GameObject(kind);
         root.AddComponent<Block>();
+        // The glow comes first, so it is drawn first: lit windows and signs lie on the walls, which the depth test then
+        // skips behind them.
+        if (meshes.Glow != null)
+        {
+            var glow = new GameObject("Glow");
+            glow.Transform.SetParent(root.Transform, false);
+            glow.AddComponent(new MeshRenderer { Mesh = meshes.Glow, Material = new Material("RoadGlow") { Unlit = true } });
+        }
         var body = new GameObject("Body");
         body.Transform.SetParent(root.Transform, false);
         body.AddComponent(new MeshRenderer { Mesh = meshes.Body, Material = new Material("Road") });
@@ -44,12 +52,6 @@ public sealed class RoadBlockTemplates : IContentModule
             m_lightmapIndex = 0, m_lightmapTilingX = tile.X, m_lightmapTilingY = tile.Y, m_lightmapOffsetX = tile.Z, m_lightmapOffsetY = tile.W,
         });
         root.AddComponent(new LightMapManager { READY_TO_GO = true, m_lightmapArray = [RoadLightMap.For(look)] });
-        if (meshes.Glow != null)
-        {
-            var glow = new GameObject("Glow");
-            glow.Transform.SetParent(root.Transform, false);
-            glow.AddComponent(new MeshRenderer { Mesh = meshes.Glow, Material = new Material("RoadGlow") { Unlit = true } });
-        }
         if (meshes.Pools != null)
         {
             var pools = new GameObject("Pools");

@@ -10,16 +10,15 @@ internal static class RoadSurface
 
     public static void Asphalt(BlockContext b)
     {
-        var mb = b.Body;
         var look = b.Look;
         var hw = BlockContext.RoadHalfWidth;
-        mb.Ground(-hw, hw, -BlockContext.HalfLength, BlockContext.HalfLength, 0f, look.Asphalt);
+        b.Ground.Ground(-hw, hw, -BlockContext.HalfLength, BlockContext.HalfLength, 0f, look.Asphalt);
         for (var i = 0; i < 4; i++)
         {
             // Repaired patches break up the asphalt.
             var x = b.Range(-6f, 4f, 10, i);
             var z = b.Range(-45f, 40f, 11, i);
-            mb.Ground(x, x + b.Range(1.2f, 3f, 12, i), z, z + b.Range(2f, 7f, 13, i), 0.004f, look.AsphaltPatch);
+            b.Decals.Ground(x, x + b.Range(1.2f, 3f, 12, i), z, z + b.Range(2f, 7f, 13, i), 0.004f, look.AsphaltPatch);
         }
         if (look.Night)
         {
@@ -33,7 +32,7 @@ internal static class RoadSurface
 
     public static void Markings(BlockContext b)
     {
-        var mb = b.Body;
+        var mb = b.Decals;
         var look = b.Look;
         const float y = 0.012f;
         for (var z = -BlockContext.HalfLength; z < BlockContext.HalfLength; z += dashPeriod)
@@ -76,12 +75,15 @@ internal static class RoadSurface
     public static void SideStreet(BlockContext b, Color surface)
     {
         if (!b.HasSideStreet) return;
-        var g = b.GapHalf - 2f;
-        b.Body.Ground(-160f, -BlockContext.RoadHalfWidth, -g, g, 0.002f, surface);
-        b.Body.Ground(BlockContext.RoadHalfWidth, 160f, -g, g, 0.002f, surface);
+        // As wide as the gap in the kerbs, so no verge-less corner is left beside it; tucked a little under the road's
+        // edge, so no crack opens where the two meet.
+        var g = b.GapHalf;
+        const float under = BlockContext.RoadHalfWidth - 0.4f;
+        b.Ground.Ground(-160f, -under, -g, g, 0.002f, surface);
+        b.Ground.Ground(under, 160f, -g, g, 0.002f, surface);
         for (var s = -1; s <= 1; s += 2)
         {
-            for (var x = 12f; x < 60f; x += 10f) b.Body.Ground(s * x - 1.5f, s * x + 1.5f, -0.07f, 0.07f, 0.01f, b.Look.LaneLine);
+            for (var x = 12f; x < 60f; x += 10f) b.Decals.Ground(s * x - 1.5f, s * x + 1.5f, -0.07f, 0.07f, 0.01f, b.Look.LaneLine);
         }
     }
 
@@ -138,7 +140,7 @@ internal static class RoadSurface
     public static void Verge(BlockContext b, int side, float from, float to = 160f, float y = -0.01f, Color? color = null)
     {
         var (x0, x1) = Span(side, from, to);
-        b.Body.Ground(x0, x1, -BlockContext.HalfLength, BlockContext.HalfLength, y, color ?? b.Look.Verge);
+        b.Ground.Ground(x0, x1, -BlockContext.HalfLength, BlockContext.HalfLength, y, color ?? b.Look.Verge);
     }
 
     /// <summary>The x range from <paramref name="inner"/> to <paramref name="outer"/> on the given side (−1 left, +1 right).</summary>

@@ -11,50 +11,106 @@ internal static class SceneryKit
 
     /// <summary>
     /// A building on one side of the road: a box with a band of glass per floor on the faces the driver sees (the one
-    /// towards the road and the one towards the approaching car), and at night some lit windows.
+    /// towards the road and the one towards the approaching car), and at night some lit windows. The glass is cut into
+    /// the wall rather than laid on it, so no pixel of a facade is drawn twice.
     /// </summary>
     public static void Building(BlockContext b, int side, float inner, float depth, float z0, float z1, float height,
         Color wall, Color glass, int key, bool towerCrown = false)
     {
         var (x0, x1) = RoadSurface.Span(side, inner, inner + depth);
-        b.Body.Box(x0, x1, 0f, height, z0, z1, wall, Darker(wall, 0.85f));
         var roadFaceX = side > 0 ? x0 : x1;
+        var backFaceX = side > 0 ? x1 : x0;
         var faceOut = new Vector3(-side, 0f, 0f);
         const float floor = 3.3f;
         var floors = (int)((height - 4f) / floor);
         var width = z1 - z0;
-        for (var f = 0; f < floors; f++)
+        var centre = new Vector3((x0 + x1) * 0.5f, height * 0.5f, (z0 + z1) * 0.5f);
+        // At night the glass keeps a faint glow of its own, so the towers read against the sky.
+        var bands = b.Look.Night ? b.Glow : b.Decals;
+        var body = b.Body;
+        body.Face(new(x0, height, z0), new(x0, height, z1), new(x1, height, z1), new(x1, height, z0), centre, Darker(wall, 0.85f));
+        body.Face(new(backFaceX, 0f, z0), new(backFaceX, 0f, z1), new(backFaceX, height, z1), new(backFaceX, height, z0), centre, wall);
+        body.Face(new(x0, 0f, z1), new(x1, 0f, z1), new(x1, height, z1), new(x0, height, z1), centre, wall);
+        // The face towards the road, with a darker shop storey at its foot, and the face towards the approaching car.
+        Facade(body, bands, b.Decals, new Vector3(roadFaceX, 0f, z0), Vector3.UnitZ, width, height, floors, centre, wall,
+            glass, Darker(glass, 0.7f));
+        Facade(body, bands, b.Decals, new Vector3(x0, 0f, z0), Vector3.UnitX, x1 - x0, height, floors, centre, wall, glass, null);
+        if (b.Look.Night)
         {
-            var y = 4.6f + f * floor;
-            // At night the glass keeps a faint glow of its own, so the towers read against the sky.
-            var bands = b.Look.Night ? b.Glow : b.Body;
-            bands.Panel(new Vector3(roadFaceX - side * 0.03f, y, (z0 + z1) * 0.5f), faceOut, width * 0.5f - 0.6f, 0.95f, glass);
-            bands.Panel(new Vector3((x0 + x1) * 0.5f, y, z0 - 0.03f), -Vector3.UnitZ, depth * 0.5f - 0.6f, 0.95f, glass);
-            if (!b.Look.Night) continue;
             var lit = new Color(1f, 0.8f, 0.45f);
             var cool = new Color(0.72f, 0.84f, 1f);
-            for (var w = 0; w < (int)((width - 1.2f) / windowPitch); w++)
+            for (var f = 0; f < floors; f++)
             {
-                if (ContentNoise.Value(key, f, w) > 0.3f) continue;
-                var z = z0 + 1.2f + (w + 0.5f) * windowPitch;
-                b.Glow.Panel(new Vector3(roadFaceX - side * 0.06f, y, z), faceOut, 0.55f, 0.55f,
-                    ContentNoise.Value(key, f, w + 99) > 0.7f ? cool : lit);
-            }
-            for (var w = 0; w < (int)((depth - 1.2f) / windowPitch); w++)
-            {
-                if (ContentNoise.Value(key + 7, f, w) > 0.28f) continue;
-                var x = MathF.Min(x0, x1) + 1.2f + (w + 0.5f) * windowPitch;
-                b.Glow.Panel(new Vector3(x, y, z0 - 0.06f), -Vector3.UnitZ, 0.55f, 0.55f, lit);
+                var y = firstBand + f * floor;
+                for (var w = 0; w < (int)((width - 1.2f) / windowPitch); w++)
+                {
+                    if (ContentNoise.Value(key, f, w) > 0.3f) continue;
+                    var z = z0 + 1.2f + (w + 0.5f) * windowPitch;
+                    b.Glow.Panel(new Vector3(roadFaceX - side * 0.03f, y, z), faceOut, 0.55f, 0.55f,
+                        ContentNoise.Value(key, f, w + 99) > 0.7f ? cool : lit);
+                }
+                for (var w = 0; w < (int)((depth - 1.2f) / windowPitch); w++)
+                {
+                    if (ContentNoise.Value(key + 7, f, w) > 0.28f) continue;
+                    var x = MathF.Min(x0, x1) + 1.2f + (w + 0.5f) * windowPitch;
+                    b.Glow.Panel(new Vector3(x, y, z0 - 0.03f), -Vector3.UnitZ, 0.55f, 0.55f, lit);
+                }
             }
         }
-        // A darker shop storey at the foot of the building.
-        b.Body.Panel(new Vector3(roadFaceX - side * 0.03f, 1.7f, (z0 + z1) * 0.5f), faceOut, width * 0.5f - 0.3f, 1.3f, Darker(glass, 0.7f));
         if (towerCrown && height > 30f)
         {
             var inset = MathF.Min(depth, width) * 0.2f;
             var (c0, c1) = RoadSurface.Span(side, inner + inset, inner + depth - inset);
             b.Body.Box(c0, c1, height, height + 4f, z0 + inset, z1 - inset, Darker(wall, 0.8f));
         }
+    }
+
+    private const float firstBand = 4.6f;
+    private const float bandHalf = 0.95f;
+    private const float bandMargin = 0.6f;
+
+    /// <summary>
+    /// One wall of a building from <paramref name="origin"/> (its foot at one corner) along <paramref name="along"/>:
+    /// wall strips round a band of glass per floor and, when <paramref name="shop"/> is given, a shop window at the
+    /// foot (lit, in <paramref name="shopTo"/>); the glass goes to <paramref name="glassTo"/> and fills the gaps in the
+    /// wall exactly.
+    /// </summary>
+    private static void Facade(MeshBuilder wallTo, MeshBuilder glassTo, MeshBuilder shopTo, Vector3 origin, Vector3 along, float length,
+        float height, int floors, Vector3 inside, Color wall, Color glass, Color? shop)
+    {
+        void Quad(MeshBuilder mb, float s0, float s1, float y0, float y1, Color colour)
+        {
+            if (s1 - s0 < 1e-4f || y1 - y0 < 1e-4f) return;
+            var a = origin + along * s0;
+            var c = origin + along * s1;
+            mb.Face(a + Vector3.UnitY * y0, c + Vector3.UnitY * y0, c + Vector3.UnitY * y1, a + Vector3.UnitY * y1, inside, colour);
+        }
+        var y = 0f;
+        if (shop is { } window)
+        {
+            const float shopFoot = 0.4f, shopTop = 3f, shopMargin = 0.3f;
+            Quad(wallTo, 0f, length, 0f, shopFoot, wall);
+            Quad(wallTo, 0f, shopMargin, shopFoot, shopTop, wall);
+            Quad(shopTo, shopMargin, length - shopMargin, shopFoot, shopTop, window);
+            Quad(wallTo, length - shopMargin, length, shopFoot, shopTop, wall);
+            y = shopTop;
+        }
+        if (floors > 0)
+        {
+            var bottom = firstBand - bandHalf;
+            var top = firstBand + (floors - 1) * 3.3f + bandHalf;
+            Quad(wallTo, 0f, length, y, bottom, wall);
+            Quad(wallTo, 0f, bandMargin, bottom, top, wall);
+            Quad(wallTo, length - bandMargin, length, bottom, top, wall);
+            for (var f = 0; f < floors; f++)
+            {
+                var band = firstBand + f * 3.3f;
+                Quad(glassTo, bandMargin, length - bandMargin, band - bandHalf, band + bandHalf, glass);
+                if (f + 1 < floors) Quad(wallTo, bandMargin, length - bandMargin, band + bandHalf, band + 3.3f - bandHalf, wall);
+            }
+            y = top;
+        }
+        Quad(wallTo, 0f, length, y, height, wall);
     }
 
     public static Color Darker(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
@@ -82,8 +138,9 @@ internal static class SceneryKit
             var radius = r * (1f - i * 0.27f);
             var color = snow && i == 2 ? new Color(0.86f, 0.9f, 0.93f) : Darker(needles, 1f - i * 0.06f);
             mb.AddCylinderY(at + new Vector3(0, y, 0), radius, h, color, color, 7, 0f);
+            // The snow's top ring lies inside the cone above it: its sides only.
             if (snow) mb.AddCylinderY(at + new Vector3(0, y + h * 0.02f, 0), radius * 1.02f, h * 0.18f, new Color(0.9f, 0.93f, 0.96f),
-                new Color(0.9f, 0.93f, 0.96f), 7, radius * 0.82f);
+                new Color(0.9f, 0.93f, 0.96f), 7, radius * 0.82f, hasCap: false);
             y += h * 0.62f;
         }
     }
@@ -126,12 +183,12 @@ internal static class SceneryKit
         var roadFaceX = side > 0 ? x0 : x1;
         var faceOut = new Vector3(-side, 0f, 0f);
         var windowColor = b.Look.Night ? new Color(1f, 0.78f, 0.42f) : window;
-        var target = b.Look.Night ? b.Glow : b.Body;
+        var target = b.Look.Night ? b.Glow : b.Decals;
         for (var z = z0 + 1.6f; z < z1 - 1.2f; z += 2.6f)
         {
             target.Panel(new Vector3(roadFaceX - side * 0.04f, wallHeight * 0.55f, z), faceOut, 0.55f, 0.6f, windowColor);
         }
-        b.Body.Panel(new Vector3((x0 + x1) * 0.5f, wallHeight * 0.5f, z0 - 0.04f), -Vector3.UnitZ, 0.5f, 0.9f, Darker(wall, 0.55f));
+        b.Decals.Panel(new Vector3((x0 + x1) * 0.5f, wallHeight * 0.5f, z0 - 0.04f), -Vector3.UnitZ, 0.5f, 0.9f, Darker(wall, 0.55f));
         var chimneyX = side > 0 ? x0 + depth * 0.7f : x1 - depth * 0.7f;
         b.Body.Box(chimneyX - 0.35f, chimneyX + 0.35f, wallHeight, ridge + 0.6f, z1 - 2.2f, z1 - 1.5f, Darker(wall, 0.7f));
     }
