@@ -33,6 +33,10 @@ public sealed class WindowTests : IDisposable
         Assert.True(green.X < 0.45 * image.Width, $"the −x box is not on the left (x = {green.X:F0})");
         Assert.InRange(blue.X, 0.45 * image.Width, 0.55 * image.Width);
         Assert.True(blue.Y < red.Y, "the far +z box should sit nearer the horizon than the near ones");
+        // The ground is one face two kilometres long: the stretch just ahead of the camera must not take the fog of
+        // its far corners (the fog's light blue has blue well over red; the ground is grey).
+        var near = Count(image, 600, 690, 680, 715, static (r, g, b) => b - r < 25 && r < 170);
+        Assert.True(near > 0.9 * 80 * 25, $"the near ground is fogged ({near} of {80 * 25} pixels keep its grey)");
 
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
