@@ -25,6 +25,8 @@ internal sealed class UiFontCache : IDisposable
     private readonly UiFontAtlas?[] regular = new UiFontAtlas?[sizes.Length];
     private readonly UiFontAtlas?[] bold = new UiFontAtlas?[sizes.Length];
     private readonly bool[] failed = new bool[sizes.Length * 2];
+    // Whether a size of the regular [0] and the bold [1] face has been asked for or made.
+    private readonly bool[] faceBegun = new bool[2];
     // One job per size and face, made up front: starting and finishing a bake in play allocates nothing on the frame.
     private readonly Job[] jobs = MakeJobs();
 
@@ -66,6 +68,9 @@ internal sealed class UiFontCache : IDisposable
         {
             if (sizes[i] >= pixelSize * 0.97f) { slot = i; break; }
         }
+        // The other face is made too while the scene loads: a screen first using it in play (the results) then has a
+        // stand-in to draw from while its own size is made on the worker, instead of waiting for it on the frame.
+        if (!faceBegun[font.IsBold ? 0 : 1] && Loading() && runtime.FrameCount > sceneFrame) Foresee(!font.IsBold, slot);
         var table = font.IsBold ? bold : regular;
         var atlas = table[slot];
         if (atlas != null) return atlas;
@@ -79,12 +84,28 @@ internal sealed class UiFontCache : IDisposable
             if (path == null) return Fail(index, font, slot, null, standIn);
             job.Started = true;
             job.Path = path;
+            faceBegun[font.IsBold ? 1 : 0] = true;
             if (waits && (standIn == null || Loading())) job.Execute();
             else Enqueue(job);
         }
         if (!job.Done) return standIn;
         var raster = job.Take();
         return raster != null ? table[slot] = UiFontAtlas.Upload(raster, Pages) : Fail(index, font, slot, job.Problem, standIn);
+    }
+
+    private void Foresee(bool isBold, int slot)
+    {
+        faceBegun[isBold ? 1 : 0] = true;
+        var index = slot * 2 + (isBold ? 1 : 0);
+        var job = jobs[index];
+        var path = facePaths[isBold ? 1 : 0];
+        if (job.Started || path == null || !waits) return;
+        job.Started = true;
+        job.Path = path;
+        job.Execute();
+        var raster = job.Take();
+        if (raster != null) (isBold ? bold : regular)[slot] = UiFontAtlas.Upload(raster, Pages);
+        else Fail(index, UiFonts.Get(isBold), slot, job.Problem, null);
     }
 
     private void Enqueue(Job job)

@@ -73,6 +73,9 @@ public static class PlayerPrefs
     /// <summary>Writes the store to disk now when it changed; a failure is logged and play goes on.</summary>
     public static void Save() => Store.Save();
 
+    /// <summary>Saves asked for until the batch is disposed become one write (see <see cref="PreferenceStore.Batch"/>).</summary>
+    public static PreferenceStore.SaveBatch Batch() => Store.Batch();
+
     private static void HookQuit(StoreSlot slot)
     {
         // Each engine raises its own quit notice; its reset then closes the store, releasing the folder's lock.

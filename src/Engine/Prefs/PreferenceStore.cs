@@ -218,6 +218,11 @@ public sealed class PreferenceStore : IDisposable
         lock (gate)
         {
             if (!IsDirty) return true;
+            if (batchDepth > 0)
+            {
+                savePending = true;
+                return true;
+            }
             if (Folder == null) { IsDirty = false; return true; }
             if (IsReadOnly) return false;
             try
@@ -243,6 +248,35 @@ public sealed class PreferenceStore : IDisposable
                 return false;
             }
         }
+    }
+
+    private int batchDepth;
+    private bool savePending;
+
+    /// <summary>
+    /// Holds the saves asked for until the batch is disposed, then writes once: a screen that records a run's many
+    /// results writes (and syncs) the file once, not once per value, on the frame it opens.
+    /// </summary>
+    public SaveBatch Batch()
+    {
+        lock (gate) batchDepth++;
+        return new SaveBatch(this);
+    }
+
+    private void EndBatch()
+    {
+        lock (gate)
+        {
+            if (batchDepth == 0 || --batchDepth > 0 || !savePending) return;
+            savePending = false;
+        }
+        Save();
+    }
+
+    /// <summary>The end of a <see cref="Batch"/>: disposing it writes what the batch held back.</summary>
+    public readonly struct SaveBatch(PreferenceStore store) : IDisposable
+    {
+        public void Dispose() => store?.EndBatch();
     }
 
     private void WriteDurably(byte[] bytes)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Localization;
+using TalvaroRacer.Engine.Prefs;
 using TalvaroRacer.Engine.Tweening;
 using TalvaroRacer.Engine.UI;
 using TalvaroRacer.Game.Persistence;
@@ -121,6 +122,8 @@ public sealed class RestartMenu : MenuScreen
 
     public override void Show(float fade, TransitionDirection direction, Action? callback)
     {
+        // The results set a dozen saved values; the file is written once for them all.
+        using var saves = PlayerPrefs.Batch();
         SaveManager.IncreaseStartCount();
         if (levelNameText != null)
             TranslatedText.Attach(levelNameText, RoadNames.TermOf(RunSession.LevelName.Length > 0 ? RunSession.LevelName : currentScene),

@@ -25,6 +25,10 @@ public static partial class MenuLayouts
     /// <summary>A level's menus: HUD, pause, results and the rest. Returns the root.</summary>
     public static GameObject BuildLevelMenus()
     {
+        // Both faces are measured while the road loads: the results are the first to use the regular one, and reading its
+        // file there was a hitch.
+        _ = UiFonts.Regular.Metrics;
+        _ = UiFonts.Bold.Metrics;
         var (root, manager) = BuildRoot();
         BuildHud(root.Transform, manager);
         // Under the score panel, clear of the pause button and the speedometer.
