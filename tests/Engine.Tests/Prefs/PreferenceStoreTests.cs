@@ -91,6 +91,35 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void SavesInABatchBecomeOneWriteWhenTheOutermostBatchEnds()
+    {
+        using var folder = new TempFolder();
+        using (var store = OpenIn(folder))
+        {
+            using (store.Batch())
+            {
+                store.SetInt("Coin", 1);
+                Assert.True(store.Save());
+                using (store.Batch())
+                {
+                    store.SetInt("TotalDistance", 2);
+                    store.Save();
+                }
+                Assert.Equal(0, store.WriteCount);
+                Assert.True(store.IsDirty);
+            }
+            Assert.Equal(1, store.WriteCount);
+            Assert.False(store.IsDirty);
+            // A batch nothing was saved in writes nothing.
+            using (store.Batch()) store.SetInt("Coin", 3);
+            Assert.Equal(1, store.WriteCount);
+        }
+        using var reopened = OpenIn(folder);
+        Assert.Equal(3, reopened.GetInt("Coin"));
+        Assert.Equal(2, reopened.GetInt("TotalDistance"));
+    }
+
+    [Fact]
     public void DeletedKeyStaysDeletedAfterReopening()
     {
         using var folder = new TempFolder();
