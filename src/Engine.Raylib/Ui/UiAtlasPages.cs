@@ -16,9 +16,11 @@ internal sealed unsafe class UiAtlasPages : IDisposable
     private const int gap = 2;
     private const int whiteSize = 4;
 
-    private readonly List<Page> pages = new();
+    // Pages are values in an array with room to spare: a page first needed in play (a sign's large size) allocates nothing.
+    private Page[] pages = new Page[8];
+    private int count;
 
-    private sealed class Page(Texture2D texture, bool shared)
+    private struct Page(Texture2D texture, bool shared)
     {
         public readonly Texture2D Texture = texture;
         public readonly bool Shared = shared;
@@ -30,7 +32,7 @@ internal sealed unsafe class UiAtlasPages : IDisposable
     {
         get
         {
-            var page = pages.Count > 0 ? pages[0] : Add(PageSize, PageSize, shared: true);
+            ref var page = ref count > 0 ? ref pages[0] : ref Add(PageSize, PageSize, shared: true);
             return (page.Texture.Id, White(page));
         }
     }
@@ -38,27 +40,27 @@ internal sealed unsafe class UiAtlasPages : IDisposable
     /// <summary>Copies a grey-and-alpha image into a page; returns the page, where it went and the page's white texel.</summary>
     public (Texture2D Texture, int X, int Y, Vector2 WhiteUv) Place(Image image)
     {
-        Page page;
         int x, y;
         // A large size (a title, a kick's zoom) would crowd the shared pages: it gets a page of its own.
         if (image.Width > PageSize / 2 || image.Height > PageSize / 2)
         {
-            page = Add(image.Width + whiteSize + 2 * gap, Math.Max(image.Height + gap, whiteSize + gap), shared: false);
-            if (!TryPlace(page, image, out x, out y)) throw new InvalidOperationException("A font atlas does not fit a page of its own size.");
-            return (page.Texture, x, y, White(page));
+            ref var own = ref Add(image.Width + whiteSize + 2 * gap, Math.Max(image.Height + gap, whiteSize + gap), shared: false);
+            if (!TryPlace(ref own, image, out x, out y)) throw new InvalidOperationException("A font atlas does not fit a page of its own size.");
+            return (own.Texture, x, y, White(own));
         }
-        for (var i = 0; i < pages.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            if (pages[i].Shared && TryPlace(pages[i], image, out x, out y)) return (pages[i].Texture, x, y, White(pages[i]));
+            ref var shared = ref pages[i];
+            if (shared.Shared && TryPlace(ref shared, image, out x, out y)) return (shared.Texture, x, y, White(shared));
         }
-        page = Add(PageSize, PageSize, shared: true);
-        if (!TryPlace(page, image, out x, out y)) throw new InvalidOperationException("A font atlas does not fit an empty page.");
+        ref var page = ref Add(PageSize, PageSize, shared: true);
+        if (!TryPlace(ref page, image, out x, out y)) throw new InvalidOperationException("A font atlas does not fit an empty page.");
         return (page.Texture, x, y, White(page));
     }
 
-    private static Vector2 White(Page page) => new(whiteSize * 0.5f / page.Texture.Width, whiteSize * 0.5f / page.Texture.Height);
+    private static Vector2 White(in Page page) => new(whiteSize * 0.5f / page.Texture.Width, whiteSize * 0.5f / page.Texture.Height);
 
-    private static bool TryPlace(Page page, Image image, out int x, out int y)
+    private static bool TryPlace(ref Page page, Image image, out int x, out int y)
     {
         int w = image.Width + gap, h = image.Height + gap;
         var width = page.Texture.Width;
@@ -79,7 +81,7 @@ internal sealed unsafe class UiAtlasPages : IDisposable
         return true;
     }
 
-    private Page Add(int width, int height, bool shared)
+    private ref Page Add(int width, int height, bool shared)
     {
         // Grey and alpha, two bytes a texel: white, fully transparent, with an opaque white block at the origin. The
         // buffer is raylib's, not the managed heap's: a page made mid-run is no garbage for the collector.
@@ -92,14 +94,15 @@ internal sealed unsafe class UiAtlasPages : IDisposable
         Raylib_cs.Raylib.MemFree(data);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         // The white block takes the first shelf's start.
-        var page = new Page(texture, shared) { ShelfX = whiteSize + gap, ShelfHeight = whiteSize + gap };
-        pages.Add(page);
-        return page;
+        if (count == pages.Length) Array.Resize(ref pages, count * 2);
+        pages[count] = new Page(texture, shared) { ShelfX = whiteSize + gap, ShelfHeight = whiteSize + gap };
+        return ref pages[count++];
     }
 
     public void Dispose()
     {
-        foreach (var page in pages) Raylib_cs.Raylib.UnloadTexture(page.Texture);
-        pages.Clear();
+        for (var i = 0; i < count; i++) Raylib_cs.Raylib.UnloadTexture(pages[i].Texture);
+        Array.Clear(pages);
+        count = 0;
     }
 }
