@@ -58,6 +58,16 @@ internal sealed unsafe class UiAtlasPages : IDisposable
         return (page.Texture, x, y, White(page));
     }
 
+    /// <summary>Makes sure an empty shared page is at hand, so the page a size first needed in play calls for is not made then.</summary>
+    public void KeepSpare()
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (pages[i].Shared && pages[i].ShelfY == 0 && pages[i].ShelfX == whiteSize + gap) return;
+        }
+        Add(PageSize, PageSize, shared: true);
+    }
+
     private static Vector2 White(in Page page) => new(whiteSize * 0.5f / page.Texture.Width, whiteSize * 0.5f / page.Texture.Height);
 
     private static bool TryPlace(ref Page page, Image image, out int x, out int y)

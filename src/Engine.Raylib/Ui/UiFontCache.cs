@@ -47,6 +47,7 @@ internal sealed class UiFontCache : IDisposable
         worker.Start();
     }
     private Scene? scene;
+    private Scene? spareFor;
     private int sceneFrame;
 
     /// <summary>The pages every size is packed into.</summary>
@@ -62,6 +63,12 @@ internal sealed class UiFontCache : IDisposable
         {
             scene = runtime.ActiveScene;
             sceneFrame = runtime.FrameCount;
+        }
+        // Making a page takes a frame's worth of time: the last loading frame makes the next one, after the scene's own sizes.
+        if (!ReferenceEquals(spareFor, scene) && runtime.FrameCount - sceneFrame == loadingFrames - 1)
+        {
+            spareFor = scene;
+            Pages.KeepSpare();
         }
         var slot = sizes.Length - 1;
         for (var i = 0; i < sizes.Length; i++)
