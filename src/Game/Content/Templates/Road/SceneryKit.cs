@@ -28,24 +28,10 @@ internal static class SceneryKit
             var y = 4.6f + f * floor;
             // At night the glass keeps a faint glow of its own, so the towers read against the sky.
             var bands = b.Look.Night ? b.Glow : b.Decals;
+            // Lit windows lie on the band: listed before it, so the band behind them is not shaded as well.
+            if (b.Look.Night) LitWindows(b, key, f, y, MathF.Min(x0, x1), z0, width, depth, roadFaceX, side, faceOut);
             bands.Panel(new Vector3(roadFaceX - side * 0.03f, y, (z0 + z1) * 0.5f), faceOut, width * 0.5f - 0.6f, 0.95f, glass);
             bands.Panel(new Vector3((x0 + x1) * 0.5f, y, z0 - 0.03f), -Vector3.UnitZ, depth * 0.5f - 0.6f, 0.95f, glass);
-            if (!b.Look.Night) continue;
-            var lit = new Color(1f, 0.8f, 0.45f);
-            var cool = new Color(0.72f, 0.84f, 1f);
-            for (var w = 0; w < (int)((width - 1.2f) / windowPitch); w++)
-            {
-                if (ContentNoise.Value(key, f, w) > 0.3f) continue;
-                var z = z0 + 1.2f + (w + 0.5f) * windowPitch;
-                b.Glow.Panel(new Vector3(roadFaceX - side * 0.06f, y, z), faceOut, 0.55f, 0.55f,
-                    ContentNoise.Value(key, f, w + 99) > 0.7f ? cool : lit);
-            }
-            for (var w = 0; w < (int)((depth - 1.2f) / windowPitch); w++)
-            {
-                if (ContentNoise.Value(key + 7, f, w) > 0.28f) continue;
-                var x = MathF.Min(x0, x1) + 1.2f + (w + 0.5f) * windowPitch;
-                b.Glow.Panel(new Vector3(x, y, z0 - 0.06f), -Vector3.UnitZ, 0.55f, 0.55f, lit);
-            }
         }
         // A darker shop storey at the foot of the building.
         b.Decals.Panel(new Vector3(roadFaceX - side * 0.03f, 1.7f, (z0 + z1) * 0.5f), faceOut, width * 0.5f - 0.3f, 1.3f, Darker(glass, 0.7f));
@@ -54,6 +40,27 @@ internal static class SceneryKit
             var inset = MathF.Min(depth, width) * 0.2f;
             var (c0, c1) = RoadSurface.Span(side, inner + inset, inner + depth - inset);
             b.Body.Box(c0, c1, height, height + 4f, z0 + inset, z1 - inset, Darker(wall, 0.8f));
+        }
+    }
+
+    // Some windows of one floor lit at night, on the face towards the road and the one towards the approaching car.
+    private static void LitWindows(BlockContext b, int key, int f, float y, float x0, float z0, float width, float depth,
+        float roadFaceX, int side, Vector3 faceOut)
+    {
+        var lit = new Color(1f, 0.8f, 0.45f);
+        var cool = new Color(0.72f, 0.84f, 1f);
+        for (var w = 0; w < (int)((width - 1.2f) / windowPitch); w++)
+        {
+            if (ContentNoise.Value(key, f, w) > 0.3f) continue;
+            var z = z0 + 1.2f + (w + 0.5f) * windowPitch;
+            b.Glow.Panel(new Vector3(roadFaceX - side * 0.06f, y, z), faceOut, 0.55f, 0.55f,
+                ContentNoise.Value(key, f, w + 99) > 0.7f ? cool : lit);
+        }
+        for (var w = 0; w < (int)((depth - 1.2f) / windowPitch); w++)
+        {
+            if (ContentNoise.Value(key + 7, f, w) > 0.28f) continue;
+            var x = x0 + 1.2f + (w + 0.5f) * windowPitch;
+            b.Glow.Panel(new Vector3(x, y, z0 - 0.06f), -Vector3.UnitZ, 0.55f, 0.55f, lit);
         }
     }
 
