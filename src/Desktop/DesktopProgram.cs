@@ -20,6 +20,7 @@ internal static class DesktopProgram
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         Application.Version = GameIdentity.Version;
+        GameContent.WarmUp();
         var options = CommandLine.Parse(args, out var error);
         if (options == null) return BadArguments(stderr, error!);
         if (options.Help)

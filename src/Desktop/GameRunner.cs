@@ -19,6 +19,9 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
     private bool window;
     private long frames;
     private bool screenshotFailed;
+    private double? firstFrameSeconds;
+    private double? roadLoadSeconds;
+    private Scene? shownScene;
 
     /// <summary>Runs to the end; 0 on a normal end, 1 when the loop crashed or the report could not be written.</summary>
     public int Run()
@@ -75,10 +78,21 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
     void IFrameObserver.FrameDone(FrameDriver driver, bool screenshotFrame)
     {
         frames = driver.Frames;
+        firstFrameSeconds ??= ProcessClock.Seconds;
+        if (driver.PresentedScene != shownScene) SceneShown(driver);
         // Frame time is the frame's own work; the wait that paces it to the target rate is left out.
         if (screenshotFrame) samples.Skip(frames);
         else if (window) samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), (float)(driver.LastWorkSeconds * 1000.0), driver.Platform.DrawCalls, driver.LastCosts);
         else samples.Record(frames, GC.GetAllocatedBytesForCurrentThread(), 0f, 0, driver.LastCosts);
+    }
+
+    // The wait counts from the loading screen going up for a road (its Go pressed) to the road's first picture.
+    private void SceneShown(FrameDriver driver)
+    {
+        shownScene = driver.PresentedScene;
+        var asked = runtime.TakeLoadAsked();
+        if (asked is not { } at || shownScene == null || !Simulation.Roads.Contains(shownScene.Name)) return;
+        roadLoadSeconds = Math.Max(roadLoadSeconds ?? 0.0, driver.PresentedAt - at);
     }
 
     private void Boot()
@@ -99,6 +113,8 @@ internal sealed class GameRunner(Runtime runtime, LaunchOptions options, GameOpt
             ["frames"] = frames,
             ["gameSeconds"] = RunReport.Round(runtime.ScaledTime, 3),
             ["wallSeconds"] = RunReport.Round(wallSeconds, 3),
+            ["firstFrameSeconds"] = firstFrameSeconds is { } first ? RunReport.Round(first, 3) : null,
+            ["roadLoadSeconds"] = roadLoadSeconds is { } road ? RunReport.Round(road, 3) : null,
             ["errors"] = runtime.Log.ErrorCount,
             ["allocatedBytesPerFrame"] = RunReport.Round(summary.AllocatedBytesPerFrame, 1),
             ["allocatedBytesPerFrameMean"] = RunReport.Round(summary.AllocatedBytesPerFrameMean, 1),

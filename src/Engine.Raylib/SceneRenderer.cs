@@ -23,7 +23,8 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly Ui.UiFontCache textFonts = new();
+    // A sign comes into view far off in the haze: its first atlas may show up a few frames late instead of stalling one.
+    private readonly Ui.UiFontCache textFonts = new(waits: false);
     private readonly LitShader lit;
     private readonly GreyscaleEffect greyscale;
     private readonly ShadowBlobs shadows = new();
@@ -32,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleBatch particles = new();
     private readonly List<Camera> ordered = new(8);
     private readonly List<Transparent> transparent = new(64);
+    private readonly List<Opaque> opaque = new(256);
     private readonly List<(WeakReference<Rendering.RenderTexture> Owner, RenderTexture2D Texture)> targets = new();
     private int framesSinceSweep;
     private Scene? lastScene;
@@ -197,7 +199,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Raymath.MatrixPerspective(fovRadians, aspect, cam.NearClip, farClip));
         mirrored = cam.MirrorHorizontally;
-        if (mirrored) Rlgl.Scalef(-1f, 1f, 1f);
+        if (mirrored)
+        {
+            Rlgl.Scalef(-1f, 1f, 1f);
+            Rlgl.SetCullFace(cullFaceFront);
+        }
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(WorldSpace.View(eye, forward, up));
@@ -206,6 +212,7 @@ public sealed class SceneRenderer : IDisposable
         lit.SetScene(settings, world.Lights.Count > 0 ? world.Lights[0] : null, eye);
         shadows.Clear();
         transparent.Clear();
+        opaque.Clear();
         var fogSpan = MathF.Max(0.001f, settings.FogEnd - settings.FogStart);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -231,8 +238,18 @@ public sealed class SceneRenderer : IDisposable
                 transparent.Add(new Transparent(d.LengthSquared(), r, gpu));
                 continue;
             }
-            DrawMesh(r, gpu, m);
+            opaque.Add(new Opaque(d.LengthSquared(), r, gpu, m));
         }
+        // Nearest first: what the near cars and buildings hide is then turned away by the depth test before it is shaded.
+        SortNearestFirst(opaque);
+        // Solid pixels replace what is behind them: with blending off the renderer neither reads nor mixes the target.
+        Rlgl.DisableColorBlend();
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var item = opaque[i];
+            DrawMesh(item.Renderer, item.Gpu, item.World);
+        }
+        Rlgl.EnableColorBlend();
         drawCalls += shadows.Draw();
         DrawTexts(world, eye, settings, fogSpan);
 
@@ -272,6 +289,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         Rl.EndScissorMode();
+        if (mirrored) Rlgl.SetCullFace(cullFaceBack);
         mirrored = false;
     }
 
@@ -357,16 +375,15 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world)
     {
-        lit.SetMaterial(r.Material, r.Fade);
         var lightmaps = lightmapList;
         var index = r.LightmapIndex;
         var texture = index >= 0 && index < lightmaps.Length && r.Mesh!.LightmapUvs != null ? lightmaps[index].LightmapColor : null;
-        if (texture != null) lit.SetLightMap(textures.Get(texture), true, r.LightmapScaleOffset);
-        else lit.SetLightMap(textures.White, false, r.LightmapScaleOffset);
-        var flips = WorldSpace.FlipsWinding(world) != mirrored;
-        if (flips) Rlgl.SetCullFace(cullFaceFront);
+        lit.SetMaterial(r.Material, r.Fade, texture != null ? textures.Get(texture) : null, textures.White, r.LightmapScaleOffset);
+        // A mirrored view turns the culled side once for all its draws; only a mirrored placement turns it per draw.
+        var flips = WorldSpace.FlipsWinding(world);
+        if (flips) Rlgl.SetCullFace(mirrored ? cullFaceBack : cullFaceFront);
         Rl.DrawMesh(gpu.Mesh, lit.Material, WorldSpace.Model(world));
-        if (flips) Rlgl.SetCullFace(cullFaceBack);
+        if (flips) Rlgl.SetCullFace(mirrored ? cullFaceFront : cullFaceBack);
         drawCalls++;
         triangles += gpu.Mesh.TriangleCount;
     }
@@ -443,6 +460,24 @@ public sealed class SceneRenderer : IDisposable
             items[j + 1] = item;
         }
     }
+
+    // Insertion sort, stable: meshes at the same distance (a car's parts share a centre) keep the order they were added in.
+    internal static void SortNearestFirst(List<Opaque> items)
+    {
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && items[j].DistanceSquared > item.DistanceSquared)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    internal readonly record struct Opaque(float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu, Matrix4x4 World);
 
     private readonly record struct Transparent(float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu);
 }

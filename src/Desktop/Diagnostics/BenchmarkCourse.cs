@@ -1,6 +1,7 @@
 using TalvaroRacer.Engine.Core;
 using TalvaroRacer.Engine.Hosting;
 using TalvaroRacer.Engine.Raylib;
+using TalvaroRacer.Engine.Raylib.Ui;
 using TalvaroRacer.Game.Boot;
 using TalvaroRacer.Game.Content.Scenes.Levels;
 using TalvaroRacer.Game.Persistence;
@@ -59,7 +60,7 @@ internal sealed class BenchmarkCourse(Runtime runtime, LaunchOptions options, Ga
             traffic.AddComponent<BenchmarkTraffic>();
             GameObject.DontDestroyOnLoad(traffic);
             stdout.WriteLine($"benchmark: {roads.Length} road(s), {MeasuredFrames} frames each after {SettleFrames}, seed {game.Seed}");
-            stdout.WriteLine($"{"road",-8} {"p50",7} {"p95",7} {"p99",7} {"max",7} {"draws",6} {"tris",7} {"cars",5} {"B/fr",6} {"steady",7}");
+            stdout.WriteLine($"{"road",-8} {"p50",7} {"p95",7} {"p99",7} {"max",7} {"draws",6} {"tris",7} {"cars",5} {"B/fr",6} {"steady",7} {"uiVerts",7} {"uiDraws",7}");
             for (var i = 0; i < roads.Length; i++)
             {
                 game.StartScene = roads[i];
@@ -72,7 +73,7 @@ internal sealed class BenchmarkCourse(Runtime runtime, LaunchOptions options, Ga
                 results.Add(road);
                 var s = road.Summary();
                 stdout.WriteLine($"{road.Scene,-8} {s.P50,7:F2} {s.P95,7:F2} {s.P99,7:F2} {s.Max,7:F2} {s.DrawCalls,6:F0} {s.Triangles,7:F0} " +
-                                 $"{s.TrafficCars,5:F0} {s.AllocatedBytesPerFrame,6:F1} {s.SteadyShare,7:P1}");
+                                 $"{s.TrafficCars,5:F0} {s.AllocatedBytesPerFrame,6:F1} {s.SteadyShare,7:P1} {s.UiVertices,7:F0} {s.UiDrawCalls,7:F1}");
             }
             if (options.ReportPath != null && !WriteOutputs(results)) exitCode = 1;
         }
@@ -94,7 +95,8 @@ internal sealed class BenchmarkCourse(Runtime runtime, LaunchOptions options, Ga
     {
         if (current == null || host == null) return;
         current.Record(driver.LastWorkSeconds * 1000.0, host.DrawCalls, host.Renderer.Triangles, WorldStats.TrafficCars,
-            GC.GetAllocatedBytesForCurrentThread(), driver.LastCosts, RunSession.State == GameState.Dead);
+            GC.GetAllocatedBytesForCurrentThread(), driver.LastCosts, RunSession.State == GameState.Dead, UiRenderer.Instance.Vertices,
+            UiRenderer.Instance.DrawCalls);
     }
 
     private bool WriteOutputs(List<RoadFigures> results)
@@ -146,6 +148,8 @@ internal sealed class RoadFigures(string scene, int capacity)
     private readonly int[] cars = new int[capacity];
     private readonly FrameCosts[] costs = new FrameCosts[capacity];
     private readonly long[] allocated = new long[capacity];
+    private readonly int[] uiVertices = new int[capacity];
+    private readonly int[] uiDrawCalls = new int[capacity];
     private bool ended;
 
     /// <summary>Stretches the measured frames are cut into for the steady allocation figure (three seconds each).</summary>
@@ -160,7 +164,8 @@ internal sealed class RoadFigures(string scene, int capacity)
     public ReadOnlySpan<float> Milliseconds => milliseconds.AsSpan(0, Count);
 
     /// <param name="allocated">The thread's allocation counter at the frame's end.</param>
-    public void Record(double ms, int draws, int tris, int trafficCars, long allocated, in FrameCosts frameCosts, bool runOver)
+    public void Record(double ms, int draws, int tris, int trafficCars, long allocated, in FrameCosts frameCosts, bool runOver, int uiVerts = 0,
+        int uiDraws = 0)
     {
         if (Count >= milliseconds.Length) return;
         milliseconds[Count] = (float)ms;
@@ -169,6 +174,8 @@ internal sealed class RoadFigures(string scene, int capacity)
         cars[Count] = trafficCars;
         costs[Count] = frameCosts;
         this.allocated[Count] = allocated;
+        uiVertices[Count] = uiVerts;
+        uiDrawCalls[Count] = uiDraws;
         Count++;
         if (Count > BenchmarkCourse.SettleFrames && runOver) ended = true;
     }
@@ -180,7 +187,7 @@ internal sealed class RoadFigures(string scene, int capacity)
         if (n <= 0) return default;
         var sorted = milliseconds.AsSpan(from, n).ToArray();
         Array.Sort(sorted);
-        double draws = 0, tris = 0, traffic = 0;
+        double draws = 0, tris = 0, traffic = 0, uiVerts = 0, uiDraws = 0;
         var steady = 0;
         var hitches = 0;
         var spent = default(FrameCosts);
@@ -189,6 +196,8 @@ internal sealed class RoadFigures(string scene, int capacity)
             draws += drawCalls[i];
             tris += triangles[i];
             traffic += cars[i];
+            uiVerts += uiVertices[i];
+            uiDraws += uiDrawCalls[i];
             if (milliseconds[i] <= BenchmarkCourse.BudgetMs) steady++;
             FrameSamples.Accumulate(ref spent, costs[i], 1.0 / n);
         }
@@ -202,7 +211,7 @@ internal sealed class RoadFigures(string scene, int capacity)
             if (i >= BenchmarkCourse.FirstSecondFrames && milliseconds[i] > BenchmarkCourse.HitchMs) hitches++;
         }
         return new Figures(Rank(sorted, 0.50), Rank(sorted, 0.95), Rank(sorted, 0.99), max, firstSecondMax, draws / n, tris / n,
-            traffic / n, SteadyAllocation(from), steady / (double)n, hitches, spent);
+            traffic / n, SteadyAllocation(from), steady / (double)n, hitches, spent, uiVerts / n, uiDraws / n);
     }
 
     // The median stretch: a first appearance (a car colour seen for the first time, a pool growing) does not count as
@@ -240,6 +249,8 @@ internal sealed class RoadFigures(string scene, int capacity)
             ["steadyShare"] = RunReport.Round(s.SteadyShare, 4),
             ["runEnded"] = ended,
             ["frameCostMs"] = FrameSamples.CostFields(s.Costs, window: true),
+            ["uiVertices"] = RunReport.Round(s.UiVertices, 0),
+            ["uiDrawCalls"] = RunReport.Round(s.UiDrawCalls, 1),
         };
     }
 
@@ -248,6 +259,8 @@ internal sealed class RoadFigures(string scene, int capacity)
     /// <param name="SteadyShare">The share of measured frames whose own work fit in a sixtieth of a second.</param>
     /// <param name="Max">The slowest frame after the road's first second.</param>
     /// <param name="Hitches">Frames after the first second over two budgets.</param>
+    /// <param name="UiVertices">The UI's vertices per frame (the mean), <paramref name="UiDrawCalls"/> its draw calls.</param>
     public readonly record struct Figures(double P50, double P95, double P99, double Max, double FirstSecondMax, double DrawCalls,
-        double Triangles, double TrafficCars, double AllocatedBytesPerFrame, double SteadyShare, int Hitches, FrameCosts Costs);
+        double Triangles, double TrafficCars, double AllocatedBytesPerFrame, double SteadyShare, int Hitches, FrameCosts Costs,
+        double UiVertices = 0, double UiDrawCalls = 0);
 }

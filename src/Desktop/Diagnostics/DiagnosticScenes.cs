@@ -7,7 +7,8 @@ using TalvaroRacer.Game.Content.Templates.Traffic;
 namespace TalvaroRacer.Desktop.Diagnostics;
 
 /// <summary>
-/// The program's own check scenes: "RenderCheck" (coloured boxes that show which way is right and ahead) and
+/// The program's own check scenes: "RenderCheck" (coloured boxes that show which way is right and ahead, on a ground
+/// that reaches into the fog) and
 /// "RenderBench" (a road with sixty of the game's traffic cars driving, for frame-time measurements) and
 /// "MirrorCheck" (the player car's own rear-view mirror, with a magenta box behind it on its left and a cyan one on
 /// its right).
@@ -33,7 +34,8 @@ internal static class DiagnosticScenes
     {
         AddSun();
         AddCamera(new Vector3(0f, 3f, -8f), pitchDegrees: 8f);
-        AddMesh("Ground", Ground(16f, 120f, new Color(0.42f, 0.44f, 0.46f)), Vector3.Zero, new Material("Ground"));
+        // One face reaching far past the fog: near its middle it stays its own grey, only its distant part fogs.
+        AddMesh("Ground", Ground(1000f, 2000f, new Color(0.42f, 0.44f, 0.46f)), Vector3.Zero, new Material("Ground"));
         // Red on the right (+x), green on the left, blue far ahead (+z): a screenshot shows at once if an axis is mirrored.
         AddBox("Right", new Vector3(4f, 1f, 10f), new Color(0.9f, 0.12f, 0.1f));
         AddBox("Left", new Vector3(-4f, 1f, 10f), new Color(0.1f, 0.75f, 0.15f));

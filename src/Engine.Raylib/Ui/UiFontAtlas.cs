@@ -5,12 +5,14 @@ using TalvaroRacer.Engine.UI;
 namespace TalvaroRacer.Engine.Raylib.Ui;
 
 /// <summary>
-/// One face rasterised at one pixel size into a texture, with a white block in a corner for solid shapes.
+/// One face rasterised at one pixel size into a shared page (<see cref="UiAtlasPages"/>), whose white block serves solid shapes.
 /// Glyph positions come from raylib; advances come from the engine's metrics, so drawing matches measuring.
 /// </summary>
-internal sealed unsafe class UiFontAtlas : IDisposable
+internal sealed unsafe class UiFontAtlas
 {
     private const int padding = 4;
+    // Each glyph's quad reaches a pixel past its box, so bilinear filtering does not clip its edge.
+    private const float glyphPad = 1f;
     private const int flatRange = 0x2200;
 
     // Glyph i of every atlas is codepoint i of the shared list, so one lookup serves every size and face.
@@ -39,12 +41,19 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         WhiteUv = whiteUv;
     }
 
-    public Texture2D Texture { get; }
+    public Texture2D Texture { get; private set; }
     public int BaseSize { get; }
-    public Vector2 WhiteUv { get; }
+    public Vector2 WhiteUv { get; private set; }
 
-    /// <summary>Rasterises a face from its file's bytes at one pixel size; null when raylib cannot read the face.</summary>
-    public static UiFontAtlas? Load(byte[] data, int size)
+    /// <summary>Rasterises a face from its file's bytes at one pixel size into the shared pages; null when raylib cannot read the face.</summary>
+    public static UiFontAtlas? Load(byte[] data, int size, UiAtlasPages pages) =>
+        Rasterise(data, size) is { } raster ? Upload(raster, pages) : null;
+
+    /// <summary>
+    /// The slow half of <see cref="Load"/>: the glyphs rasterised into a cropped image in main memory. Touches no GL
+    /// state and no page, so it may run on a worker thread; null when raylib cannot read the face.
+    /// </summary>
+    public static Raster? Rasterise(byte[] data, int size)
     {
         var codepoints = UiFonts.Codepoints;
         GlyphInfo* infos;
@@ -56,28 +65,74 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         if (infos == null) return null;
         Rectangle* recs = null;
         var image = Raylib_cs.Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, size, padding, 1);
-        var atlasHeight = image.Height;
-        // A solid white block below the glyphs: shapes drawn with this texture bound stay in the same draw call.
-        Raylib_cs.Raylib.ImageResizeCanvas(&image, image.Width, atlasHeight + 4, 0, 0, new Color(255, 255, 255, 0));
-        Raylib_cs.Raylib.ImageDrawRectangle(&image, 0, atlasHeight, 4, 4, new Color(255, 255, 255, 255));
-        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        float tw = image.Width, th = image.Height;
+        Raylib_cs.Raylib.ImageFormat(&image, PixelFormat.UncompressedGrayAlpha);
+        // Raylib rounds the atlas up to a power of two: keep only the glyphs' part, so the pages hold many sizes.
+        float usedWidth = 0f, usedHeight = 0f;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            usedWidth = MathF.Max(usedWidth, recs[i].X + recs[i].Width);
+            usedHeight = MathF.Max(usedHeight, recs[i].Y + recs[i].Height);
+        }
+        var cropWidth = Math.Min(image.Width, (int)MathF.Ceiling(usedWidth) + padding);
+        var cropHeight = Math.Min(image.Height, (int)MathF.Ceiling(usedHeight) + padding);
+        Raylib_cs.Raylib.ImageCrop(&image, new Rectangle(0, 0, cropWidth, cropHeight));
 
+        // Pixel places in the image for now; the upload turns them into the page's texture coordinates.
         var list = new Glyph[codepoints.Length];
-        const float pad = 1f;
         for (var i = 0; i < codepoints.Length; i++)
         {
             var info = infos[i];
             var rec = recs[i];
-            list[i] = new Glyph(info.OffsetX - pad, info.OffsetY - pad, rec.Width + 2f * pad, rec.Height + 2f * pad,
-                (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th);
+            list[i] = new Glyph(info.OffsetX - glyphPad, info.OffsetY - glyphPad, rec.Width + 2f * glyphPad, rec.Height + 2f * glyphPad,
+                rec.X, rec.Y, 0f, 0f);
         }
-        var atlas = new UiFontAtlas(texture, size, list, new Vector2(2f / tw, (atlasHeight + 2f) / th));
-        Raylib_cs.Raylib.UnloadImage(image);
         Raylib_cs.Raylib.UnloadFontData(infos, codepoints.Length);
         Raylib_cs.Raylib.MemFree(recs);
+        return new Raster(image, new UiFontAtlas(default, size, list, default));
+    }
+
+    /// <summary>
+    /// The quick half of <see cref="Load"/>, on the GL thread: the raster goes into a page and its image is freed.
+    /// Allocates nothing: the atlas was made with the raster.
+    /// </summary>
+    public static UiFontAtlas Upload(Raster raster, UiAtlasPages pages)
+    {
+        var atlas = raster.Atlas;
+        var (texture, ox, oy, whiteUv) = pages.Place(raster.Image);
+        raster.Free();
+        float tw = texture.Width, th = texture.Height;
+        var list = atlas.glyphs;
+        for (var i = 0; i < list.Length; i++)
+        {
+            var g = list[i];
+            var x = g.U0 + ox;
+            var y = g.V0 + oy;
+            var w = g.Width - 2f * glyphPad;
+            var h = g.Height - 2f * glyphPad;
+            list[i] = new Glyph(g.OffsetX, g.OffsetY, g.Width, g.Height,
+                (x - glyphPad) / tw, (y - glyphPad) / th, (x + w + glyphPad) / tw, (y + h + glyphPad) / th);
+        }
+        atlas.Texture = texture;
+        atlas.WhiteUv = whiteUv;
         return atlas;
+    }
+
+    /// <summary>A rasterised face waiting for its page; its image lives in native memory until placed or freed.</summary>
+    internal sealed class Raster(Raylib_cs.Image image, UiFontAtlas atlas)
+    {
+        private bool freed;
+
+        public Raylib_cs.Image Image { get; } = image;
+
+        /// <summary>The atlas the upload completes.</summary>
+        public UiFontAtlas Atlas { get; } = atlas;
+
+        public void Free()
+        {
+            if (freed) return;
+            freed = true;
+            Raylib_cs.Raylib.UnloadImage(Image);
+        }
     }
 
     /// <summary>Index of the glyph for a character; '?' for characters the font lacks, −1 for none at all.</summary>
@@ -88,8 +143,6 @@ internal sealed unsafe class UiFontAtlas : IDisposable
     }
 
     public ref readonly Glyph this[int index] => ref glyphs[index];
-
-    public void Dispose() => Raylib_cs.Raylib.UnloadTexture(Texture);
 
     private static int[] BuildFlat()
     {

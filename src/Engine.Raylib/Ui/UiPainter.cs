@@ -6,10 +6,10 @@ using EColor = TalvaroRacer.Engine.Rendering.Color;
 namespace TalvaroRacer.Engine.Raylib.Ui;
 
 /// <summary>
-/// Emits the UI's geometry into raylib's batch as quads (triangles are degenerate quads), so texture changes are
-/// the only thing that splits draw calls. Shapes are closed paths filled as fans from their centre, with a
-/// one-pixel fringe fading to transparent for smooth edges. Solid shapes sample a white texel of the texture
-/// already bound (font atlases carry one), so text and panels of one size share a draw call.
+/// Tessellates the UI's shapes into the frame's <see cref="UiMesh"/>, already in screen pixels, so only texture and
+/// clip changes split draw calls. Shapes are closed paths filled as fans from their centre, with a one-pixel fringe
+/// fading to transparent for smooth edges; neighbouring triangles share their vertices. Solid shapes sample a white
+/// texel of the texture already bound (font atlases carry one), so text and panels of one size share a draw call.
 /// </summary>
 internal sealed class UiPainter
 {
@@ -19,10 +19,15 @@ internal sealed class UiPainter
     private readonly Vector2[] inner = new Vector2[MaxPath];
     private readonly Vector2[] normals = new Vector2[MaxPath];
     private readonly Vector2[] innerNormals = new Vector2[MaxPath];
+    private readonly UiMesh mesh = new();
     private uint boundTexture;
     private Vector2 whiteUv;
     private bool boundHasWhite;
     private uint defaultTexture;
+    private Vector2 defaultWhite;
+    private bool clipOn;
+    private Rect clip;
+    private Matrix3x2 transform = Matrix3x2.Identity;
 
     // Colouring of the shape being filled: a vertical gradient between two colours.
     private EColor top, bottom;
@@ -39,11 +44,31 @@ internal sealed class UiPainter
     /// <summary>Units per screen pixel for the element being drawn: the width of the smoothing fringe.</summary>
     public float Pixel { get; set; } = 1f;
 
-    public void BeginFrame()
+    /// <summary>The element's space (units, y down) to screen pixels.</summary>
+    public Matrix3x2 Transform
     {
-        defaultTexture = Rlgl.GetTextureIdDefault();
+        get => transform;
+        set => transform = value;
+    }
+
+    public UiMesh Mesh => mesh;
+
+    /// <summary>Starts a frame; solid shapes with no white texel bound draw from <paramref name="solidTexture"/>.</summary>
+    public void BeginFrame(uint solidTexture, Vector2 solidWhiteUv)
+    {
+        mesh.Clear();
+        defaultTexture = solidTexture;
+        defaultWhite = solidWhiteUv;
         boundTexture = 0;
         boundHasWhite = false;
+        clipOn = false;
+    }
+
+    /// <summary>Clips what follows to a screen rectangle (or not at all).</summary>
+    public void SetClip(bool hasClip, Rect clipRect)
+    {
+        clipOn = hasClip;
+        clip = clipRect;
     }
 
     // ---- texture state ----
@@ -60,7 +85,7 @@ internal sealed class UiPainter
     {
         textured = false;
         if (boundTexture != 0 && boundHasWhite) return;
-        Bind(defaultTexture, new Vector2(0.5f, 0.5f));
+        Bind(defaultTexture, defaultWhite);
     }
 
     public void SetSolid(EColor color) => SetGradient(color, color, 0f, 1f);
@@ -86,6 +111,23 @@ internal sealed class UiPainter
         gradientY1 = 1f;
     }
 
+    // One colour packs once per shape, not once per vertex.
+    private EColor packedFor;
+    private uint packed;
+    private bool hasPacked;
+
+    /// <summary>The packed colour at a height; <paramref name="clear"/> gives it with no alpha (a fringe's outer edge).</summary>
+    private uint PackedAt(float y, float alphaScale, bool clear = false)
+    {
+        var c = ColorAt(y, alphaScale);
+        if (clear) c = c.WithAlpha(0f);
+        if (hasPacked && c == packedFor) return packed;
+        packedFor = c;
+        packed = UiMesh.Pack(c);
+        hasPacked = true;
+        return packed;
+    }
+
     private EColor ColorAt(float y, float alphaScale)
     {
         EColor c;
@@ -101,68 +143,42 @@ internal sealed class UiPainter
 
     // ---- raw emission ----
 
-    private void Begin()
+    /// <summary>Opens a shape of <paramref name="vertexCount"/> vertices in the bound texture and the current clip.</summary>
+    private void Begin(int vertexCount)
     {
-        Rlgl.SetTexture(boundTexture);
-        Rlgl.Begin(DrawMode.Quads);
+        mesh.SetState(boundTexture, clipOn, clip);
+        mesh.Reserve(vertexCount);
     }
 
-    private static void End() => Rlgl.End();
-
-    private void Vertex(Vector2 p, EColor c)
+    private int Vertex(Vector2 p, uint rgba)
     {
-        Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
+        float u, v;
         if (textured)
         {
             var tx = mapRect.Width != 0f ? (p.X - mapRect.X) / mapRect.Width : 0f;
             var ty = mapRect.Height != 0f ? (p.Y - mapRect.Y) / mapRect.Height : 0f;
-            Rlgl.TexCoord2f(u0 + (u1 - u0) * tx, v0 + (v1 - v0) * ty);
+            u = u0 + (u1 - u0) * tx;
+            v = v0 + (v1 - v0) * ty;
         }
         else
         {
-            Rlgl.TexCoord2f(whiteUv.X, whiteUv.Y);
+            u = whiteUv.X;
+            v = whiteUv.Y;
         }
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    private static byte B(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
-
-    private void Tri(Vector2 a, EColor ca, Vector2 b, EColor cb, Vector2 c, EColor cc)
-    {
-        Vertex(a, ca);
-        Vertex(b, cb);
-        Vertex(c, cc);
-        Vertex(c, cc);
-    }
-
-    private void Quad(Vector2 a, EColor ca, Vector2 b, EColor cb, Vector2 c, EColor cc, Vector2 d, EColor cd)
-    {
-        Vertex(a, ca);
-        Vertex(b, cb);
-        Vertex(c, cc);
-        Vertex(d, cd);
+        return mesh.Vertex(Vector2.Transform(p, transform), u, v, rgba);
     }
 
     /// <summary>A textured quad with explicit uvs (glyphs, render textures), in the bound texture.</summary>
     public void TexturedQuad(float x, float y, float w, float h, float su0, float sv0, float su1, float sv1, EColor c)
     {
-        var r = B(c.R);
-        var g = B(c.G);
-        var b = B(c.B);
-        var a = B(c.A);
-        Rlgl.Color4ub(r, g, b, a);
-        Rlgl.TexCoord2f(su0, sv0);
-        Rlgl.Vertex2f(x, y);
-        Rlgl.TexCoord2f(su0, sv1);
-        Rlgl.Vertex2f(x, y + h);
-        Rlgl.TexCoord2f(su1, sv1);
-        Rlgl.Vertex2f(x + w, y + h);
-        Rlgl.TexCoord2f(su1, sv0);
-        Rlgl.Vertex2f(x + w, y);
+        Begin(4);
+        var rgba = UiMesh.Pack(c);
+        var a = mesh.Vertex(Vector2.Transform(new Vector2(x, y), transform), su0, sv0, rgba);
+        mesh.Vertex(Vector2.Transform(new Vector2(x, y + h), transform), su0, sv1, rgba);
+        mesh.Vertex(Vector2.Transform(new Vector2(x + w, y + h), transform), su1, sv1, rgba);
+        mesh.Vertex(Vector2.Transform(new Vector2(x + w, y), transform), su1, sv0, rgba);
+        mesh.Quad(a, a + 1, a + 2, a + 3);
     }
-
-    public void BeginQuads() => Begin();
-    public void EndQuads() => End();
 
     // ---- paths ----
 
@@ -175,13 +191,14 @@ internal sealed class UiPainter
 
     public void AddPoint(float x, float y) => AddPoint(new Vector2(x, y));
 
-    private int Segments(float radius) => Math.Clamp((int)(radius / Pixel * 0.35f) + 2, 3, 24);
+    private int Segments(float radius) => UiMesh.CornerSegments(radius / Pixel);
 
-    /// <summary>A rounded rectangle, clockwise on screen.</summary>
-    public void PathRoundedRect(Rect r, float radius)
+    /// <summary>A rounded rectangle, clockwise on screen; <paramref name="reach"/> is how far a soft edge will spread it.</summary>
+    public void PathRoundedRect(Rect r, float radius, float reach = 0f)
     {
         radius = ClampRadius(r, radius);
-        PathCount = radius <= 0.01f ? Corners(r, path) : Arcs(r, radius, Segments(radius), path);
+        // A soft edge draws the corner at a larger radius too: its outer arc needs as many segments.
+        PathCount = radius <= 0.01f ? Corners(r, path) : Arcs(r, radius, Segments(radius + reach), path);
     }
 
     /// <summary>The inner edge of a ring: the same rounded rectangle inset, with the same number of points.</summary>
@@ -232,7 +249,7 @@ internal sealed class UiPainter
 
     public void PathCircle(Vector2 c, float radius)
     {
-        var n = Math.Clamp((int)(radius / Pixel * 0.7f) + 8, 12, 72);
+        var n = Math.Max(12, 4 * UiMesh.CornerSegments(radius / Pixel));
         PathCount = 0;
         for (var i = 0; i < n; i++)
         {
@@ -272,16 +289,11 @@ internal sealed class UiPainter
         for (var i = 0; i < n; i++) c += path[i];
         c /= n;
         ComputeNormals(path, n, normals);
-        Begin();
-        var cc = ColorAt(c.Y, alpha);
-        for (var i = 0; i < n; i++)
-        {
-            var a = path[i];
-            var b = path[(i + 1) % n];
-            Tri(c, cc, a, ColorAt(a.Y, alpha), b, ColorAt(b.Y, alpha));
-        }
-        if (fringe > 0f) Fringe(path, normals, n, fringe, alpha, closed: true);
-        End();
+        Begin(fringe > 0f ? 2 * n + 1 : n + 1);
+        var centre = Vertex(c, PackedAt(c.Y, alpha));
+        var first = Points(path, n, alpha);
+        for (var i = 0; i < n; i++) mesh.Triangle(centre, first + i, first + (i + 1) % n);
+        if (fringe > 0f) Fringe(path, normals, first, n, fringe, alpha, closed: true);
     }
 
     /// <summary>Fills between the path (outer) and the inner buffer (same count), smoothing both edges.</summary>
@@ -291,17 +303,25 @@ internal sealed class UiPainter
         if (n < 3) return;
         ComputeNormals(path, n, normals);
         ComputeNormals(inner, n, innerNormals);
-        Begin();
+        Begin(4 * n);
+        var outer = Points(path, n, alpha);
+        var inside = Points(inner, n, alpha);
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
-            Quad(path[i], ColorAt(path[i].Y, alpha), inner[i], ColorAt(inner[i].Y, alpha), inner[j], ColorAt(inner[j].Y, alpha),
-                path[j], ColorAt(path[j].Y, alpha));
+            mesh.Quad(outer + i, inside + i, inside + j, outer + j);
         }
-        Fringe(path, normals, n, Pixel, alpha, closed: true);
+        Fringe(path, normals, outer, n, Pixel, alpha, closed: true);
         for (var i = 0; i < n; i++) innerNormals[i] = -innerNormals[i];
-        Fringe(inner, innerNormals, n, Pixel, alpha, closed: true);
-        End();
+        Fringe(inner, innerNormals, inside, n, Pixel, alpha, closed: true);
+    }
+
+    /// <summary>Adds the points with their gradient colours; returns the first one's index.</summary>
+    private int Points(Vector2[] points, int n, float alpha)
+    {
+        var first = Vertex(points[0], PackedAt(points[0].Y, alpha));
+        for (var i = 1; i < n; i++) Vertex(points[i], PackedAt(points[i].Y, alpha));
+        return first;
     }
 
     /// <summary>A soft shape: solid inside, fading to nothing over <paramref name="softness"/> outside the path.</summary>
@@ -333,17 +353,16 @@ internal sealed class UiPainter
         }
         inner[count++] = RayHit(centre, startAngle + sign * sweep);
 
-        Begin();
-        var cc = ColorAt(centre.Y, alpha);
-        for (var i = 0; i + 1 < count; i++)
-            Tri(centre, cc, inner[i], ColorAt(inner[i].Y, alpha), inner[i + 1], ColorAt(inner[i + 1].Y, alpha));
         for (var i = 0; i < count; i++)
         {
             var d = inner[i] - centre;
             innerNormals[i] = d.LengthSquared() > 0f ? Vector2.Normalize(d) : Vector2.Zero;
         }
-        Fringe(inner, innerNormals, count, Pixel, alpha, closed: false);
-        End();
+        Begin(2 * count + 1);
+        var hub = Vertex(centre, PackedAt(centre.Y, alpha));
+        var first = Points(inner, count, alpha);
+        for (var i = 0; i + 1 < count; i++) mesh.Triangle(hub, first + i, first + i + 1);
+        Fringe(inner, innerNormals, first, count, Pixel, alpha, closed: false);
     }
 
     private static float Rel(Vector2 p, Vector2 c, float start, float sign)
@@ -376,17 +395,16 @@ internal sealed class UiPainter
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
-    private void Fringe(Vector2[] points, Vector2[] outward, int n, float width, float alpha, bool closed)
+    /// <summary>A band fading out from points already added at <paramref name="first"/>: one outer vertex per point.</summary>
+    private void Fringe(Vector2[] points, Vector2[] outward, int first, int n, float width, float alpha, bool closed)
     {
+        var outer = Vertex(points[0] + outward[0] * width, PackedAt(points[0].Y, alpha, clear: true));
+        for (var i = 1; i < n; i++) Vertex(points[i] + outward[i] * width, PackedAt(points[i].Y, alpha, clear: true));
         var last = closed ? n : n - 1;
         for (var i = 0; i < last; i++)
         {
             var j = (i + 1) % n;
-            var a = points[i];
-            var b = points[j];
-            var ca = ColorAt(a.Y, alpha);
-            var cb = ColorAt(b.Y, alpha);
-            Quad(a, ca, a + outward[i] * width, ca.WithAlpha(0f), b + outward[j] * width, cb.WithAlpha(0f), b, cb);
+            mesh.Quad(first + i, outer + i, outer + j, first + j);
         }
     }
 

@@ -17,8 +17,7 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
     private readonly UiPainter painter = new();
     private readonly UiFontCache fonts = new();
     private readonly UiTextures textures = new();
-    private bool scissorOn;
-    private Rect scissor;
+    private readonly UiMeshRenderer meshRenderer = new();
     private float canvasScale = 1f;
 
     public static UiRenderer Instance { get; } = new();
@@ -29,6 +28,12 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
     /// <summary>Graphics drawn in the last frame.</summary>
     public int GraphicsDrawn { get; private set; }
 
+    /// <summary>Vertices of the last frame's UI geometry.</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>Draw calls of the last frame's UI (one per run of one texture and one clip).</summary>
+    public int DrawCalls => meshRenderer.DrawCalls;
+
     public void Draw(int screenWidth, int screenHeight)
     {
         var ui = Runtime.Current.GetExtension<UiSystem>();
@@ -37,59 +42,65 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
         canvasScale = list.CanvasScale;
         GraphicsDrawn = 0;
 
-        // Mirrored or rotated elements flip their winding: nothing in the UI is culled.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        painter.BeginFrame();
+        var solid = fonts.Pages.Solid;
+        painter.BeginFrame(solid.Texture, solid.WhiteUv);
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            ApplyClip(item);
+            // A faded-out group or a wholly transparent plain box leaves no pixel: nothing to tessellate or rasterise.
+            if (item.Alpha <= 0f || Invisible(item) || OffScreen(item, screenWidth, screenHeight)) continue;
+            painter.SetClip(item.HasClip, item.Clip);
             if (item.Kind == UiDrawKind.FocusOutline) DrawFocus(item);
             else DrawGraphic(item);
         }
-        if (scissorOn)
-        {
-            Raylib_cs.Raylib.EndScissorMode();
-            scissorOn = false;
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        Vertices = painter.Mesh.VertexCount;
+        meshRenderer.Draw(painter.Mesh);
     }
 
-    private void ApplyClip(in UiDrawItem item)
+    /// <summary>
+    /// Whether nothing of the item can reach the screen (a panel slid out of view, a clip that hides it): its
+    /// bounds grown by what may draw outside them (shadows, the smoothing fringe, text effects and overhang).
+    /// </summary>
+    private static bool OffScreen(in UiDrawItem item, int screenWidth, int screenHeight)
     {
-        if (item.HasClip == scissorOn && (!scissorOn || item.Clip == scissor)) return;
-        if (item.HasClip)
+        var b = item.ScreenBounds;
+        var m = item.Matrix;
+        var scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        Rect reach;
+        switch (item.Graphic)
         {
-            var c = item.Clip;
-            var x = (int)MathF.Floor(c.X);
-            var y = (int)MathF.Floor(c.Y);
-            Raylib_cs.Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(c.XMax) - x), Math.Max(0, (int)MathF.Ceiling(c.YMax) - y));
-            scissor = c;
-            scissorOn = true;
+            case Image image:
+                reach = Inflate(b, (image.ShadowSize + MathF.Abs(image.ShadowOffset.X) + MathF.Abs(image.ShadowOffset.Y)) * scale + 2f);
+                break;
+            case Text text:
+            {
+                // Lines may overflow their box sideways: only a text wholly above or below the screen is left out.
+                var margin = (item.FontSize * 2f + MathF.Abs(text.EffectDistance)) * scale + 2f;
+                reach = new Rect(-1e9f, b.Y - margin, 2e9f, b.Height + 2f * margin);
+                break;
+            }
+            default:
+                reach = Inflate(b, item.Thickness * scale + 2f);
+                break;
         }
-        else
-        {
-            Raylib_cs.Raylib.EndScissorMode();
-            scissorOn = false;
-        }
+        if (item.HasClip) reach = Rect.Intersect(reach, Inflate(item.Clip, 1f));
+        var visible = Rect.Intersect(reach, new Rect(0f, 0f, screenWidth, screenHeight));
+        return visible.Width <= 0f || visible.Height <= 0f;
     }
 
-    /// <summary>Pushes the element's local-to-screen matrix (units, y down, origin at the rectangle's top left).</summary>
-    private unsafe float PushElement(in UiDrawItem item, out Matrix3x2 m)
+    private static bool Invisible(in UiDrawItem item) =>
+        item.Graphic is Image image && item.Color.A <= 0f && image.BorderWidth <= 0f && image.ShadowSize <= 0f && image.Sprite == null &&
+        image.DrawnGradientBottom is not { A: > 0f };
+
+    private static Rect Inflate(Rect r, float d) => new(r.X - d, r.Y - d, r.Width + 2f * d, r.Height + 2f * d);
+
+    /// <summary>Sets the element's local-to-screen transform (units, y down, origin at the rectangle's top left).</summary>
+    private float PushElement(in UiDrawItem item, out Matrix3x2 m)
     {
         var r = item.Rect;
         m = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(r.X, r.YMax) * item.Matrix;
-        var f = stackalloc float[16];
-        f[0] = m.M11; f[1] = m.M12; f[2] = 0f; f[3] = 0f;
-        f[4] = m.M21; f[5] = m.M22; f[6] = 0f; f[7] = 0f;
-        f[8] = 0f; f[9] = 0f; f[10] = 1f; f[11] = 0f;
-        f[12] = m.M31; f[13] = m.M32; f[14] = 0f; f[15] = 1f;
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(f);
+        painter.Transform = m;
         var pixelsPerUnit = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
         painter.Pixel = pixelsPerUnit > 1e-6f ? 1f / pixelsPerUnit : 1f;
         return pixelsPerUnit;
@@ -114,7 +125,6 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
                 DrawRaw(raw, size, color, alpha);
                 break;
         }
-        Rlgl.PopMatrix();
     }
 
     private void DrawImage(Image image, Vector2 size, EColor color, float alpha)
@@ -128,7 +138,7 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
             var sr = new Rect(r.X + o.X + soft * 0.25f, r.Y - o.Y + soft * 0.25f, MathF.Max(0f, r.Width - soft * 0.5f),
                 MathF.Max(0f, r.Height - soft * 0.5f));
             painter.SetSolid(image.ShadowColor);
-            painter.PathRoundedRect(sr, radius);
+            painter.PathRoundedRect(sr, radius, soft);
             painter.FillSoft(soft, alpha * color.A);
         }
 
@@ -223,9 +233,7 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
         // Render textures are stored bottom-up.
         if (flipY) { v0 = 1f - v0; v1 = 1f - v1; }
         painter.Bind(texture.Id, null);
-        painter.BeginQuads();
         painter.TexturedQuad(0f, 0f, size.X, size.Y, uv.X, v0, uv.XMax, v1, color.WithAlpha(color.A * alpha));
-        painter.EndQuads();
     }
 
     private void DrawText(Text text, in UiDrawItem item, Vector2 size, EColor color, float alpha, float pixelsPerUnit, Matrix3x2 m)
@@ -283,7 +291,6 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
     {
         var value = text.Chars;
         var truncate = text.TruncateLines;
-        painter.BeginQuads();
         for (var li = 0; li < lines.Count; li++)
         {
             var line = lines[li];
@@ -314,7 +321,6 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
                 x += metrics.Advance(ch) * fontSize;
             }
         }
-        painter.EndQuads();
     }
 
     private void DrawFocus(in UiDrawItem item)
@@ -326,12 +332,12 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
         painter.PathRoundedRect(outer, item.CornerRadius);
         painter.InnerRoundedRect(outer, item.CornerRadius, item.Thickness);
         painter.FillRing(item.Alpha);
-        Rlgl.PopMatrix();
     }
 
     public void Dispose()
     {
         fonts.Dispose();
         textures.Dispose();
+        meshRenderer.Dispose();
     }
 }

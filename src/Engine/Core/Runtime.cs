@@ -96,6 +96,23 @@ public sealed class Runtime
     internal event Action? Quitting;
     private bool quittingRaised;
 
+    /// <summary>
+    /// Platform clock when the player last asked for another scene (a loading screen went up for it), until a host
+    /// that times loads takes it with <see cref="TakeLoadAsked"/>; null when nothing was asked since.
+    /// </summary>
+    public double? LoadAskedAt { get; private set; }
+
+    /// <summary>Marks the moment the player asked for another scene (the first ask counts until it is taken).</summary>
+    public void MarkLoadAsked() => LoadAskedAt ??= Platform.ClockSeconds;
+
+    /// <summary>The moment marked by <see cref="MarkLoadAsked"/>, cleared.</summary>
+    public double? TakeLoadAsked()
+    {
+        var asked = LoadAskedAt;
+        LoadAskedAt = null;
+        return asked;
+    }
+
     /// <summary>The scene loading in the background, if any (for loading screens).</summary>
     public SceneLoadOperation? PendingLoad => pendingLoad;
 

@@ -13,6 +13,12 @@ public sealed class Transform
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    // Most objects ride on a moving parent with their own placement fixed (a road block's parts): their local matrix
+    // is kept, and the inverse of a world matrix is kept for all the children that ask for it in one frame.
+    private Matrix4x4 localMatrix;
+    private bool localDirty = true;
+    private Matrix4x4 worldInverse;
+    private bool inverseValid;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -25,19 +31,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; MarkLocalDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); MarkLocalDirty(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; MarkLocalDirty(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -52,8 +58,7 @@ public sealed class Transform
         set
         {
             if (Parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, Parent.WorldInverse);
         }
     }
 
@@ -90,10 +95,19 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldInverse);
+
+    private Matrix4x4 WorldInverse
     {
-        Matrix4x4.Invert(WorldMatrix, out var inverse);
-        return Vector3.Transform(world, inverse);
+        get
+        {
+            UpdateWorld();
+            if (inverseValid) return worldInverse;
+            // A singular matrix leaves what Invert leaves, as it did when every caller inverted for itself.
+            Matrix4x4.Invert(worldMatrix, out worldInverse);
+            inverseValid = true;
+            return worldInverse;
+        }
     }
 
     public void Translate(Vector3 delta) => LocalPosition = localPosition + delta;
@@ -102,7 +116,7 @@ public sealed class Transform
     {
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
-        MarkDirty();
+        MarkLocalDirty();
     }
 
     public int SiblingIndex
@@ -192,6 +206,12 @@ public sealed class Transform
         Parent = null;
     }
 
+    private void MarkLocalDirty()
+    {
+        localDirty = true;
+        MarkDirty();
+    }
+
     private void MarkDirty()
     {
         // A dirty transform has dirty descendants: any of them reading its world matrix would have cleaned this one.
@@ -208,8 +228,14 @@ public sealed class Transform
     private void UpdateWorld()
     {
         if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                    Matrix4x4.CreateTranslation(localPosition);
+        if (localDirty)
+        {
+            localMatrix = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                          Matrix4x4.CreateTranslation(localPosition);
+            localDirty = false;
+        }
+        var local = localMatrix;
+        inverseValid = false;
         if (Parent == null)
         {
             worldMatrix = local;

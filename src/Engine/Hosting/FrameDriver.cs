@@ -72,6 +72,12 @@ public sealed class FrameDriver
     /// <summary>Real seconds the latest frame's own work took (sampling, the engine, drawing), without the pacing wait.</summary>
     public double LastWorkSeconds { get; private set; }
 
+    /// <summary>The scene the latest frame presented (a load completes after the picture, so it shows on the frame after).</summary>
+    public Scene? PresentedScene { get; private set; }
+
+    /// <summary>Platform clock right after the latest frame's picture was presented.</summary>
+    public double PresentedAt { get; private set; }
+
     /// <summary>Where the latest frame's time went; its <see cref="FrameCosts.Wait"/> is the pacing wait that came before it.</summary>
     public FrameCosts LastCosts { get; private set; }
 
@@ -96,6 +102,8 @@ public sealed class FrameDriver
         var presentStart = FrameCosts.Now();
         var saved = Platform.Present(screenshotPath ?? asked);
         var presentSeconds = FrameCosts.Since(ref presentStart);
+        PresentedScene = Runtime.ActiveScene;
+        PresentedAt = Platform.ClockSeconds;
         if (asked != null && screenshotPath == null)
         {
             if (saved) Runtime.Log.Info($"Screenshot saved: {asked}");

@@ -32,6 +32,9 @@ public sealed class StackLayout : Component
 
     public void SetPadding(float all) => PaddingLeft = PaddingRight = PaddingTop = PaddingBottom = all;
 
+    internal override void OnStartedRunning() => UiSystem.Current.StackStarted();
+    internal override void OnStoppedRunning() => UiSystem.Current.StackStopped();
+
     internal void Arrange()
     {
         var children = Transform.ChildList;

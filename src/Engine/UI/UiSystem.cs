@@ -23,6 +23,8 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
     private readonly UiDrawList drawList = new();
     private int focusItem = -1;
     private bool drawing;
+    private bool stale;
+    private int runningStacks;
     private int registrations;
     private int layoutStamp;
     private Vector2 lastPointer;
@@ -63,7 +65,14 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
     public bool IsPointerOverUi { get; private set; }
 
     /// <summary>The topmost modal layer, if one is open: input outside it goes nowhere.</summary>
-    public RectTransform? ModalRoot => modalRoots.Count > 0 ? modalRoots[^1] : null;
+    public RectTransform? ModalRoot
+    {
+        get
+        {
+            EnsureLaidOut();
+            return modalRoots.Count > 0 ? modalRoots[^1] : null;
+        }
+    }
 
     internal int LayoutStamp => layoutStamp;
 
@@ -71,8 +80,26 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
     public UiDrawList DrawList => drawList;
 
     // Hooks after the UI's own update (late hooks, tweens) may move or restyle things: lay out once more for the picture.
-    // Nobody looking (a headless run): the pass still places everything game logic can ask about, but builds no picture.
-    void IBeforeRender.BeforeRender() => Layout(drawing: Runtime.Current.ShowsPicture);
+    // Nobody looking (a headless run): nothing reads placement again before the next frame's own pass, so this one is
+    // left out and anything that asks in between (a hit test, a focus check) gets it laid out first. A running stack
+    // still arranges now: its children's places are plain properties that anyone may read.
+    void IBeforeRender.BeforeRender()
+    {
+        if (Runtime.Current.ShowsPicture) Layout(drawing: true);
+        else if (runningStacks > 0 || LayoutUnseenFrames) Layout(drawing: false);
+        else stale = true;
+    }
+
+    /// <summary>
+    /// Runs the pass before rendering also on frames no one sees, as a run with a picture does (without building the
+    /// picture). Off by default; runs with it on and off play out alike.
+    /// </summary>
+    public bool LayoutUnseenFrames { get; set; }
+
+    private void EnsureLaidOut()
+    {
+        if (stale) Layout(drawing: false);
+    }
 
     void IFrameExtension.Update()
     {
@@ -94,6 +121,9 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void StackStarted() => runningStacks++;
+    internal void StackStopped() => runningStacks--;
 
     internal void Register(Selectable s)
     {
@@ -141,6 +171,7 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
     private void Layout(bool drawing)
     {
         this.drawing = drawing;
+        stale = false;
         layoutStamp++;
         SortCanvases();
         hitList.Clear();
@@ -313,13 +344,18 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
     }
 
     /// <summary>Whether the element was laid out and shown in the latest layout pass.</summary>
-    internal bool IsShown(RectTransform rt) => rt.LayoutFrame == layoutStamp;
+    internal bool IsShown(RectTransform rt)
+    {
+        EnsureLaidOut();
+        return rt.LayoutFrame == layoutStamp;
+    }
 
     // ---- hit-testing ----
 
     /// <summary>The topmost graphic under a screen point that catches the pointer, from the latest layout pass.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
+        EnsureLaidOut();
         for (var i = hitList.Count - 1; i >= 0; i--)
         {
             var g = hitList[i];
@@ -331,6 +367,7 @@ public sealed class UiSystem : IFrameExtension, IBeforeRender
     /// <summary>Every graphic under the point, topmost first.</summary>
     public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
     {
+        EnsureLaidOut();
         results.Clear();
         for (var i = hitList.Count - 1; i >= 0; i--)
         {

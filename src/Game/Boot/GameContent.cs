@@ -1,4 +1,6 @@
 using System.Reflection;
+using TalvaroRacer.Game.Persistence;
+using TalvaroRacer.Game.Services;
 
 namespace TalvaroRacer.Game.Boot;
 
@@ -6,7 +8,33 @@ namespace TalvaroRacer.Game.Boot;
 public static class GameContent
 {
     private static bool registered;
+    private static bool warming;
     private static readonly object gate = new();
+
+    /// <summary>
+    /// Starts making the save records' XML serialisers on a worker thread (the first one of a type takes tens of
+    /// milliseconds to generate), so that the first scene, which reads and writes the saves, finds them made.
+    /// </summary>
+    public static void WarmUp()
+    {
+        lock (gate)
+        {
+            if (registered || warming) return;
+            warming = true;
+        }
+        Task.Run(static () =>
+        {
+            try
+            {
+                StringSerializer.Prepare<VehicleData>();
+                StringSerializer.Prepare<GameData>();
+            }
+            catch (InvalidOperationException)
+            {
+                // A record the serialiser cannot handle fails again where it is used, and is reported there.
+            }
+        });
+    }
 
     public static void RegisterAll()
     {

@@ -10,6 +10,9 @@ public static class StringSerializer
     // Saved text is outside input: no DTDs, no external entities.
     private static readonly XmlReaderSettings readerSettings = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
 
+    /// <summary>Builds the serialiser of a record type ahead of its first use (the first one of a type is slow to make).</summary>
+    public static void Prepare<T>() => _ = new XmlSerializer(typeof(T));
+
     /// <summary>The record as XML text; a serialiser failure propagates.</summary>
     public static string SerializeObject<T>(T toSerialize)
     {

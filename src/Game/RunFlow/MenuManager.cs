@@ -398,6 +398,8 @@ public sealed class MenuManager : Component, IRewardedVideoListener
     private IEnumerator LoadingScreen(bool condition, Action<bool>? callback)
     {
         loadingScreen?.SetActive(condition);
+        // A Go, a restart, the way back to the garage: the wait for the next scene starts here.
+        if (condition && callback != null) Runtime.Current.MarkLoadAsked();
         if (condition) TalvaroAds.ShowBannerAd();
         else TalvaroAds.HideBannerAd();
         yield return WaitForSecondsRealtime.Of(LoadingScreenSeconds);

@@ -26,6 +26,8 @@ public sealed class NearCameraFade : Component
 
     protected override void LateUpdate()
     {
+        // Only the picture reads a fade.
+        if (!Runtime.Current.ShowsPicture) return;
         var player = VehicleRun.Player;
         var controller = player?.VehicleCameraController;
         var car = player?.VehicleEngine;

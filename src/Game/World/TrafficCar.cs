@@ -154,6 +154,8 @@ public sealed class TrafficCar : Component
     protected override void Update()
     {
         activeSpeed = ActiveSpeed();
+        // The wheels turn for the picture alone: they hold no collider.
+        if (!Runtime.Current.ShowsPicture) return;
         var angle = activeSpeed * Time.DeltaTime * wheelDegreesPerUnit * (MathF.PI / 180f);
         if (angle == 0f) return;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);

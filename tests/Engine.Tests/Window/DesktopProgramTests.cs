@@ -206,6 +206,10 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Equal(frames, root.GetProperty("frames").GetInt32());
         Assert.Equal(frames / 60.0, root.GetProperty("gameSeconds").GetDouble(), 1);
         Assert.True(root.GetProperty("wallSeconds").GetDouble() > 0);
+        // Started straight on the scene: a first frame, and no road loaded behind a loading screen.
+        Assert.True(root.GetProperty("firstFrameSeconds").GetDouble() > 0);
+        Assert.True(root.GetProperty("firstFrameSeconds").GetDouble() < root.GetProperty("wallSeconds").GetDouble());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("roadLoadSeconds").ValueKind);
         Assert.Equal(0, root.GetProperty("errors").GetInt32());
         Assert.Equal(0.0, root.GetProperty("allocatedBytesPerFrame").GetDouble());
         Assert.False(root.TryGetProperty("frameMsP50", out _), "frame times belong to window runs");

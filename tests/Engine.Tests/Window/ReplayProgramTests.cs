@@ -100,6 +100,9 @@ public sealed class ReplayProgramTests : IDisposable
         var report = Report("r.json");
         Assert.Equal(("HudMenu", "Playing"), (report.GetProperty("screen").GetString(), report.GetProperty("state").GetString()));
         Assert.True(report.GetProperty("distance").GetDouble() > 0);
+        // The road came behind the loading screen its Go put up: that wait is timed, within the run's own time.
+        var roadLoad = report.GetProperty("roadLoadSeconds").GetDouble();
+        Assert.InRange(roadLoad, double.Epsilon, report.GetProperty("wallSeconds").GetDouble());
     }
 
     // A whole garage visit on a fresh data folder, by keys and clicks: flip to the second car and buy it, buy one engine

@@ -33,6 +33,10 @@ public sealed class WindowTests : IDisposable
         Assert.True(green.X < 0.45 * image.Width, $"the −x box is not on the left (x = {green.X:F0})");
         Assert.InRange(blue.X, 0.45 * image.Width, 0.55 * image.Width);
         Assert.True(blue.Y < red.Y, "the far +z box should sit nearer the horizon than the near ones");
+        // The ground is one face two kilometres long: the stretch just ahead of the camera must not take the fog of
+        // its far corners (the fog's light blue has blue well over red; the ground is grey).
+        var near = Count(image, 600, 690, 680, 715, static (r, g, b) => b - r < 25 && r < 170);
+        Assert.True(near > 0.9 * 80 * 25, $"the near ground is fogged ({near} of {80 * 25} pixels keep its grey)");
 
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
@@ -79,6 +83,33 @@ public sealed class WindowTests : IDisposable
         var words = Count(image, 40, 356, 370, 430, static (r, g, b) => r > 200 && g > 200 && b > 200);
         Assert.True(amber > 40, $"no mission number seen ({amber} amber pixels)");
         Assert.True(words > 150, $"no description seen ({words} white pixels)");
+    }
+
+    [WindowFact]
+    public void ThePaintShopDrawsItsSwatchesInsideTheClippedList()
+    {
+        Assert.True(Display.IsAvailable, $"{Display.RequireVariable}=1 but no display: run under xvfb-run.");
+        var shot = game.PathOf("paint.png");
+        var replay = game.PathOf("paint.txt");
+        // Close the daily bonus a fresh data folder opens with, then the garage's "Paint shop".
+        File.WriteAllText(replay, Version() + "\nscene MainMenu_Racer\nscreen 1280 720\nframe 170\npress Escape\nframe 260\nclick 250 529\nend 360\n");
+
+        var run = game.Run(["--replay", replay, "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        var image = PngImage.Load(shot);
+        // The swatches live in a scroll list that clips them: the blue one in the second row, the green one in the third.
+        var blue = Count(image, 330, 305, 430, 345, static (r, g, b) => b > 150 && r < 80 && g < 110);
+        var green = Count(image, 60, 400, 160, 435, static (r, g, b) => g > 100 && r < 80 && b < 110);
+        Assert.True(blue > 1500 && green > 1500, $"the clipped swatches were not drawn: blue {blue}, green {green} pixels");
+    }
+
+    private string Version()
+    {
+        var probe = game.PathOf("v.txt");
+        var run = game.Run(["--headless", "--scene", "RenderCheck", "--frames", "2", "--record-input", probe]);
+        Assert.Equal(0, run.ExitCode);
+        return File.ReadLines(probe).First(static l => l.StartsWith("version ", StringComparison.Ordinal));
     }
 
     private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> match)

@@ -63,16 +63,23 @@ public static class SoundClips
     /// Starts the background render a few frames into the run, so the first frames (the splash) do not share the
     /// machine with it; the menus, seconds later, find every clip ready.
     /// </summary>
-    public static void RenderSoon(Runtime runtime, int frames = 3) => runtime.AddExtension(new DeferredRender(frames));
+    /// <remarks>
+    /// Nobody listening (no sound device, no recording of the sound): nothing would ever read the samples, so none are
+    /// made until someone does; a clip a recording plays later still renders when first mixed.
+    /// </remarks>
+    public static void RenderSoon(Runtime runtime, int frames = 3) => runtime.AddExtension(new DeferredRender(runtime, frames));
 
-    private sealed class DeferredRender(int frames) : IFrameExtension
+    private sealed class DeferredRender(Runtime runtime, int frames) : IFrameExtension
     {
         private int framesLeft = frames;
 
         public void Update()
         {
             if (framesLeft < 0) return;
-            if (--framesLeft < 0) RenderInBackground();
+            if (framesLeft > 0) { framesLeft--; return; }
+            if (runtime.Audio.Tap == null && runtime.Platform.Audio is not { IsAvailable: true }) return;
+            framesLeft = -1;
+            RenderInBackground();
         }
     }
 
