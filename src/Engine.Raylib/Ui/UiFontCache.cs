@@ -34,9 +34,13 @@ internal sealed class UiFontCache : IDisposable
     private readonly bool waits;
     private bool stopping;
 
+    // The two faces' files, found once: finding one makes a path string, which a size first needed in play should not.
+    private readonly string?[] facePaths;
+
     public UiFontCache(bool waits = true)
     {
         this.waits = waits;
+        facePaths = [UiFonts.Get(false).FilePath, UiFonts.Get(true).FilePath];
         worker = new Thread(Work) { IsBackground = true, Name = "Font atlases" };
         worker.Start();
     }
@@ -71,8 +75,7 @@ internal sealed class UiFontCache : IDisposable
         var job = jobs[index];
         if (!job.Started)
         {
-            // Looked up once: finding the file makes a path string.
-            var path = font.FilePath;
+            var path = ReferenceEquals(font, UiFonts.Get(font.IsBold)) ? facePaths[font.IsBold ? 1 : 0] : font.FilePath;
             if (path == null) return Fail(index, font, slot, null, standIn);
             job.Started = true;
             job.Path = path;

@@ -10,7 +10,8 @@ namespace TalvaroRacer.Engine.Raylib.Ui;
 /// <summary>
 /// Draws every running canvas over the 3-D view: panels, borders, fills, icons, sprites, render textures and text,
 /// in hierarchy order (later siblings on top, canvases by sort order), plus the keyboard focus outline.
-/// Each element is drawn in its own space through one matrix, so scale and rotation need no special cases.
+/// Each element is drawn in its own space through one matrix, so scale and rotation need no special cases. All of it
+/// goes into one mesh that is drawn after the last item, a draw call per change of texture or clip.
 /// </summary>
 public sealed class UiRenderer : IOverlayDrawer, IDisposable
 {
