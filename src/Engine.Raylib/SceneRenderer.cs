@@ -237,7 +237,7 @@ public sealed class SceneRenderer : IDisposable
                 transparent.Add(new Transparent(d.LengthSquared(), r, gpu));
                 continue;
             }
-            opaque.Add(new Opaque(d.LengthSquared(), r, gpu, m));
+            opaque.Add(new Opaque(d.LengthSquared(), r, gpu));
         }
         // Nearest first: what the near cars and buildings hide is then turned away by the depth test before it is shaded.
         SortNearestFirst(opaque);
@@ -246,7 +246,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < opaque.Count; i++)
         {
             var item = opaque[i];
-            DrawMesh(item.Renderer, item.Gpu, item.World);
+            DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix);
         }
         Rlgl.EnableColorBlend();
         drawCalls += shadows.Draw();
@@ -461,7 +461,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // Insertion sort, stable: meshes at the same distance (a car's parts share a centre) keep the order they were added in.
-    internal static void SortNearestFirst(List<Opaque> items)
+    private static void SortNearestFirst(List<Opaque> items)
     {
         for (var i = 1; i < items.Count; i++)
         {
@@ -476,7 +476,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    internal readonly record struct Opaque(float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu, Matrix4x4 World);
+    private readonly record struct Opaque(float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu);
 
     private readonly record struct Transparent(float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu);
 }
