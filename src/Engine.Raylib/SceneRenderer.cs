@@ -23,7 +23,8 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly Ui.UiFontCache textFonts = new();
+    // A sign comes into view far off in the haze: its first atlas may show up a few frames late instead of stalling one.
+    private readonly Ui.UiFontCache textFonts = new(waits: false);
     private readonly LitShader lit;
     private readonly GreyscaleEffect greyscale;
     private readonly ShadowBlobs shadows = new();

@@ -11,6 +11,8 @@ namespace TalvaroRacer.Engine.Raylib.Ui;
 internal sealed unsafe class UiFontAtlas
 {
     private const int padding = 4;
+    // Each glyph's quad reaches a pixel past its box, so bilinear filtering does not clip its edge.
+    private const float glyphPad = 1f;
     private const int flatRange = 0x2200;
 
     // Glyph i of every atlas is codepoint i of the shared list, so one lookup serves every size and face.
@@ -39,12 +41,19 @@ internal sealed unsafe class UiFontAtlas
         WhiteUv = whiteUv;
     }
 
-    public Texture2D Texture { get; }
+    public Texture2D Texture { get; private set; }
     public int BaseSize { get; }
-    public Vector2 WhiteUv { get; }
+    public Vector2 WhiteUv { get; private set; }
 
     /// <summary>Rasterises a face from its file's bytes at one pixel size into the shared pages; null when raylib cannot read the face.</summary>
-    public static UiFontAtlas? Load(byte[] data, int size, UiAtlasPages pages)
+    public static UiFontAtlas? Load(byte[] data, int size, UiAtlasPages pages) =>
+        Rasterise(data, size) is { } raster ? Upload(raster, pages) : null;
+
+    /// <summary>
+    /// The slow half of <see cref="Load"/>: the glyphs rasterised into a cropped image in main memory. Touches no GL
+    /// state and no page, so it may run on a worker thread; null when raylib cannot read the face.
+    /// </summary>
+    public static Raster? Rasterise(byte[] data, int size)
     {
         var codepoints = UiFonts.Codepoints;
         GlyphInfo* infos;
@@ -67,25 +76,63 @@ internal sealed unsafe class UiFontAtlas
         var cropWidth = Math.Min(image.Width, (int)MathF.Ceiling(usedWidth) + padding);
         var cropHeight = Math.Min(image.Height, (int)MathF.Ceiling(usedHeight) + padding);
         Raylib_cs.Raylib.ImageCrop(&image, new Rectangle(0, 0, cropWidth, cropHeight));
-        var (texture, ox, oy, whiteUv) = pages.Place(image);
-        float tw = texture.Width, th = texture.Height;
 
+        // Pixel places in the image for now; the upload turns them into the page's texture coordinates.
         var list = new Glyph[codepoints.Length];
-        const float pad = 1f;
         for (var i = 0; i < codepoints.Length; i++)
         {
             var info = infos[i];
             var rec = recs[i];
-            var x = rec.X + ox;
-            var y = rec.Y + oy;
-            list[i] = new Glyph(info.OffsetX - pad, info.OffsetY - pad, rec.Width + 2f * pad, rec.Height + 2f * pad,
-                (x - pad) / tw, (y - pad) / th, (x + rec.Width + pad) / tw, (y + rec.Height + pad) / th);
+            list[i] = new Glyph(info.OffsetX - glyphPad, info.OffsetY - glyphPad, rec.Width + 2f * glyphPad, rec.Height + 2f * glyphPad,
+                rec.X, rec.Y, 0f, 0f);
         }
-        var atlas = new UiFontAtlas(texture, size, list, whiteUv);
-        Raylib_cs.Raylib.UnloadImage(image);
         Raylib_cs.Raylib.UnloadFontData(infos, codepoints.Length);
         Raylib_cs.Raylib.MemFree(recs);
+        return new Raster(image, new UiFontAtlas(default, size, list, default));
+    }
+
+    /// <summary>
+    /// The quick half of <see cref="Load"/>, on the GL thread: the raster goes into a page and its image is freed.
+    /// Allocates nothing: the atlas was made with the raster.
+    /// </summary>
+    public static UiFontAtlas Upload(Raster raster, UiAtlasPages pages)
+    {
+        var atlas = raster.Atlas;
+        var (texture, ox, oy, whiteUv) = pages.Place(raster.Image);
+        raster.Free();
+        float tw = texture.Width, th = texture.Height;
+        var list = atlas.glyphs;
+        for (var i = 0; i < list.Length; i++)
+        {
+            var g = list[i];
+            var x = g.U0 + ox;
+            var y = g.V0 + oy;
+            var w = g.Width - 2f * glyphPad;
+            var h = g.Height - 2f * glyphPad;
+            list[i] = new Glyph(g.OffsetX, g.OffsetY, g.Width, g.Height,
+                (x - glyphPad) / tw, (y - glyphPad) / th, (x + w + glyphPad) / tw, (y + h + glyphPad) / th);
+        }
+        atlas.Texture = texture;
+        atlas.WhiteUv = whiteUv;
         return atlas;
+    }
+
+    /// <summary>A rasterised face waiting for its page; its image lives in native memory until placed or freed.</summary>
+    internal sealed class Raster(Raylib_cs.Image image, UiFontAtlas atlas)
+    {
+        private bool freed;
+
+        public Raylib_cs.Image Image { get; } = image;
+
+        /// <summary>The atlas the upload completes.</summary>
+        public UiFontAtlas Atlas { get; } = atlas;
+
+        public void Free()
+        {
+            if (freed) return;
+            freed = true;
+            Raylib_cs.Raylib.UnloadImage(Image);
+        }
     }
 
     /// <summary>Index of the glyph for a character; '?' for characters the font lacks, −1 for none at all.</summary>

@@ -111,6 +111,23 @@ internal sealed class UiPainter
         gradientY1 = 1f;
     }
 
+    // One colour packs once per shape, not once per vertex.
+    private EColor packedFor;
+    private uint packed;
+    private bool hasPacked;
+
+    /// <summary>The packed colour at a height; <paramref name="clear"/> gives it with no alpha (a fringe's outer edge).</summary>
+    private uint PackedAt(float y, float alphaScale, bool clear = false)
+    {
+        var c = ColorAt(y, alphaScale);
+        if (clear) c = c.WithAlpha(0f);
+        if (hasPacked && c == packedFor) return packed;
+        packedFor = c;
+        packed = UiMesh.Pack(c);
+        hasPacked = true;
+        return packed;
+    }
+
     private EColor ColorAt(float y, float alphaScale)
     {
         EColor c;
@@ -132,8 +149,6 @@ internal sealed class UiPainter
         mesh.SetState(boundTexture, clipOn, clip);
         mesh.Reserve(vertexCount);
     }
-
-    private int Vertex(Vector2 p, EColor c) => Vertex(p, UiMesh.Pack(c));
 
     private int Vertex(Vector2 p, uint rgba)
     {
@@ -275,7 +290,7 @@ internal sealed class UiPainter
         c /= n;
         ComputeNormals(path, n, normals);
         Begin(fringe > 0f ? 2 * n + 1 : n + 1);
-        var centre = Vertex(c, ColorAt(c.Y, alpha));
+        var centre = Vertex(c, PackedAt(c.Y, alpha));
         var first = Points(path, n, alpha);
         for (var i = 0; i < n; i++) mesh.Triangle(centre, first + i, first + (i + 1) % n);
         if (fringe > 0f) Fringe(path, normals, first, n, fringe, alpha, closed: true);
@@ -304,8 +319,8 @@ internal sealed class UiPainter
     /// <summary>Adds the points with their gradient colours; returns the first one's index.</summary>
     private int Points(Vector2[] points, int n, float alpha)
     {
-        var first = Vertex(points[0], ColorAt(points[0].Y, alpha));
-        for (var i = 1; i < n; i++) Vertex(points[i], ColorAt(points[i].Y, alpha));
+        var first = Vertex(points[0], PackedAt(points[0].Y, alpha));
+        for (var i = 1; i < n; i++) Vertex(points[i], PackedAt(points[i].Y, alpha));
         return first;
     }
 
@@ -344,7 +359,7 @@ internal sealed class UiPainter
             innerNormals[i] = d.LengthSquared() > 0f ? Vector2.Normalize(d) : Vector2.Zero;
         }
         Begin(2 * count + 1);
-        var hub = Vertex(centre, ColorAt(centre.Y, alpha));
+        var hub = Vertex(centre, PackedAt(centre.Y, alpha));
         var first = Points(inner, count, alpha);
         for (var i = 0; i + 1 < count; i++) mesh.Triangle(hub, first + i, first + i + 1);
         Fringe(inner, innerNormals, first, count, Pixel, alpha, closed: false);
@@ -383,8 +398,8 @@ internal sealed class UiPainter
     /// <summary>A band fading out from points already added at <paramref name="first"/>: one outer vertex per point.</summary>
     private void Fringe(Vector2[] points, Vector2[] outward, int first, int n, float width, float alpha, bool closed)
     {
-        var outer = Vertex(points[0] + outward[0] * width, ColorAt(points[0].Y, alpha).WithAlpha(0f));
-        for (var i = 1; i < n; i++) Vertex(points[i] + outward[i] * width, ColorAt(points[i].Y, alpha).WithAlpha(0f));
+        var outer = Vertex(points[0] + outward[0] * width, PackedAt(points[0].Y, alpha, clear: true));
+        for (var i = 1; i < n; i++) Vertex(points[i] + outward[i] * width, PackedAt(points[i].Y, alpha, clear: true));
         var last = closed ? n : n - 1;
         for (var i = 0; i < last; i++)
         {

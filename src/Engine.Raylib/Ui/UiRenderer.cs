@@ -10,7 +10,8 @@ namespace TalvaroRacer.Engine.Raylib.Ui;
 /// <summary>
 /// Draws every running canvas over the 3-D view: panels, borders, fills, icons, sprites, render textures and text,
 /// in hierarchy order (later siblings on top, canvases by sort order), plus the keyboard focus outline.
-/// Each element is drawn in its own space through one matrix, so scale and rotation need no special cases.
+/// Each element is drawn in its own space through one matrix, so scale and rotation need no special cases. All of it
+/// goes into one mesh that is drawn after the last item, a draw call per change of texture or clip.
 /// </summary>
 public sealed class UiRenderer : IOverlayDrawer, IDisposable
 {
@@ -48,7 +49,8 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (OffScreen(item, screenWidth, screenHeight)) continue;
+            // A faded-out group or a wholly transparent plain box leaves no pixel: nothing to tessellate or rasterise.
+            if (item.Alpha <= 0f || Invisible(item) || OffScreen(item, screenWidth, screenHeight)) continue;
             painter.SetClip(item.HasClip, item.Clip);
             if (item.Kind == UiDrawKind.FocusOutline) DrawFocus(item);
             else DrawGraphic(item);
@@ -87,6 +89,10 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
         var visible = Rect.Intersect(reach, new Rect(0f, 0f, screenWidth, screenHeight));
         return visible.Width <= 0f || visible.Height <= 0f;
     }
+
+    private static bool Invisible(in UiDrawItem item) =>
+        item.Graphic is Image image && item.Color.A <= 0f && image.BorderWidth <= 0f && image.ShadowSize <= 0f && image.Sprite == null &&
+        image.DrawnGradientBottom is not { A: > 0f };
 
     private static Rect Inflate(Rect r, float d) => new(r.X - d, r.Y - d, r.Width + 2f * d, r.Height + 2f * d);
 

@@ -3,7 +3,9 @@ namespace TalvaroRacer.Engine.Core;
 /// <summary>A loaded set of root objects.</summary>
 public sealed class Scene(string name)
 {
-    internal readonly List<GameObject> RootList = new();
+    // Room for many roots: pooled things pass through the root on their way to a parent, and growing the list then
+    // would allocate in the middle of a run.
+    internal readonly List<GameObject> RootList = new(64);
 
     public string Name { get; } = name;
     public bool IsLoaded { get; internal set; }

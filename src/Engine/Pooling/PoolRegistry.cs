@@ -15,13 +15,16 @@ public sealed class PoolRegistry : IFrameExtension
     internal PoolRegistry(Runtime runtime)
     {
         this.runtime = runtime;
-        runtime.SceneLoaded += ForgetDestroyed;
+        runtime.SceneLoaded += _ => ForgetDestroyed();
     }
 
     void IFrameExtension.Update() { }
 
     internal void CreatePool(Template template, int initialPoolSize)
     {
+        // A loading scene's creation hooks run before the pools hear of the load: the old scene's instances, destroyed
+        // with it, must not count towards the new pool.
+        ForgetDestroyed();
         var pool = PoolOf(template);
         while (pool.Total < initialPoolSize)
         {
@@ -118,7 +121,7 @@ public sealed class PoolRegistry : IFrameExtension
     }
 
     /// <summary>A scene unload destroys the instances that lived in it; the pools keep only the living.</summary>
-    private void ForgetDestroyed(Scene scene)
+    private void ForgetDestroyed()
     {
         gone.Clear();
         foreach (var (obj, _) in members)

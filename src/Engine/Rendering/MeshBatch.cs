@@ -59,4 +59,47 @@ public static class MeshBatch
         }
         return new Mesh(mesh.Name, mesh.Vertices, mesh.Normals, mesh.Colors, indices);
     }
+
+    /// <summary>
+    /// Splits a mesh in two by a test per triangle: the triangles it picks, and the rest, each with only its own
+    /// vertices. A part that lies far from the rest gets bounds of its own, so the drawing backend can leave out
+    /// whichever part is not in view.
+    /// </summary>
+    public static (Mesh Picked, Mesh Others) Partition(Mesh mesh, string pickedName, string restName,
+        Func<Vector3, Vector3, Vector3, bool> pick)
+    {
+        var picked = new Part();
+        var rest = new Part();
+        for (var t = 0; t + 2 < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Indices[t]; var b = mesh.Indices[t + 1]; var c = mesh.Indices[t + 2];
+            var into = pick(mesh.Vertices[a], mesh.Vertices[b], mesh.Vertices[c]) ? picked : rest;
+            into.Add(mesh, a); into.Add(mesh, b); into.Add(mesh, c);
+        }
+        return (picked.Build(pickedName), rest.Build(restName));
+    }
+
+    private sealed class Part
+    {
+        private readonly Dictionary<int, int> remap = new();
+        private readonly List<Vector3> vertices = new();
+        private readonly List<Vector3> normals = new();
+        private readonly List<Color> colors = new();
+        private readonly List<int> indices = new();
+
+        public void Add(Mesh source, int index)
+        {
+            if (!remap.TryGetValue(index, out var mine))
+            {
+                mine = vertices.Count;
+                remap[index] = mine;
+                vertices.Add(source.Vertices[index]);
+                normals.Add(source.Normals[index]);
+                colors.Add(source.Colors[index]);
+            }
+            indices.Add(mine);
+        }
+
+        public Mesh Build(string name) => new(name, vertices.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray());
+    }
 }

@@ -5,7 +5,8 @@ namespace TalvaroRacer.Engine.Tweening;
 /// <summary>Advances every tween once per frame, after the frame's routines, in the order they were added.</summary>
 public sealed class TweenSystem : IFrameExtension
 {
-    private readonly List<Tween> tweens = new();
+    // Room for a busy HUD's tweens at once, so the list does not grow in the middle of a run.
+    private readonly List<Tween> tweens = new(64);
 
     public int ActiveCount
     {

@@ -123,14 +123,16 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     internal void AdvanceTint(float realDelta)
     {
         if (flashSeconds > 0f) flashSeconds -= realDelta;
-        var target = State switch
+        // The state looks through every parent for a group that switches input off: once a frame is enough.
+        var state = State;
+        var target = state switch
         {
             SelectionState.Highlighted => HighlightedTint,
             SelectionState.Pressed => PressedTint,
             SelectionState.Disabled => DisabledTint,
             _ => NormalTint,
         };
-        var lift = State == SelectionState.Highlighted ? HighlightedLift : 0f;
+        var lift = state == SelectionState.Highlighted ? HighlightedLift : 0f;
         var current = CurrentTint;
         if (current == target && CurrentLift == lift) return;
         var k = TintFadeSeconds <= 0f ? 1f : Math.Min(1f, realDelta / TintFadeSeconds);

@@ -39,7 +39,8 @@ public sealed class Text : Graphic
     // The language facility is readied with the first label, so the first number shown allocates nothing.
     static Text() => _ = Localizer.NumberFormat;
 
-    private readonly List<TextLine> lines = new();
+    // Room for a few lines from the start: a text first laid out in the middle of a run (a callout) then allocates nothing.
+    private readonly List<TextLine> lines = new(4);
     private char[] chars = Array.Empty<char>();
     private int length;
     // The shown string, made on demand once numbers were written straight into the buffer.

@@ -50,6 +50,18 @@ public sealed class CloseCallAnim : Component
         if (activeText != null) activeText.Alpha = 1f;
     }
 
+    /// <summary>
+    /// Makes the callout's tweens and their callbacks while the HUD is built, stopped before they move anything, so
+    /// the first close call that shows this callout allocates nothing.
+    /// </summary>
+    public void Prepare()
+    {
+        StartCloseCallEffect();
+        Tweener.Remove(rise);
+        Tweener.Remove(imageFade);
+        Tweener.Remove(textFade);
+    }
+
     public void StartCloseCallEffect()
     {
         var rect = activeRectTransform!;

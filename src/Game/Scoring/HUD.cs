@@ -19,6 +19,8 @@ public sealed class HUD : Component
     public const float PanelDropUnits = HudBonusPanel.PanelDropUnits;
     public const float HudSlideUnits = -80f;
     private const float hudSlideSeconds = 0.5f;
+    // Close calls come in bursts in dense traffic; each callout shows for a second and a bit.
+    private const int closeCallsPrewarmed = 4;
     private const string highSpeedRoutineName = "UpdateHighSpeedTimer";
     private const string wrongWayRoutineName = "UpdateWrongWayTimer";
 
@@ -77,6 +79,7 @@ public sealed class HUD : Component
         highSpeed = new HudBonusPanel(this, HudPaths.HighSpeedPanel, HudPaths.HighSpeedTextPath, switchesItself: false, highSpeedRoutineName);
         wrongWay = new HudBonusPanel(this, HudPaths.WrongWayPanelPath, HudPaths.WrongWayTextPath, switchesItself: true, wrongWayRoutineName);
         callouts = new HudCallouts(Transform);
+        callouts.Prewarm(closeCallTemplate, closeCallsPrewarmed);
         AutoBreakWarning = Transform.Require(HudPaths.AutoBreak, HudPaths.Screen);
         RearCameraFrame = Transform.Require(HudPaths.RearCamera, HudPaths.Screen);
         SetRecordText(SaveManager.GetSpeedometerSetting());

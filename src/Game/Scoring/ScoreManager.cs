@@ -59,6 +59,8 @@ public sealed class ScoreManager : Component
 
     protected override void Start()
     {
+        // Made with the run, not at its first close call.
+        comboWindow ??= new ComboWindow(this);
         hud = GetComponent<HUD>()!;
         comboAvailable = false;
         totalScore = 0;

@@ -64,6 +64,9 @@ public sealed class RoadController : Component
         {
             foreach (var template in section.GetBlockList()) ObjectPool.CreatePool(template, blockPoolSize);
         }
+        // The most blocks on the road at once: a new row laid before the oldest is taken away.
+        var perRow = 2 * ((int)MathF.Ceiling(horizonWidth / kBlockSize) / 2) + 1;
+        blocks.EnsureCapacity(((int)MathF.Ceiling(horizonDist / kBlockSize + 0.5f) + 1) * perRow + 1);
         newRecordTemplate ??= Templates.Load(RecordMarkerTemplate);
         // Warm, so putting the banner up mid-run creates nothing.
         if (newRecordTemplate != null) ObjectPool.CreatePool(newRecordTemplate, 1);

@@ -20,6 +20,13 @@ public class ObjectPoolTests
         protected internal override void OnDisable() => Disables++;
     }
 
+    // Makes its pool when the scene starts, as a spawner of the game does.
+    private sealed class Spawner : Component
+    {
+        public const int PoolSize = 3;
+        protected internal override void Awake() => ObjectPool.CreatePool(car, PoolSize);
+    }
+
     private static readonly Template car;
 
     static ObjectPoolTests()
@@ -36,6 +43,7 @@ public class ObjectPoolTests
             return root;
         });
         SceneManager.Register("PoolTest/Scene", () => new GameObject("Road"));
+        SceneManager.Register("PoolTest/SpawnerScene", () => new GameObject("Spawner").AddComponent<Spawner>());
         car = Templates.Load("PoolTest/Car")!;
     }
 
@@ -118,6 +126,25 @@ public class ObjectPoolTests
         var fresh = ObjectPool.Spawn(car);
         Assert.False(fresh.IsDestroyed);
         Assert.True(fresh.IsRunning);
+    }
+
+    [Fact]
+    public void ASpawnerMakingItsPoolAsTheSceneStartsAgainGetsItWhole()
+    {
+        var host = HeadlessHost.Start("PoolTest/SpawnerScene");
+        Assert.Equal(Spawner.PoolSize, ObjectPool.CountPooled(car));
+        // Two cars out on the road and one parked when the scene starts over: the cars die with the old scene.
+        ObjectPool.Spawn(car);
+        ObjectPool.Spawn(car);
+        SceneManager.LoadScene("PoolTest/SpawnerScene");
+        host.Step();
+
+        Assert.Equal(Spawner.PoolSize, ObjectPool.CountPooled(car));
+        Assert.Equal(0, ObjectPool.CountSpawned(car));
+        var cars = new GameObject[Spawner.PoolSize];
+        for (var i = 0; i < cars.Length; i++) cars[i] = ObjectPool.Spawn(car);
+        Assert.All(cars, c => Assert.False(c.IsDestroyed));
+        Assert.Equal(0, ObjectPool.CountPooled(car));
     }
 
     [Fact]

@@ -42,4 +42,22 @@ public class MeshBatchTests
         Assert.Equal(new[] { 0.5f, 0.5f, 0.2f, 0f, 0f }, heights);
         Assert.Equal(Triangles(mesh).OrderBy(t => t.ToString()), Triangles(sorted).OrderBy(t => t.ToString()));
     }
+
+    [Fact]
+    public void APartitionedMeshSplitsItsTrianglesBetweenTwoPartsWithTheirOwnVertices()
+    {
+        var mb = new MeshBuilder();
+        mb.AddBox(new Vector3(0, 1, 0), Vector3.One, red);
+        mb.AddBox(new Vector3(100, 1, 0), Vector3.One, blue);
+        var mesh = mb.Build("block");
+
+        var (far, near) = MeshBatch.Partition(mesh, "far", "near", (a, b, c) => (a.X + b.X + c.X) / 3f > 50f);
+
+        Assert.All(Triangles(far), t => Assert.Equal(blue, t.Colour));
+        Assert.All(Triangles(near), t => Assert.Equal(red, t.Colour));
+        Assert.Equal(Triangles(mesh).OrderBy(t => t.ToString()), Triangles(near).Concat(Triangles(far)).OrderBy(t => t.ToString()));
+        // Each part's bounds are its own, which is what lets a view leave the other part out.
+        Assert.Equal(mesh.Vertices.Length, near.Vertices.Length + far.Vertices.Length);
+        Assert.InRange(near.LocalBounds.Size.X, 0.99f, 1.01f);
+    }
 }

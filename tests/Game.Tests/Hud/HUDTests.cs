@@ -122,6 +122,9 @@ public class HUDTests
     {
         var run = RunFixture.Start(GameMode.Endless);
         var anchor = run.HudObject.Transform.Find("CloseCall/CloseCallRightImage")!.GameObject.GetComponent<RectTransform>()!;
+        // The HUD builds its callouts with itself; close calls only take them from the pool.
+        var built = run.Hud.CloseCallsCreated;
+        Assert.True(built > 1);
         run.Hud.CloseCallJob(true, 120);
         var callout = run.HudObject.Transform.Find("CloseCall")!.GameObject.GetComponentInChildren<CloseCallAnim>()!;
         Assert.Equal(anchor.AnchoredPosition, callout.ActiveRectTransform!.AnchoredPosition);
@@ -135,7 +138,32 @@ public class HUDTests
         run.Hud.CloseCallJob(false, 10);
         Assert.True(callout.GameObject.ActiveSelf);
         Assert.Equal(1f, callout.ActiveText.Color.A);
-        Assert.Equal(1, run.Hud.CloseCallsCreated);
+        Assert.Equal(built, run.Hud.CloseCallsCreated);
+    }
+
+    [Fact]
+    public void ARunsFirstCloseCallsComboAndRecordKickAllocateNothing()
+    {
+        // One run first, so what the process does once (compiling, static data) is done before the run measured.
+        static void Play(RunFixture run)
+        {
+            // Three close calls in a row: three callouts at once and a combo; then a new record.
+            for (var i = 0; i < 3; i++)
+            {
+                run.CloseCall(i % 2 == 0);
+                run.Step(10);
+            }
+            run.Hud.OnNewRecord();
+            run.StepSeconds(2f);
+        }
+        Play(RunFixture.Start(GameMode.Endless));
+
+        var run = RunFixture.Start(GameMode.Endless);
+        run.StepSeconds(1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Play(run);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(run.Score.CloseCallScore > 0);
     }
 
     [Fact]

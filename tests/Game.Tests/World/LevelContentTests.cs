@@ -125,8 +125,9 @@ public class LevelContentTests
         {
             foreach (var template in section.GetBlockList())
             {
-                var mesh = GameObject.Instantiate(template).Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
-                Assert.InRange(mesh.Vertices.Length, 300, 60000);
+                var block = GameObject.Instantiate(template);
+                Assert.InRange(block.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Vertices.Length, 300, 60000);
+                var mesh = block.Transform.Find("Ground")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
                 var surface = 0f;
                 for (var i = 0; i < mesh.Indices.Length; i += 3)
                 {

@@ -56,10 +56,12 @@ public class RoadGroundTests
             foreach (var template in section.GetBlockList())
             {
                 var block = GameObject.Instantiate(template);
-                var body = block.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!;
                 var right = level == "Level03" ? CoastScenery.SeaOuterX : BackdropBuilder.BlockGroundHalfWidth;
                 var plan = new Plan(-BackdropBuilder.BlockGroundHalfWidth, right, -BlockContext.HalfLength, BlockContext.HalfLength);
-                plan.Add(body.Mesh!, Matrix4x4.Identity, block: true);
+                foreach (var part in new[] { "Body", "Ground" })
+                {
+                    plan.Add(block.Transform.Find(part)!.GameObject.GetComponent<MeshRenderer>()!.Mesh!, Matrix4x4.Identity, block: true);
+                }
                 var holes = new List<Vector2>();
                 for (var i = 0; i < plan.Columns; i++)
                 {
@@ -137,7 +139,7 @@ public class RoadGroundTests
             {
                 if (!r.Enabled || r.Mesh == null || !r.GameObject.ActiveInHierarchy) continue;
                 var name = r.Mesh.Name;
-                var block = name.StartsWith("Road/", StringComparison.Ordinal) && r.GameObject.Name == "Body";
+                var block = name.StartsWith("Road/", StringComparison.Ordinal) && r.GameObject.Name is "Body" or "Ground";
                 var backdrop = name.StartsWith("Backdrop/", StringComparison.Ordinal) && name.EndsWith("/Ground", StringComparison.Ordinal);
                 if (block || backdrop) plan.Add(r.Mesh, r.Transform.WorldMatrix, block);
             }

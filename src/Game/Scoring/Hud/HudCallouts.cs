@@ -24,6 +24,26 @@ public sealed class HudCallouts
         recycleCloseCall = Recycle;
     }
 
+    /// <summary>
+    /// Builds <paramref name="count"/> callouts into the pool while the HUD is built: close calls in quick succession
+    /// show several at once, and one built in the middle of a run costs a frame and allocates.
+    /// </summary>
+    public void Prewarm(Template? closeCallTemplate, int count)
+    {
+        if (closeCallTemplate == null) return;
+        var made = new CloseCallAnim[count];
+        var n = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var anim = Take(closeCallTemplate);
+            if (anim == null) break;
+            anim.ActiveText?.SetNumber(0, CloseCallFormat);
+            anim.Prepare();
+            made[n++] = anim;
+        }
+        for (var i = 0; i < n; i++) Recycle(made[i]);
+    }
+
     /// <summary>The latest callout and its object.</summary>
     public CloseCallAnim? Latest { get; private set; }
     public GameObject? NewCloseCall => Latest?.GameObject;

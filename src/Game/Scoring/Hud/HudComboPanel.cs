@@ -35,6 +35,11 @@ public sealed class HudComboPanel
         comboStartScale = HudKick.Flat(comboRect.LocalScale);
         comboPanelLoc = comboRect.AnchoredPosition;
         hidden = OnHidden;
+        // Both tweens are made with the HUD and stopped at once, so the run's first combo allocates nothing.
+        comboTween = comboRect.TweenScale(comboRect.LocalScale, kickSeconds);
+        comboTween2 = comboRect.TweenAnchoredPosition(comboPanelLoc, slideInSeconds);
+        Tweener.Remove(comboTween);
+        Tweener.Remove(comboTween2);
     }
 
     public GameObject Panel => panel;

@@ -19,6 +19,9 @@ public sealed class HudDistance
     private readonly Text recordText;
     private readonly RectTransform distanceRect;
     private readonly Vector2 distanceStartScale;
+    private Tween<Vector3>? kick;
+    private Tween<Vector3>? recordKick;
+    private Tween<Vector3>? recordLabelKick;
 
     public HudDistance(Transform hud)
     {
@@ -26,6 +29,9 @@ public sealed class HudDistance
         recordText = hud.Require<Text>(HudPaths.RecordPath, HudPaths.Screen);
         distanceRect = hud.Require<RectTransform>(HudPaths.LeftPanel, HudPaths.Screen);
         distanceStartScale = HudKick.Flat(distanceRect.LocalScale);
+        kick = HudKick.Prepare(distanceRect);
+        recordKick = HudKick.Prepare(distanceText.RectTransform);
+        recordLabelKick = HudKick.Prepare(recordText.RectTransform);
     }
 
     public string UnitLabel => recordText.Value;
@@ -37,12 +43,12 @@ public sealed class HudDistance
     public void SetUnitLabel(bool imperial) =>
         TranslatedText.Attach(recordText, imperial ? Terms.Mi : Terms.Km);
 
-    public void Kick() => HudKick.FromStart(distanceRect, distanceStartScale, kickFactor);
+    public void Kick() => HudKick.FromStart(distanceRect, distanceStartScale, kickFactor, ref kick);
 
     public void KickForRecord()
     {
         var scale = new Vector3(recordScale, recordScale, 1f);
-        distanceText.RectTransform.TweenScale(scale, HudKick.KickSeconds).SetEase(Ease.Kick);
-        recordText.RectTransform.TweenScale(scale, HudKick.KickSeconds).SetEase(Ease.Kick).SetDelay(recordLabelDelaySeconds);
+        HudKick.Scale(distanceText.RectTransform, scale, ref recordKick).SetEase(Ease.Kick);
+        HudKick.Scale(recordText.RectTransform, scale, ref recordLabelKick).SetEase(Ease.Kick).SetDelay(recordLabelDelaySeconds);
     }
 }

@@ -2,8 +2,11 @@ using TalvaroRacer.Engine.Rendering;
 
 namespace TalvaroRacer.Game.Content.Templates.Road;
 
-/// <summary>The baked meshes of one road block: the lit body and, where something glows, an unlit glow mesh.</summary>
-internal sealed record BlockMeshes(Mesh Body, Mesh? Glow, Mesh? Pools, TurbineSpot[] Turbines);
+/// <summary>
+/// The baked meshes of one road block: the lit body (decals and the solids near the road), the lit ground (the solids
+/// far out, then the flat ground under everything) and, where something glows, an unlit glow mesh.
+/// </summary>
+internal sealed record BlockMeshes(Mesh Body, Mesh Ground, Mesh? Glow, Mesh? Pools, TurbineSpot[] Turbines);
 
 internal static class RoadBlockBuilder
 {
@@ -47,12 +50,25 @@ internal static class RoadBlockBuilder
                 break;
         }
         var glow = b.Glow.VertexCount > 0 ? b.Glow.Build("Road/" + key + "/Glow") : null;
-        var ground = MeshBatch.SortTriangles(b.Ground.Build("Road/" + key + "/Ground"), HigherFirst);
-        var body = MeshBatch.Concat("Road/" + key, b.Decals.Build("Road/" + key + "/Decals"), b.Body.Build("Road/" + key + "/Solids"), ground);
+        // The ground reaches 160 m out to each side; drawn as part of the body, it would make the body's bounds so wide
+        // that a block far behind the car still counts as in view. Apart, the body is left out of the views that do
+        // not see it (the blocks behind the chase camera, those ahead of the mirror), and the ground costs a few
+        // triangles wherever it is drawn. Solids far out go with the ground for the same reason.
+        var (far, near) = MeshBatch.Partition(b.Body.Build("Road/" + key + "/Solids"), "Far", "Near", FarOut);
+        var flat = MeshBatch.SortTriangles(b.Ground.Build("Road/" + key + "/Flat"), HigherFirst);
+        var body = MeshBatch.Concat("Road/" + key, b.Decals.Build("Road/" + key + "/Decals"), near);
+        var ground = MeshBatch.Concat("Road/" + key + "/Ground", far, flat);
         body.LightmapUvs = RoadLightMap.PlanUvs(body);
+        ground.LightmapUvs = RoadLightMap.PlanUvs(ground);
         var pools = b.Pools.VertexCount > 0 ? b.Pools.Build("Road/" + key + "/Pools") : null;
-        return new BlockMeshes(body, glow, pools, b.Turbines.ToArray());
+        return new BlockMeshes(body, ground, glow, pools, b.Turbines.ToArray());
     }
+
+    /// <summary>How far from the road's centre a solid counts as far out.</summary>
+    public const float NearHalfWidth = 45f;
+
+    private static bool FarOut(System.Numerics.Vector3 a, System.Numerics.Vector3 b, System.Numerics.Vector3 c) =>
+        MathF.Abs(a.X + b.X + c.X) / 3f > NearHalfWidth;
 
     // A park or a side street lies on the verge: drawn first, it hides the verge under it from the depth test.
     private static float HigherFirst(System.Numerics.Vector3 a, System.Numerics.Vector3 b, System.Numerics.Vector3 c) =>

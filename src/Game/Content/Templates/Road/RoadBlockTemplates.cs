@@ -42,15 +42,20 @@ public sealed class RoadBlockTemplates : IContentModule
             glow.Transform.SetParent(root.Transform, false);
             glow.AddComponent(new MeshRenderer { Mesh = meshes.Glow, Material = new Material("RoadGlow") { Unlit = true } });
         }
-        var body = new GameObject("Body");
-        body.Transform.SetParent(root.Transform, false);
-        body.AddComponent(new MeshRenderer { Mesh = meshes.Body, Material = new Material("Road") });
         // The block's baked shade lives in its road's atlas; every copy, pooled or new, gets it back when it starts.
         var tile = RoadLightMap.TileScaleOffset(Array.IndexOf(look.BlockKinds, kind));
-        body.AddComponent(new LightMapObject
+        // Body before ground: what stands on the ground is drawn first and hides the ground under it.
+        foreach (var (name, mesh) in new[] { ("Body", meshes.Body), ("Ground", meshes.Ground) })
         {
-            m_lightmapIndex = 0, m_lightmapTilingX = tile.X, m_lightmapTilingY = tile.Y, m_lightmapOffsetX = tile.Z, m_lightmapOffsetY = tile.W,
-        });
+            var part = new GameObject(name);
+            part.Transform.SetParent(root.Transform, false);
+            part.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material("Road") });
+            part.AddComponent(new LightMapObject
+            {
+                m_lightmapIndex = 0, m_lightmapTilingX = tile.X, m_lightmapTilingY = tile.Y, m_lightmapOffsetX = tile.Z,
+                m_lightmapOffsetY = tile.W,
+            });
+        }
         root.AddComponent(new LightMapManager { READY_TO_GO = true, m_lightmapArray = [RoadLightMap.For(look)] });
         if (meshes.Pools != null)
         {

@@ -53,8 +53,8 @@ internal static class RoadLightMap
             Array.Fill(pixels, (byte)255);
             for (var k = 0; k < look.BlockKinds.Length && k < tilesAcross * tilesAcross; k++)
             {
-                var body = RoadBlockBuilder.Get(look, look.BlockKinds[k]).Body;
-                var tile = Bake(body);
+                var meshes = RoadBlockBuilder.Get(look, look.BlockKinds[k]);
+                var tile = Bake(MeshBatch.Concat("LightMap", meshes.Body, meshes.Ground));
                 var ox = k % tilesAcross * TilePixels;
                 var oy = k / tilesAcross * TilePixels;
                 for (var y = 0; y < TilePixels; y++)
