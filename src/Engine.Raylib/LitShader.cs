@@ -70,8 +70,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         var emission = Rgb(m.Emission);
         if (m.HasProperty("_Intensity")) emission *= m.GetFloat("_Intensity");
-        var program = m.Unlit ? matte : m.Gloss > 0f ? glossy : lightMap != null ? shaded : matte;
-        program ??= glossy;
+        var program = Pick(m, lightMap != null) ?? glossy;
         material.Shader = program.Shader;
         program.SetMaterial(m, new Vector4(tint.R, tint.G, tint.B, tint.A), emission, fogColor);
         if (program.UsesLightMap)
@@ -81,6 +80,19 @@ internal sealed unsafe class LitShader : IDisposable
             program.SetLightMap(has, lightMapScaleOffset);
         }
     }
+
+    /// <summary>
+    /// Which shader a material draws with (0 glossy, 1 matte, 2 shaded): draws sorted by it switch shaders seldom, and
+    /// the software renderer prepares its vertex work anew at every switch.
+    /// </summary>
+    public int ShaderRank(Rendering.Material m, bool hasLightMap)
+    {
+        var program = Pick(m, hasLightMap);
+        return program == matte ? 1 : program == shaded ? 2 : 0;
+    }
+
+    private Program? Pick(Rendering.Material m, bool hasLightMap) =>
+        m.Unlit ? matte : m.Gloss > 0f ? glossy : hasLightMap ? shaded : matte;
 
     public void Dispose()
     {

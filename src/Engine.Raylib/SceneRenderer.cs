@@ -238,16 +238,18 @@ public sealed class SceneRenderer : IDisposable
                 transparent.Add(new Transparent(d.LengthSquared(), r, gpu));
                 continue;
             }
-            opaque.Add(new Opaque(d.LengthSquared(), r, gpu, m));
+            opaque.Add(new Opaque(lit.ShaderRank(r.Material, LightMapOf(r) != null), d.LengthSquared(), r, gpu));
         }
-        // Nearest first: what the near cars and buildings hide is then turned away by the depth test before it is shaded.
-        SortNearestFirst(opaque);
+        // By shader, then nearest first: what the near cars and buildings hide is then turned away by the depth test
+        // before it is shaded. Glossy (the player's car) comes before matte (traffic) before shaded (the road blocks
+        // behind them), which mostly keeps near before far as well.
+        SortByShaderThenNearest(opaque);
         // Solid pixels replace what is behind them: with blending off the renderer neither reads nor mixes the target.
         Rlgl.DisableColorBlend();
         for (var i = 0; i < opaque.Count; i++)
         {
             var item = opaque[i];
-            DrawMesh(item.Renderer, item.Gpu, item.World);
+            DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix);
         }
         Rlgl.EnableColorBlend();
         drawCalls += shadows.Draw();
@@ -375,9 +377,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world)
     {
-        var lightmaps = lightmapList;
-        var index = r.LightmapIndex;
-        var texture = index >= 0 && index < lightmaps.Length && r.Mesh!.LightmapUvs != null ? lightmaps[index].LightmapColor : null;
+        var texture = LightMapOf(r);
         lit.SetMaterial(r.Material, r.Fade, texture != null ? textures.Get(texture) : null, textures.White, r.LightmapScaleOffset);
         // A mirrored view turns the culled side once for all its draws; only a mirrored placement turns it per draw.
         var flips = WorldSpace.FlipsWinding(world);
@@ -386,6 +386,13 @@ public sealed class SceneRenderer : IDisposable
         if (flips) Rlgl.SetCullFace(mirrored ? cullFaceFront : cullFaceBack);
         drawCalls++;
         triangles += gpu.Mesh.TriangleCount;
+    }
+
+    private Rendering.Texture2D? LightMapOf(MeshRenderer r)
+    {
+        var lightmaps = lightmapList;
+        var index = r.LightmapIndex;
+        return index >= 0 && index < lightmaps.Length && r.Mesh!.LightmapUvs != null ? lightmaps[index].LightmapColor : null;
     }
 
     /// <summary>Sphere against the view frustum, in the camera's frame (z ahead, x right, y up).</summary>
@@ -462,13 +469,13 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // Insertion sort, stable: meshes at the same distance (a car's parts share a centre) keep the order they were added in.
-    internal static void SortNearestFirst(List<Opaque> items)
+    private static void SortByShaderThenNearest(List<Opaque> items)
     {
         for (var i = 1; i < items.Count; i++)
         {
             var item = items[i];
             var j = i - 1;
-            while (j >= 0 && items[j].DistanceSquared > item.DistanceSquared)
+            while (j >= 0 && (items[j].Shader > item.Shader || (items[j].Shader == item.Shader && items[j].DistanceSquared > item.DistanceSquared)))
             {
                 items[j + 1] = items[j];
                 j--;
@@ -477,7 +484,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    internal readonly record struct Opaque(float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu, Matrix4x4 World);
+    private readonly record struct Opaque(int Shader, float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu);
 
     private readonly record struct Transparent(float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu);
 }

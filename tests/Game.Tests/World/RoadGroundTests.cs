@@ -73,6 +73,32 @@ public class RoadGroundTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void WhatAViewCannotSeeHasBoundsThatLetItBeLeftOut(string level)
+    {
+        var host = WorldScenes.Start(level);
+        host.Step();
+        // The far silhouettes stand beyond the medium draw distance: in parts whose bounds lie wholly past it, so a
+        // view that stops short sends none of their triangles.
+        var medium = QualitySettings.Levels[QualitySettings.DefaultLevel].DrawDistance;
+        var far = host.Runtime.GetOrAddRendering().Renderers.Where(r => r.Material.Name == "BackdropFar").ToArray();
+        Assert.NotEmpty(far);
+        foreach (var r in far)
+        {
+            var b = r.Mesh!.LocalBounds;
+            var centre = Vector3.Transform(b.Center, r.Transform.WorldMatrix);
+            Assert.True(centre.Z - b.Extents.Length() > medium, $"{level}: a far part reaches {centre.Z - b.Extents.Length():F0} m");
+        }
+        // A block's body holds only the roadside, so a block well behind the chase camera or ahead of the mirror is out
+        // of that view; the wide flat ground is a renderer of its own.
+        foreach (var block in host.Road().blocks)
+        {
+            var body = block.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.LocalBounds;
+            Assert.InRange(body.Extents.Length(), 10f, 100f);
+        }
+    }
+
     [Fact]
     public void TheCoastRoadLooksOutOverTheSea()
     {

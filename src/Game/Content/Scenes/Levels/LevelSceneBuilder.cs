@@ -89,8 +89,10 @@ internal static class LevelSceneBuilder
         var (ground, far) = BackdropBuilder.Get(look, RoadBehind, RoadAhead);
         var backdrop = Child(root, "Backdrop");
         backdrop.AddComponent(new MeshRenderer { Mesh = ground, Material = new Material("BackdropGround") });
-        var farObject = Child(backdrop, "Far");
-        farObject.AddComponent(new MeshRenderer { Mesh = far, Material = new Material("BackdropFar") { Unlit = true } });
+        foreach (var part in far)
+        {
+            Child(backdrop, "Far").AddComponent(new MeshRenderer { Mesh = part, Material = new Material("BackdropFar") { Unlit = true } });
+        }
 
         return root.AddComponent(new MapRoot { spawnPointsRoot = spawnPoints, barriersRoot = barriers, laneSeperator = separator });
     }

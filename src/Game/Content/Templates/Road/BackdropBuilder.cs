@@ -9,15 +9,15 @@ namespace TalvaroRacer.Game.Content.Templates.Road;
 /// </summary>
 internal static class BackdropBuilder
 {
-    private static readonly Dictionary<string, (Mesh Ground, Mesh Far)> cache = new();
+    private static readonly Dictionary<string, (Mesh Ground, Mesh[] Far)> cache = new();
 
     /// <summary>The backdrop of a road whose laid blocks always cover the ground from <paramref name="laidFrom"/> to <paramref name="laidTo"/> (z).</summary>
-    public static (Mesh Ground, Mesh Far) Get(RoadLook look, float laidFrom, float laidTo)
+    public static (Mesh Ground, Mesh[] Far) Get(RoadLook look, float laidFrom, float laidTo)
     {
         lock (cache)
         {
             if (cache.TryGetValue(look.Key, out var meshes)) return meshes;
-            meshes = (BuildGround(look, laidFrom, laidTo), BuildFar(look));
+            meshes = (BuildGround(look, laidFrom, laidTo), Thirds(BuildFar(look)));
             cache[look.Key] = meshes;
             return meshes;
         }
@@ -61,6 +61,20 @@ internal static class BackdropBuilder
             mb.Ground(right, extentX, behind, ahead, sea, CoastScenery.Sea);
         }
         return mb.Build("Backdrop/" + look.Key + "/Ground");
+    }
+
+    /// <summary>Where the far silhouettes are cut into a left, a middle and a right part.</summary>
+    public const float FarThirdsX = 150f;
+
+    /// <summary>
+    /// The silhouettes in three parts across, so each has bounds of its own: a short draw distance then leaves all of
+    /// them out instead of sending a wall of triangles the far plane cuts away, and a wide view draws only its parts.
+    /// </summary>
+    private static Mesh[] Thirds(Mesh far)
+    {
+        var (left, others) = MeshBatch.Partition(far, far.Name + "/Left", far.Name, (a, b, c) => a.X + b.X + c.X < -3f * FarThirdsX);
+        var (right, middle) = MeshBatch.Partition(others, far.Name + "/Right", far.Name, (a, b, c) => a.X + b.X + c.X > 3f * FarThirdsX);
+        return new[] { left, middle, right }.Where(m => m.TriangleCount > 0).ToArray();
     }
 
     private static Mesh BuildFar(RoadLook look)

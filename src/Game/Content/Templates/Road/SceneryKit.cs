@@ -11,52 +11,30 @@ internal static class SceneryKit
 
     /// <summary>
     /// A building on one side of the road: a box with a band of glass per floor on the faces the driver sees (the one
-    /// towards the road and the one towards the approaching car), and at night some lit windows. The glass is cut into
-    /// the wall rather than laid on it, so no pixel of a facade is drawn twice.
+    /// towards the road and the one towards the approaching car), and at night some lit windows.
     /// </summary>
     public static void Building(BlockContext b, int side, float inner, float depth, float z0, float z1, float height,
         Color wall, Color glass, int key, bool towerCrown = false)
     {
         var (x0, x1) = RoadSurface.Span(side, inner, inner + depth);
+        b.Body.Box(x0, x1, 0f, height, z0, z1, wall, Darker(wall, 0.85f));
         var roadFaceX = side > 0 ? x0 : x1;
-        var backFaceX = side > 0 ? x1 : x0;
         var faceOut = new Vector3(-side, 0f, 0f);
         const float floor = 3.3f;
         var floors = (int)((height - 4f) / floor);
         var width = z1 - z0;
-        var centre = new Vector3((x0 + x1) * 0.5f, height * 0.5f, (z0 + z1) * 0.5f);
-        // At night the glass keeps a faint glow of its own, so the towers read against the sky.
-        var bands = b.Look.Night ? b.Glow : b.Decals;
-        var body = b.Body;
-        body.Face(new(x0, height, z0), new(x0, height, z1), new(x1, height, z1), new(x1, height, z0), centre, Darker(wall, 0.85f));
-        body.Face(new(backFaceX, 0f, z0), new(backFaceX, 0f, z1), new(backFaceX, height, z1), new(backFaceX, height, z0), centre, wall);
-        body.Face(new(x0, 0f, z1), new(x1, 0f, z1), new(x1, height, z1), new(x0, height, z1), centre, wall);
-        // The face towards the road, with a darker shop storey at its foot, and the face towards the approaching car.
-        Facade(body, bands, b.Decals, new Vector3(roadFaceX, 0f, z0), Vector3.UnitZ, width, height, floors, centre, wall,
-            glass, Darker(glass, 0.7f));
-        Facade(body, bands, b.Decals, new Vector3(x0, 0f, z0), Vector3.UnitX, x1 - x0, height, floors, centre, wall, glass, null);
-        if (b.Look.Night)
+        for (var f = 0; f < floors; f++)
         {
-            var lit = new Color(1f, 0.8f, 0.45f);
-            var cool = new Color(0.72f, 0.84f, 1f);
-            for (var f = 0; f < floors; f++)
-            {
-                var y = firstBand + f * floor;
-                for (var w = 0; w < (int)((width - 1.2f) / windowPitch); w++)
-                {
-                    if (ContentNoise.Value(key, f, w) > 0.3f) continue;
-                    var z = z0 + 1.2f + (w + 0.5f) * windowPitch;
-                    b.Glow.Panel(new Vector3(roadFaceX - side * 0.03f, y, z), faceOut, 0.55f, 0.55f,
-                        ContentNoise.Value(key, f, w + 99) > 0.7f ? cool : lit);
-                }
-                for (var w = 0; w < (int)((depth - 1.2f) / windowPitch); w++)
-                {
-                    if (ContentNoise.Value(key + 7, f, w) > 0.28f) continue;
-                    var x = MathF.Min(x0, x1) + 1.2f + (w + 0.5f) * windowPitch;
-                    b.Glow.Panel(new Vector3(x, y, z0 - 0.03f), -Vector3.UnitZ, 0.55f, 0.55f, lit);
-                }
-            }
+            var y = 4.6f + f * floor;
+            // At night the glass keeps a faint glow of its own, so the towers read against the sky.
+            var bands = b.Look.Night ? b.Glow : b.Decals;
+            // Lit windows lie on the band: listed before it, so the band behind them is not shaded as well.
+            if (b.Look.Night) LitWindows(b, key, f, y, MathF.Min(x0, x1), z0, width, depth, roadFaceX, side, faceOut);
+            bands.Panel(new Vector3(roadFaceX - side * 0.03f, y, (z0 + z1) * 0.5f), faceOut, width * 0.5f - 0.6f, 0.95f, glass);
+            bands.Panel(new Vector3((x0 + x1) * 0.5f, y, z0 - 0.03f), -Vector3.UnitZ, depth * 0.5f - 0.6f, 0.95f, glass);
         }
+        // A darker shop storey at the foot of the building.
+        b.Decals.Panel(new Vector3(roadFaceX - side * 0.03f, 1.7f, (z0 + z1) * 0.5f), faceOut, width * 0.5f - 0.3f, 1.3f, Darker(glass, 0.7f));
         if (towerCrown && height > 30f)
         {
             var inset = MathF.Min(depth, width) * 0.2f;
@@ -65,52 +43,25 @@ internal static class SceneryKit
         }
     }
 
-    private const float firstBand = 4.6f;
-    private const float bandHalf = 0.95f;
-    private const float bandMargin = 0.6f;
-
-    /// <summary>
-    /// One wall of a building from <paramref name="origin"/> (its foot at one corner) along <paramref name="along"/>:
-    /// wall strips round a band of glass per floor and, when <paramref name="shop"/> is given, a shop window at the
-    /// foot (lit, in <paramref name="shopTo"/>); the glass goes to <paramref name="glassTo"/> and fills the gaps in the
-    /// wall exactly.
-    /// </summary>
-    private static void Facade(MeshBuilder wallTo, MeshBuilder glassTo, MeshBuilder shopTo, Vector3 origin, Vector3 along, float length,
-        float height, int floors, Vector3 inside, Color wall, Color glass, Color? shop)
+    // Some windows of one floor lit at night, on the face towards the road and the one towards the approaching car.
+    private static void LitWindows(BlockContext b, int key, int f, float y, float x0, float z0, float width, float depth,
+        float roadFaceX, int side, Vector3 faceOut)
     {
-        void Quad(MeshBuilder mb, float s0, float s1, float y0, float y1, Color colour)
+        var lit = new Color(1f, 0.8f, 0.45f);
+        var cool = new Color(0.72f, 0.84f, 1f);
+        for (var w = 0; w < (int)((width - 1.2f) / windowPitch); w++)
         {
-            if (s1 - s0 < 1e-4f || y1 - y0 < 1e-4f) return;
-            var a = origin + along * s0;
-            var c = origin + along * s1;
-            mb.Face(a + Vector3.UnitY * y0, c + Vector3.UnitY * y0, c + Vector3.UnitY * y1, a + Vector3.UnitY * y1, inside, colour);
+            if (ContentNoise.Value(key, f, w) > 0.3f) continue;
+            var z = z0 + 1.2f + (w + 0.5f) * windowPitch;
+            b.Glow.Panel(new Vector3(roadFaceX - side * 0.06f, y, z), faceOut, 0.55f, 0.55f,
+                ContentNoise.Value(key, f, w + 99) > 0.7f ? cool : lit);
         }
-        var y = 0f;
-        if (shop is { } window)
+        for (var w = 0; w < (int)((depth - 1.2f) / windowPitch); w++)
         {
-            const float shopFoot = 0.4f, shopTop = 3f, shopMargin = 0.3f;
-            Quad(wallTo, 0f, length, 0f, shopFoot, wall);
-            Quad(wallTo, 0f, shopMargin, shopFoot, shopTop, wall);
-            Quad(shopTo, shopMargin, length - shopMargin, shopFoot, shopTop, window);
-            Quad(wallTo, length - shopMargin, length, shopFoot, shopTop, wall);
-            y = shopTop;
+            if (ContentNoise.Value(key + 7, f, w) > 0.28f) continue;
+            var x = x0 + 1.2f + (w + 0.5f) * windowPitch;
+            b.Glow.Panel(new Vector3(x, y, z0 - 0.06f), -Vector3.UnitZ, 0.55f, 0.55f, lit);
         }
-        if (floors > 0)
-        {
-            var bottom = firstBand - bandHalf;
-            var top = firstBand + (floors - 1) * 3.3f + bandHalf;
-            Quad(wallTo, 0f, length, y, bottom, wall);
-            Quad(wallTo, 0f, bandMargin, bottom, top, wall);
-            Quad(wallTo, length - bandMargin, length, bottom, top, wall);
-            for (var f = 0; f < floors; f++)
-            {
-                var band = firstBand + f * 3.3f;
-                Quad(glassTo, bandMargin, length - bandMargin, band - bandHalf, band + bandHalf, glass);
-                if (f + 1 < floors) Quad(wallTo, bandMargin, length - bandMargin, band + bandHalf, band + 3.3f - bandHalf, wall);
-            }
-            y = top;
-        }
-        Quad(wallTo, 0f, length, y, height, wall);
     }
 
     public static Color Darker(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
