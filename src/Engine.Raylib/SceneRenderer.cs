@@ -233,12 +233,14 @@ public sealed class SceneRenderer : IDisposable
                 var fog = Math.Clamp((d.Length() - settings.FogStart) / fogSpan, 0f, 1f);
                 shadows.Add(gpu, m, r.Transform.Forward, (1f - fog) * MathF.Min(1f, r.Fade), settings.GroundHeight);
             }
+            var distanceSquared = d.LengthSquared();
+            if (r.FarMesh != null && distanceSquared > r.FarFrom * r.FarFrom && meshes.Get(r.FarMesh) is { } far) gpu = far;
             if (r.Material.IsTransparent || r.Fade < 0.999f)
             {
-                transparent.Add(new Transparent(d.LengthSquared(), r, gpu));
+                transparent.Add(new Transparent(distanceSquared, r, gpu));
                 continue;
             }
-            opaque.Add(new Opaque(lit.ShaderRank(r.Material, LightMapOf(r) != null), d.LengthSquared(), r, gpu));
+            opaque.Add(new Opaque(lit.ShaderRank(r.Material, LightMapOf(r) != null), distanceSquared, r, gpu));
         }
         // By shader, then nearest first: what the near cars and buildings hide is then turned away by the depth test
         // before it is shaded. Glossy (the player's car) comes before matte (traffic) before shaded (the road blocks

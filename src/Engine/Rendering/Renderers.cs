@@ -8,6 +8,15 @@ public sealed class MeshRenderer : Component
 {
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// A cheaper mesh of the same outline drawn instead of <see cref="Mesh"/> when the object's bounds centre is
+    /// farther than <see cref="FarFrom"/> from the camera: small things far away cost vertices, not pixels.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>Distance in metres from which <see cref="FarMesh"/> is drawn.</summary>
+    public float FarFrom { get; set; } = float.PositiveInfinity;
+
     /// <summary>Each renderer owns its material, so tinting one car does not tint the others.</summary>
     public Material Material { get; set; } = new("Default");
 

@@ -4,9 +4,11 @@ using TalvaroRacer.Game.Content.Templates.Road;
 
 namespace TalvaroRacer.Game.Content.Templates.CarKit;
 
-/// <summary>The meshes of one traffic car: the baked body (paint, glass, wheels, lenses), its three switched light groups
-/// and the headlights and tail lamps that glow on night roads.</summary>
-internal sealed record CarMeshes(Mesh Body, Mesh BrakeLights, Mesh RightSignals, Mesh LeftSignals, Mesh RunningLights);
+/// <summary>The meshes of one traffic car: the baked body (paint, glass, wheels, lenses), the same body from far fewer
+/// triangles for when it is far away, its three switched light groups and the headlights and tail lamps that glow on
+/// night roads.</summary>
+internal sealed record CarMeshes(Mesh Body, Mesh FarBody, Mesh BrakeLights, Mesh RightSignals, Mesh LeftSignals,
+    Mesh RunningLights);
 
 /// <summary>Bakes a car kind into one low-poly mesh; the lights that switch on are separate small meshes.</summary>
 internal static class CarBodyBuilder
@@ -57,7 +59,19 @@ internal static class CarBodyBuilder
         var running = new MeshBuilder();
         foreach (var l in head) Glow(running, l, CarPalette.HeadGlow, 0.006f);
         foreach (var l in tail) Glow(running, l, CarPalette.TailGlow, 0.006f);
-        return new CarMeshes(body.Build(name), brake.Build(name + "/BrakeLights"), right.Build(name + "/RightSignals"),
+        var far = new MeshBuilder();
+        switch (s.Build)
+        {
+            case CarBuild.Bus: FarBus(far, s, paint); break;
+            case CarBuild.Truck: FarTruck(far, s, paint); break;
+            default: FarCar(far, s, paint); break;
+        }
+        // Lenses as their outward faces only: a few pixels of colour at that distance.
+        foreach (var l in head) LensFace(far, l, 1f, CarPalette.Headlight);
+        foreach (var l in front) LensFace(far, l, 1f, CarPalette.SignalLens);
+        foreach (var l in tail) LensFace(far, l, -1f, CarPalette.TailLens);
+        foreach (var l in rear) LensFace(far, l, -1f, CarPalette.SignalLens);
+        return new CarMeshes(body.Build(name), far.Build(name + "/Far"), brake.Build(name + "/BrakeLights"), right.Build(name + "/RightSignals"),
             left.Build(name + "/LeftSignals"), running.Build(name + "/RunningLights"));
     }
 
@@ -185,6 +199,196 @@ internal static class CarBodyBuilder
                 mb.AddCylinderX(new Vector3(sign * (hw - 0.1f), r, z), r, 0.27f, CarPalette.Tyre, rim, 10, caps: sign);
             }
         }
+    }
+
+    // ---- far bodies: the same outline and colours without the faces that cover no pixel beyond a few dozen metres ----
+
+    private static void LensFace(MeshBuilder mb, Lamp l, float facing, Color color)
+    {
+        var z = facing > 0f ? l.Z1 : l.Z0;
+        Quad(mb, new(l.X0, l.Y0, z), new(l.X1, l.Y0, z), new(l.X1, l.Y1, z), new(l.X0, l.Y1, z), new Vector3(0, 0, facing), color);
+    }
+
+    private static void Quad(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color color) =>
+        mb.Face(a, b, c, d, (a + b + c + d) * 0.25f - outward, color);
+
+    /// <summary>A box face on its outer side only (x = ±x, facing that way) from y0 to y1 and z0 to z1.</summary>
+    private static void SideQuad(MeshBuilder mb, float x, float y0, float y1, float z0, float z1, Color color) =>
+        Quad(mb, new(x, y0, z0), new(x, y0, z1), new(x, y1, z1), new(x, y1, z0), new Vector3(MathF.Sign(x), 0, 0), color);
+
+    private static void EndQuad(MeshBuilder mb, float x0, float x1, float y0, float y1, float z, float facing, Color color) =>
+        Quad(mb, new(x0, y0, z), new(x1, y0, z), new(x1, y1, z), new(x0, y1, z), new Vector3(0, 0, facing), color);
+
+    private static void FarCar(MeshBuilder mb, CarShape s, Color paint)
+    {
+        var hl = s.Length * 0.5f;
+        var hw = s.Width * 0.5f;
+        var c = s.SillHeight;
+        var inset = 0.05f;
+        var ti = hw - inset;
+
+        // Lower body as one loft of three segments: the faces between them only where one stands taller than the next.
+        var bootTop = s.HasOpenBed ? CarPalette.Trim : paint;
+        var segments = new (float Z0, float Z1, float TopZ0, float TopZ1, float Y, Color Top)[]
+        {
+            (-hl, s.RearWindowBase, -hl + 0.14f, s.RearWindowBase, s.BootHeight, bootTop),
+            (s.RearWindowBase, s.WindscreenBase, s.RearWindowBase, s.WindscreenBase, s.BeltHeight, paint),
+            (s.WindscreenBase, hl, s.WindscreenBase, hl - 0.22f, s.BonnetHeight, paint),
+        };
+        for (var i = 0; i < segments.Length; i++)
+        {
+            var g = segments[i];
+            var inside = new Vector3(0, (c + g.Y) * 0.5f, (g.Z0 + g.Z1) * 0.5f);
+            mb.Face(new(-hw, c, g.Z0), new(-hw, c, g.Z1), new(-ti, g.Y, g.TopZ1), new(-ti, g.Y, g.TopZ0), inside, paint);
+            mb.Face(new(hw, c, g.Z0), new(hw, c, g.Z1), new(ti, g.Y, g.TopZ1), new(ti, g.Y, g.TopZ0), inside, paint);
+            mb.Face(new(-ti, g.Y, g.TopZ0), new(-ti, g.Y, g.TopZ1), new(ti, g.Y, g.TopZ1), new(ti, g.Y, g.TopZ0), inside, g.Top);
+            if (i == 0) mb.Face(new(-hw, c, g.Z0), new(hw, c, g.Z0), new(ti, g.Y, g.TopZ0), new(-ti, g.Y, g.TopZ0), inside, paint);
+            if (i == segments.Length - 1) mb.Face(new(-hw, c, g.Z1), new(hw, c, g.Z1), new(ti, g.Y, g.TopZ1), new(-ti, g.Y, g.TopZ1), inside, paint);
+            if (i > 0 && g.Y > segments[i - 1].Y + 0.005f)
+                mb.Face(new(-hw, c, g.Z0), new(hw, c, g.Z0), new(ti, g.Y, g.TopZ0), new(-ti, g.Y, g.TopZ0), inside, paint);
+            if (i + 1 < segments.Length && g.Y > segments[i + 1].Y + 0.005f)
+                mb.Face(new(-hw, c, g.Z1), new(hw, c, g.Z1), new(ti, g.Y, g.TopZ1), new(-ti, g.Y, g.TopZ1), inside, paint);
+        }
+        if (s.HasOpenBed)
+        {
+            // The bed's walls as their tops and outer faces.
+            var y0 = s.BootHeight; var y1 = s.BootHeight + 0.12f;
+            var z0 = -hl + 0.14f; var z1 = s.RearWindowBase;
+            foreach (var x in new[] { -ti, ti })
+            {
+                var xi = x - MathF.Sign(x) * 0.08f;
+                Quad(mb, new(x, y1, z0), new(x, y1, z1), new(xi, y1, z1), new(xi, y1, z0), Vector3.UnitY, paint);
+                SideQuad(mb, x, y0, y1, z0, z1, paint);
+            }
+            Quad(mb, new(-ti, y1, z0), new(ti, y1, z0), new(ti, y1, z0 + 0.08f), new(-ti, y1, z0 + 0.08f), Vector3.UnitY, paint);
+            EndQuad(mb, -ti, ti, y0, y1, z0, -1f, paint);
+        }
+
+        // Glasshouse without its hidden top, under the roof slab.
+        var cabinBase = MathF.Min(s.BonnetHeight, MathF.Min(s.BeltHeight, s.BootHeight)) - 0.02f;
+        var bw = hw - 0.08f;
+        var tw = s.IsPanelVan ? hw - 0.12f : hw - 0.24f;
+        var roofBase = s.RoofHeight - 0.07f;
+        var side = s.IsPanelVan ? paint : CarPalette.Glass;
+        Vector3 b0 = new(-bw, cabinBase, s.RearWindowBase), b1 = new(-bw, cabinBase, s.WindscreenBase),
+            b2 = new(bw, cabinBase, s.WindscreenBase), b3 = new(bw, cabinBase, s.RearWindowBase);
+        Vector3 t0 = new(-tw, roofBase, s.RoofRear), t1 = new(-tw, roofBase, s.RoofFront),
+            t2 = new(tw, roofBase, s.RoofFront), t3 = new(tw, roofBase, s.RoofRear);
+        var cabin = (b0 + b1 + b2 + b3 + t0 + t1 + t2 + t3) / 8f;
+        mb.Face(b0, b1, t1, t0, cabin, side);
+        mb.Face(b1, b2, t2, t1, cabin, CarPalette.Glass);
+        mb.Face(b2, b3, t3, t2, cabin, side);
+        mb.Face(b3, b0, t0, t3, cabin, s.IsPanelVan ? paint : CarPalette.Glass);
+        mb.Hexa(new(-tw - 0.02f, roofBase, s.RoofRear - 0.03f), new(-tw - 0.02f, roofBase, s.RoofFront + 0.03f),
+            new(tw + 0.02f, roofBase, s.RoofFront + 0.03f), new(tw + 0.02f, roofBase, s.RoofRear - 0.03f),
+            new(-tw + 0.04f, s.RoofHeight, s.RoofRear + 0.02f), new(-tw + 0.04f, s.RoofHeight, s.RoofFront - 0.04f),
+            new(tw - 0.04f, s.RoofHeight, s.RoofFront - 0.04f), new(tw - 0.04f, s.RoofHeight, s.RoofRear + 0.02f), paint);
+        // The pillar between the side windows, or a van's front window, as one strip on each sloping side.
+        float pz0, pz1;
+        if (s.IsPanelVan) { pz1 = s.RoofFront - 0.05f; pz0 = pz1 - 0.95f; }
+        else { var mid = (s.RoofFront + s.RoofRear) * 0.5f; pz0 = mid - 0.06f; pz1 = mid + 0.06f; }
+        var ya = MathF.Max(cabinBase, s.BeltHeight) + 0.02f;
+        var yb = roofBase - 0.02f;
+        foreach (var sign in new[] { -1f, 1f })
+        {
+            float Outer(float y) => sign * (bw + (tw - bw) * (y - cabinBase) / (roofBase - cabinBase) + 0.012f);
+            Quad(mb, new(Outer(ya), ya, pz0), new(Outer(ya), ya, pz1), new(Outer(yb), yb, pz1), new(Outer(yb), yb, pz0),
+                new Vector3(sign, 0.3f, 0), s.IsPanelVan ? CarPalette.Glass : paint);
+        }
+
+        // Bumper and grille faces.
+        EndQuad(mb, -hw + 0.02f, hw - 0.02f, c - 0.02f, c + 0.22f, hl + 0.04f, 1f, CarPalette.Trim);
+        EndQuad(mb, -hw + 0.02f, hw - 0.02f, c - 0.02f, c + 0.22f, -hl - 0.04f, -1f, CarPalette.Trim);
+        EndQuad(mb, -0.42f, 0.42f, c + 0.26f, c + 0.42f, hl - 0.05f, 1f, CarPalette.Trim);
+        if (s.HasRoofSign)
+        {
+            var signZ = (s.RoofFront + s.RoofRear) * 0.5f;
+            mb.Box(-0.36f, 0.36f, s.RoofHeight, s.RoofHeight + 0.22f, signZ - 0.14f, signZ + 0.14f,
+                CarPalette.RoofSign, CarPalette.RoofSignBase);
+        }
+        FarWheels(mb, s, hw, s.FrontAxle, s.RearAxle);
+    }
+
+    // Six-sided tyres with the rim on their outer face; the tread faces beside and above the sill are hidden by the body.
+    private static void FarWheels(MeshBuilder mb, CarShape s, float hw, params float[] axles)
+    {
+        var r = s.WheelRadius;
+        var rim = s.Build == CarBuild.Car ? CarPalette.Rim : CarPalette.DarkRim;
+        Span<Vector3> ring = stackalloc Vector3[6];
+        foreach (var z in axles)
+        {
+            foreach (var sign in new[] { -1f, 1f })
+            {
+                SideQuad(mb, sign * (hw + 0.024f), s.SillHeight - 0.02f, MathF.Min(2f * r + 0.06f, s.BeltHeight - 0.05f),
+                    z - r - 0.08f, z + r + 0.08f, CarPalette.WheelWell);
+                var centre = new Vector3(sign * (hw - 0.1f), r, z);
+                var outer = sign * 0.135f;
+                for (var k = 0; k < 6; k++)
+                {
+                    var a = MathF.Tau * k / 6f;
+                    ring[k] = centre + new Vector3(outer, MathF.Cos(a) * r, MathF.Sin(a) * r);
+                }
+                CarMeshKit.Polygon(mb, ring, new Vector3(sign, 0, 0), rim);
+                // Faces 1..4 run from the front's middle round the ground to the back's middle.
+                for (var k = 1; k <= 4; k++)
+                {
+                    var p0 = ring[k]; var p1 = ring[(k + 1) % 6];
+                    var inner = new Vector3(-2f * outer, 0, 0);
+                    mb.Face(p0, p1, p1 + inner, p0 + inner, centre, CarPalette.Tyre);
+                }
+            }
+        }
+    }
+
+    private static void FarBus(MeshBuilder mb, CarShape s, Color paint)
+    {
+        var hl = s.Length * 0.5f;
+        var hw = s.Width * 0.5f;
+        var c = s.SillHeight;
+        const float windowBase = 1.15f, windowTop = 2.55f, roof = 3.0f;
+        mb.Box(-hw, hw, c, windowBase, -hl, hl, paint);
+        var glass = new Vector3(0, (windowBase + windowTop) * 0.5f, 0);
+        float gx = hw - 0.02f, gz = hl - 0.02f;
+        mb.Face(new(-gx, windowBase, -gz), new(-gx, windowBase, gz), new(-gx, windowTop, gz), new(-gx, windowTop, -gz), glass, CarPalette.Glass);
+        mb.Face(new(gx, windowBase, -gz), new(gx, windowBase, gz), new(gx, windowTop, gz), new(gx, windowTop, -gz), glass, CarPalette.Glass);
+        mb.Face(new(-gx, windowBase, gz), new(gx, windowBase, gz), new(gx, windowTop, gz), new(-gx, windowTop, gz), glass, CarPalette.Glass);
+        mb.Face(new(-gx, windowBase, -gz), new(gx, windowBase, -gz), new(gx, windowTop, -gz), new(-gx, windowTop, -gz), glass, CarPalette.Glass);
+        mb.Hexa(new(-hw, windowTop, -hl), new(-hw, windowTop, hl), new(hw, windowTop, hl), new(hw, windowTop, -hl),
+            new(-hw + 0.12f, roof, -hl + 0.12f), new(-hw + 0.12f, roof, hl - 0.25f), new(hw - 0.12f, roof, hl - 0.25f),
+            new(hw - 0.12f, roof, -hl + 0.12f), paint, CarPalette.White);
+        for (var z = -hl + 0.8f; z < hl - 1.6f; z += 1.45f)
+        {
+            SideQuad(mb, hw + 0.005f, windowBase, windowTop, z - 0.07f, z + 0.07f, paint);
+            SideQuad(mb, -hw - 0.005f, windowBase, windowTop, z - 0.07f, z + 0.07f, paint);
+        }
+        mb.Box(-0.8f, 0.8f, roof, roof + 0.22f, -2.5f, 1.0f, CarPalette.Silver);
+        EndQuad(mb, -0.9f, 0.9f, windowTop - 0.32f, windowTop - 0.06f, hl + 0.01f, 1f, CarPalette.DestinationDisplay);
+        EndQuad(mb, -hw + 0.02f, hw - 0.02f, c - 0.02f, c + 0.3f, hl + 0.06f, 1f, CarPalette.Trim);
+        EndQuad(mb, -hw + 0.02f, hw - 0.02f, c - 0.02f, c + 0.3f, -hl - 0.06f, -1f, CarPalette.Trim);
+        SideQuad(mb, hw + 0.005f, c + 0.1f, windowTop - 0.1f, hl - 2.2f, hl - 1.1f, CarPalette.Glass);
+        SideQuad(mb, hw + 0.005f, c + 0.1f, windowTop - 0.1f, -0.6f, 0.5f, CarPalette.Glass);
+        FarWheels(mb, s, hw, s.FrontAxle, s.RearAxle);
+    }
+
+    private static void FarTruck(MeshBuilder mb, CarShape s, Color paint)
+    {
+        var hl = s.Length * 0.5f;
+        var hw = s.Width * 0.5f;
+        var c = s.SillHeight;
+        var cabRear = hl - 2.15f;
+        mb.Box(-hw + 0.35f, hw - 0.35f, c, c + 0.45f, -hl, hl - 0.1f, CarPalette.Trim);
+        mb.Box(-hw, hw, c + 0.25f, 1.75f, cabRear, hl, paint);
+        mb.Hexa(new(-hw + 0.02f, 1.75f, cabRear), new(-hw + 0.02f, 1.75f, hl - 0.02f), new(hw - 0.02f, 1.75f, hl - 0.02f),
+            new(hw - 0.02f, 1.75f, cabRear), new(-hw + 0.12f, 2.85f, cabRear), new(-hw + 0.12f, 2.85f, hl - 0.3f),
+            new(hw - 0.12f, 2.85f, hl - 0.3f), new(hw - 0.12f, 2.85f, cabRear), paint, paint, CarPalette.Glass);
+        SideQuad(mb, -hw + 0.06f, 1.85f, 2.55f, hl - 1.2f, hl - 0.35f, CarPalette.Glass);
+        SideQuad(mb, hw - 0.06f, 1.85f, 2.55f, hl - 1.2f, hl - 0.35f, CarPalette.Glass);
+        mb.Box(-hw + 0.06f, hw - 0.06f, 1.0f, 3.7f, -hl, cabRear - 0.25f, CarPalette.White, CarPalette.BoxBodySide);
+        mb.Box(-hw + 0.05f, hw - 0.05f, 1.45f, 1.75f, -hl + 0.05f, cabRear - 0.3f, paint);
+        EndQuad(mb, -0.7f, 0.7f, c + 0.5f, c + 1.1f, hl + 0.02f, 1f, CarPalette.Trim);
+        EndQuad(mb, -hw + 0.02f, hw - 0.02f, c, c + 0.3f, hl + 0.08f, 1f, CarPalette.Trim);
+        EndQuad(mb, -hw + 0.1f, hw - 0.1f, 0.45f, 0.6f, -hl - 0.05f, -1f, CarPalette.Trim);
+        FarWheels(mb, s, hw, s.FrontAxle, s.RearAxle, s.RearAxle - 1.15f);
     }
 
     private static void BuildBus(MeshBuilder mb, CarShape s, Color paint, List<Lamp> tail, List<Lamp> rear, List<Lamp> front,

@@ -24,6 +24,9 @@ public sealed class TrafficCarTemplates : IContentModule
     /// <summary>How far beside a car the close-call volume reaches (a car in the next lane passes at 1.7 m).</summary>
     public const float CloseCallReach = 1.6f;
 
+    /// <summary>From this far the body is drawn from its cheap version, a car of a few dozen pixels at 720 lines.</summary>
+    public const float FarBodyFrom = 50f;
+
     // The deck and the paint counter belong to one engine, so a run spawns the same cars from the same seed.
     private static readonly RunLocal<RunValues> run = new();
 
@@ -68,7 +71,10 @@ public sealed class TrafficCarTemplates : IContentModule
         root.AddComponent(new Rigidbody { IsKinematic = true });
 
         var body = Child(root, TrafficCarPaths.Body);
-        body.AddComponent(new MeshRenderer { Mesh = meshes.Body, Material = new Material("TrafficBody"), CastsShadow = true });
+        body.AddComponent(new MeshRenderer
+        {
+            Mesh = meshes.Body, FarMesh = meshes.FarBody, FarFrom = FarBodyFrom, Material = new Material("TrafficBody"), CastsShadow = true,
+        });
 
         var lights = Child(root, TrafficCarPaths.Lights);
         LightGroup(lights, TrafficCarPaths.BrakeLights, meshes.BrakeLights, CarPalette.BrakeGlow);
