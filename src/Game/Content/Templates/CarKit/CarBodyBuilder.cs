@@ -242,12 +242,13 @@ internal static class CarBodyBuilder
             mb.Face(new(-hw, c, g.Z0), new(-hw, c, g.Z1), new(-ti, g.Y, g.TopZ1), new(-ti, g.Y, g.TopZ0), inside, paint);
             mb.Face(new(hw, c, g.Z0), new(hw, c, g.Z1), new(ti, g.Y, g.TopZ1), new(ti, g.Y, g.TopZ0), inside, paint);
             mb.Face(new(-ti, g.Y, g.TopZ0), new(-ti, g.Y, g.TopZ1), new(ti, g.Y, g.TopZ1), new(ti, g.Y, g.TopZ0), inside, g.Top);
-            if (i == 0) mb.Face(new(-hw, c, g.Z0), new(hw, c, g.Z0), new(ti, g.Y, g.TopZ0), new(-ti, g.Y, g.TopZ0), inside, paint);
-            if (i == segments.Length - 1) mb.Face(new(-hw, c, g.Z1), new(hw, c, g.Z1), new(ti, g.Y, g.TopZ1), new(-ti, g.Y, g.TopZ1), inside, paint);
-            if (i > 0 && g.Y > segments[i - 1].Y + 0.005f)
-                mb.Face(new(-hw, c, g.Z0), new(hw, c, g.Z0), new(ti, g.Y, g.TopZ0), new(-ti, g.Y, g.TopZ0), inside, paint);
-            if (i + 1 < segments.Length && g.Y > segments[i + 1].Y + 0.005f)
-                mb.Face(new(-hw, c, g.Z1), new(hw, c, g.Z1), new(ti, g.Y, g.TopZ1), new(-ti, g.Y, g.TopZ1), inside, paint);
+            // End faces are turned by a point well along the body: a van's boot is only a few centimetres long.
+            var behind = inside with { Z = g.Z0 + 1f };
+            var ahead = inside with { Z = g.Z1 - 1f };
+            if (i == 0 || g.Y > segments[i - 1].Y + 0.005f)
+                mb.Face(new(-hw, c, g.Z0), new(hw, c, g.Z0), new(ti, g.Y, g.TopZ0), new(-ti, g.Y, g.TopZ0), behind, paint);
+            if (i == segments.Length - 1 || g.Y > segments[i + 1].Y + 0.005f)
+                mb.Face(new(-hw, c, g.Z1), new(hw, c, g.Z1), new(ti, g.Y, g.TopZ1), new(-ti, g.Y, g.TopZ1), ahead, paint);
         }
         if (s.HasOpenBed)
         {
@@ -296,10 +297,12 @@ internal static class CarBodyBuilder
                 new Vector3(sign, 0.3f, 0), s.IsPanelVan ? CarPalette.Glass : paint);
         }
 
-        // Bumper and grille faces.
+        // Bumper, grille and plate faces: a white plate still shows as a fleck at this distance and would blink out.
         EndQuad(mb, -hw + 0.02f, hw - 0.02f, c - 0.02f, c + 0.22f, hl + 0.04f, 1f, CarPalette.Trim);
         EndQuad(mb, -hw + 0.02f, hw - 0.02f, c - 0.02f, c + 0.22f, -hl - 0.04f, -1f, CarPalette.Trim);
         EndQuad(mb, -0.42f, 0.42f, c + 0.26f, c + 0.42f, hl - 0.05f, 1f, CarPalette.Trim);
+        EndQuad(mb, -0.25f, 0.25f, c + 0.05f, c + 0.17f, hl + 0.055f, 1f, CarPalette.Plate);
+        EndQuad(mb, -0.25f, 0.25f, c + 0.3f, c + 0.42f, -hl - 0.02f, -1f, CarPalette.Plate);
         if (s.HasRoofSign)
         {
             var signZ = (s.RoofFront + s.RoofRear) * 0.5f;
