@@ -31,15 +31,15 @@ public class TrafficFarBodyTests
         Assert.True(far.TriangleCount <= near.TriangleCount * 0.4f, $"{name}: {far.TriangleCount} of {near.TriangleCount} triangles");
         Assert.True(far.TriangleCount <= 160, $"{name}: {far.TriangleCount} triangles");
 
-        // Length and height to a few centimetres; the width may lose the door mirrors.
+        // The outline to a few centimetres.
         var a = near.LocalBounds;
         var b = far.LocalBounds;
         Assert.InRange(MathF.Abs(a.Min.Y - b.Min.Y), 0f, 0.03f);
         Assert.InRange(MathF.Abs(a.Max.Y - b.Max.Y), 0f, 0.03f);
         Assert.InRange(MathF.Abs(a.Min.Z - b.Min.Z), 0f, 0.03f);
         Assert.InRange(MathF.Abs(a.Max.Z - b.Max.Z), 0f, 0.03f);
-        Assert.InRange(MathF.Abs(a.Max.X - b.Max.X), 0f, 0.15f);
-        Assert.InRange(MathF.Abs(a.Min.X - b.Min.X), 0f, 0.15f);
+        Assert.InRange(MathF.Abs(a.Max.X - b.Max.X), 0f, 0.03f);
+        Assert.InRange(MathF.Abs(a.Min.X - b.Min.X), 0f, 0.03f);
 
         // No colour the near body lacks, and every colour that covers a visible share of it.
         var nearArea = AreaByColour(near);

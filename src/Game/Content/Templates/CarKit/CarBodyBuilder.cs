@@ -303,6 +303,13 @@ internal static class CarBodyBuilder
         EndQuad(mb, -0.42f, 0.42f, c + 0.26f, c + 0.42f, hl - 0.05f, 1f, CarPalette.Trim);
         EndQuad(mb, -0.25f, 0.25f, c + 0.05f, c + 0.17f, hl + 0.055f, 1f, CarPalette.Plate);
         EndQuad(mb, -0.25f, 0.25f, c + 0.3f, c + 0.42f, -hl - 0.02f, -1f, CarPalette.Plate);
+        // Door mirrors stand out of the outline, so their front and back stay.
+        var mirrorZ = s.WindscreenBase - 0.2f;
+        foreach (var (x0, x1) in new[] { (hw - 0.02f, hw + 0.13f), (-hw - 0.13f, -hw + 0.02f) })
+        {
+            EndQuad(mb, x0, x1, s.BeltHeight + 0.06f, s.BeltHeight + 0.2f, mirrorZ + 0.05f, 1f, paint);
+            EndQuad(mb, x0, x1, s.BeltHeight + 0.06f, s.BeltHeight + 0.2f, mirrorZ - 0.1f, -1f, paint);
+        }
         if (s.HasRoofSign)
         {
             var signZ = (s.RoofFront + s.RoofRear) * 0.5f;
