@@ -71,7 +71,7 @@ public sealed class SceneRenderer : IDisposable
 
         ordered.Clear();
         for (var i = 0; i < world.Cameras.Count; i++) ordered.Add(world.Cameras[i]);
-        SortByDepth(ordered);
+        InsertionSort(ordered, static (a, b) => a.Depth > b.Depth);
 
         for (var i = 0; i < ordered.Count; i++)
         {
@@ -240,18 +240,19 @@ public sealed class SceneRenderer : IDisposable
                 transparent.Add(new Transparent(distanceSquared, r, gpu));
                 continue;
             }
-            opaque.Add(new Opaque(lit.ShaderRank(r.Material, LightMapOf(r) != null), distanceSquared, r, gpu));
+            var lightMap = LightMapOf(r);
+            opaque.Add(new Opaque(lit.ShaderRank(r.Material, lightMap != null), distanceSquared, r, gpu, lightMap));
         }
         // By shader, then nearest first: what the near cars and buildings hide is then turned away by the depth test
         // before it is shaded. Glossy (the player's car) comes before matte (traffic) before shaded (the road blocks
         // behind them), which mostly keeps near before far as well.
-        SortByShaderThenNearest(opaque);
+        InsertionSort(opaque, static (a, b) => a.Shader > b.Shader || (a.Shader == b.Shader && a.DistanceSquared > b.DistanceSquared));
         // Solid pixels replace what is behind them: with blending off the renderer neither reads nor mixes the target.
         Rlgl.DisableColorBlend();
         for (var i = 0; i < opaque.Count; i++)
         {
             var item = opaque[i];
-            DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix);
+            DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix, item.LightMap);
         }
         Rlgl.EnableColorBlend();
         drawCalls += shadows.Draw();
@@ -259,7 +260,7 @@ public sealed class SceneRenderer : IDisposable
 
         if (transparent.Count > 0)
         {
-            SortFarthestFirst(transparent);
+            InsertionSort(transparent, static (a, b) => a.DistanceSquared < b.DistanceSquared);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (var i = 0; i < transparent.Count; i++)
@@ -272,12 +273,12 @@ public sealed class SceneRenderer : IDisposable
                     // the car's outside and not its wheels and insides through the body.
                     Rlgl.ColorMask(false, false, false, false);
                     Rlgl.EnableDepthMask();
-                    DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix);
+                    DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix, LightMapOf(item.Renderer));
                     Rlgl.ColorMask(true, true, true, true);
                     Rlgl.DisableDepthMask();
                 }
                 if (additive) Rl.BeginBlendMode(BlendMode.Additive);
-                DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix);
+                DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix, LightMapOf(item.Renderer));
                 if (additive) Rl.EndBlendMode();
             }
             Rlgl.DrawRenderBatchActive();
@@ -377,9 +378,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawMesh(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world)
+    private void DrawMesh(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world, Rendering.Texture2D? texture)
     {
-        var texture = LightMapOf(r);
         lit.SetMaterial(r.Material, r.Fade, texture != null ? textures.Get(texture) : null, textures.White, r.LightmapScaleOffset);
         // A mirrored view turns the culled side once for all its draws; only a mirrored placement turns it per draw.
         var flips = WorldSpace.FlipsWinding(world);
@@ -438,30 +438,16 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static void SortByDepth(List<Camera> cameras)
-    {
-        // Insertion sort: stable, so cameras of equal depth keep the order they started running in.
-        for (var i = 1; i < cameras.Count; i++)
-        {
-            var c = cameras[i];
-            var j = i - 1;
-            while (j >= 0 && cameras[j].Depth > c.Depth)
-            {
-                cameras[j + 1] = cameras[j];
-                j--;
-            }
-            cameras[j + 1] = c;
-        }
-    }
-
-    // Insertion sort: List.Sort with a comparer makes a delegate every call, and few see-through meshes are in view at once.
-    private static void SortFarthestFirst(List<Transparent> items)
+    // Stable insertion sort: equal items keep the order they were added in (cameras their start order, a car's parts
+    // sharing a centre their build order). List.Sort with a comparer makes a delegate every call; static lambdas are
+    // made once, and few items are sorted a frame.
+    private static void InsertionSort<T>(List<T> items, Func<T, T, bool> goesAfter)
     {
         for (var i = 1; i < items.Count; i++)
         {
             var item = items[i];
             var j = i - 1;
-            while (j >= 0 && items[j].DistanceSquared < item.DistanceSquared)
+            while (j >= 0 && goesAfter(items[j], item))
             {
                 items[j + 1] = items[j];
                 j--;
@@ -470,23 +456,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    // Insertion sort, stable: meshes at the same distance (a car's parts share a centre) keep the order they were added in.
-    private static void SortByShaderThenNearest(List<Opaque> items)
-    {
-        for (var i = 1; i < items.Count; i++)
-        {
-            var item = items[i];
-            var j = i - 1;
-            while (j >= 0 && (items[j].Shader > item.Shader || (items[j].Shader == item.Shader && items[j].DistanceSquared > item.DistanceSquared)))
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-            items[j + 1] = item;
-        }
-    }
-
-    private readonly record struct Opaque(int Shader, float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu);
+    private readonly record struct Opaque(int Shader, float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu, Rendering.Texture2D? LightMap);
 
     private readonly record struct Transparent(float DistanceSquared, MeshRenderer Renderer, GpuMesh Gpu);
 }
