@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Ui.UiFontCache textFonts = new(waits: false);
     private readonly LitShader lit;
     private readonly GreyscaleEffect greyscale;
+    private readonly SkyGradient sky;
     private readonly ShadowBlobs shadows = new();
     private readonly RenderSettings drawSettings = new();
     private RenderTexture2D? scaledTarget;
@@ -34,7 +35,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> ordered = new(8);
     private readonly List<Transparent> transparent = new(64);
     private readonly List<Opaque> opaque = new(256);
-    private readonly List<(WeakReference<Rendering.RenderTexture> Owner, RenderTexture2D Texture)> targets = new();
+    private readonly List<(WeakReference<Rendering.RenderTexture> Owner, CameraTarget Texture)> targets = new();
     private int framesSinceSweep;
     private Scene? lastScene;
     private int drawCalls;
@@ -48,6 +49,7 @@ public sealed class SceneRenderer : IDisposable
         var log = Runtime.Current.Log;
         lit = new LitShader(log);
         greyscale = new GreyscaleEffect(log);
+        sky = new SkyGradient(log);
     }
 
     /// <summary>Draw submissions of the last rendered frame (3-D views; the UI is batched apart).</summary>
@@ -68,6 +70,8 @@ public sealed class SceneRenderer : IDisposable
         drawCalls = 0;
         triangles = 0;
         SweepNowAndThen(runtime);
+        // Before anything is queued this frame, so taking last frame's pictures waits for nothing.
+        for (var i = 0; i < targets.Count; i++) targets[i].Texture.BeginFrame();
 
         ordered.Clear();
         for (var i = 0; i < world.Cameras.Count; i++) ordered.Add(world.Cameras[i]);
@@ -76,7 +80,10 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < ordered.Count; i++)
         {
             var cam = ordered[i];
-            if (cam.TargetTexture != null) RenderCamera(cam, world, TargetOf(cam.TargetTexture));
+            if (cam.TargetTexture == null) continue;
+            var target = TargetOf(cam.TargetTexture);
+            RenderCamera(cam, world, target.Drawn);
+            target.Drew();
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -125,11 +132,12 @@ public sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         textFonts.Dispose();
-        foreach (var (_, texture) in targets) Rl.UnloadRenderTexture(texture);
+        foreach (var (_, texture) in targets) texture.Dispose();
         targets.Clear();
         shadows.Dispose();
         particles.Dispose();
         greyscale.Dispose();
+        sky.Dispose();
         lit.Dispose();
     }
 
@@ -178,16 +186,16 @@ public sealed class SceneRenderer : IDisposable
         var tanHalfX = tanHalfY * aspect;
 
         Rl.BeginScissorMode(x, y, w, h);
+        // The gradient ends at the horizon line, which moves with the camera's pitch.
+        var pitchTan = -forward.Y / MathF.Max(0.05f, new Vector2(forward.X, forward.Z).Length());
+        var horizon = (int)Math.Clamp(h * 0.5f * (1f - pitchTan / tanHalfY), 0f, h);
+        var skyLast = cam.ClearToSky && sky.IsAvailable;
         if (cam.ClearToSky)
         {
             Rl.ClearBackground(MeshCache.ToBytes(settings.SkyHorizon));
-            // The gradient ends at the horizon line, which moves with the camera's pitch.
-            var pitchTan = -forward.Y / MathF.Max(0.05f, new Vector2(forward.X, forward.Z).Length());
-            var horizon = h * 0.5f * (1f - pitchTan / tanHalfY);
-            var gradient = (int)Math.Clamp(horizon, 0f, h);
-            if (gradient > 0)
+            if (horizon > 0 && !skyLast)
             {
-                Rl.DrawRectangleGradientV(x, y, w, gradient, MeshCache.ToBytes(settings.SkyTop), MeshCache.ToBytes(settings.SkyHorizon));
+                Rl.DrawRectangleGradientV(x, y, w, horizon, MeshCache.ToBytes(settings.SkyTop), MeshCache.ToBytes(settings.SkyHorizon));
                 drawCalls++;
             }
         }
@@ -255,6 +263,11 @@ public sealed class SceneRenderer : IDisposable
             DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix, item.LightMap);
         }
         Rlgl.EnableColorBlend();
+        if (skyLast)
+        {
+            sky.Draw(MeshCache.ToBytes(settings.SkyTop), MeshCache.ToBytes(settings.SkyHorizon), horizon / (float)h);
+            drawCalls++;
+        }
         drawCalls += shadows.Draw();
         DrawTexts(world, eye, settings, fogSpan);
 
@@ -414,10 +427,10 @@ public sealed class SceneRenderer : IDisposable
         return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
     }
 
-    private RenderTexture2D TargetOf(Rendering.RenderTexture texture)
+    private CameraTarget TargetOf(Rendering.RenderTexture texture)
     {
-        if (texture.BackendData is RenderTexture2D existing) return existing;
-        var created = Rl.LoadRenderTexture(Math.Max(1, texture.Width), Math.Max(1, texture.Height));
+        if (texture.BackendData is CameraTarget existing) return existing;
+        var created = new CameraTarget(Math.Max(1, texture.Width), Math.Max(1, texture.Height));
         texture.BackendData = created;
         targets.Add((new WeakReference<Rendering.RenderTexture>(texture), created));
         return created;
@@ -433,7 +446,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = targets.Count - 1; i >= 0; i--)
         {
             if (targets[i].Owner.TryGetTarget(out _)) continue;
-            Rl.UnloadRenderTexture(targets[i].Texture);
+            targets[i].Texture.Dispose();
             targets.RemoveAt(i);
         }
     }

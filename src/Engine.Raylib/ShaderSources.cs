@@ -188,6 +188,30 @@ internal static class ShaderSources
         }
         """;
 
+    // The sky is drawn last of the solid things, behind them: a colour per corner, nothing sampled, nothing mixed.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     public const string GreyscaleFragment = """
         #version 330
         in vec2 fragTexCoord;

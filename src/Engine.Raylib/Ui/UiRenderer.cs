@@ -225,7 +225,7 @@ public sealed class UiRenderer : IOverlayDrawer, IDisposable
         bool flipY;
         switch (raw.Texture?.BackendData)
         {
-            case RenderTexture2D target: texture = target.Texture; flipY = true; break;
+            case CameraTarget target: texture = target.Shown; flipY = true; break;
             case Texture2D plain: texture = plain; flipY = false; break;
             default: return;
         }

@@ -11,11 +11,15 @@ public sealed record QualityLevel(string Name, float RenderScale, float DrawDist
 /// </summary>
 public static class QualitySettings
 {
-    /// <summary>Low draws at 60 % resolution out to 150 m without shadow blobs and a third of the particles; High is everything.</summary>
+    /// <summary>
+    /// Low draws at 60 % resolution out to 150 m without shadow blobs and a third of the particles; High is everything.
+    /// Medium draws at full resolution: on a software renderer a smaller picture saves little shading, and stretching it
+    /// over the window must first wait for all of it.
+    /// </summary>
     public static readonly IReadOnlyList<QualityLevel> Levels =
     [
         new("Low", 0.6f, 150f, false, 0.35f),
-        new("Medium", 0.8f, 230f, true, 0.7f),
+        new("Medium", 1f, 230f, true, 0.7f),
         new("High", 1f, 1000f, true, 1f),
     ];
 

@@ -37,6 +37,10 @@ public sealed class WindowTests : IDisposable
         // its far corners (the fog's light blue has blue well over red; the ground is grey).
         var near = Count(image, 600, 690, 680, 715, static (r, g, b) => b - r < 25 && r < 170);
         Assert.True(near > 0.9 * 80 * 25, $"the near ground is fogged ({near} of {80 * 25} pixels keep its grey)");
+        // The sky is painted behind the scene, after it: its top colour at the top, close to the horizon's colour
+        // just above the horizon line (about 272 px down for this camera), and never over the boxes (seen above).
+        AssertNear((92, 148, 219), image[1240, 2], 8, "the top of the sky");
+        AssertNear((190, 214, 237), image[1240, 250], 12, "the sky just above the horizon");
 
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
@@ -123,6 +127,10 @@ public sealed class WindowTests : IDisposable
             }
         return n;
     }
+
+    private static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B) seen, int tolerance, string what) =>
+        Assert.True(Math.Abs(seen.R - expected.R) <= tolerance && Math.Abs(seen.G - expected.G) <= tolerance && Math.Abs(seen.B - expected.B) <= tolerance,
+            $"{what} is {seen}, expected about {expected}");
 
     private static double LuminanceSpread(PngImage image)
     {
