@@ -110,6 +110,8 @@ internal sealed class BenchmarkCourse(Runtime runtime, LaunchOptions options, Ga
             ["seed"] = game.Seed,
             ["settleFrames"] = SettleFrames,
             ["measuredFrames"] = MeasuredFrames,
+            // Paced frames wait out the cap; the renderer's threads then wake cold, which a frame drawn straight after the last one does not pay.
+            ["frameCap"] = Application.TargetFrameRate,
             ["errors"] = runtime.Log.ErrorCount,
             ["roads"] = list,
         };

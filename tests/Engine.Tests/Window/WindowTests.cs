@@ -50,6 +50,35 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void TheBenchmarkOfOneRoadReportsItsFiguresAndDrawsItsCharts()
+    {
+        Assert.True(Display.IsAvailable, $"{Display.RequireVariable}=1 but no display: run under xvfb-run.");
+        var report = game.PathOf("bench.json");
+
+        var run = game.Run(["--benchmark", "Level05", "--report", report]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        Assert.Contains(run.StdOut.Split('\n'), static l => l.StartsWith("Level05 ", StringComparison.Ordinal));
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal(("Level05", 60, 0), (root.GetProperty("benchmark").GetString(), root.GetProperty("frameCap").GetInt32(),
+            root.GetProperty("errors").GetInt32()));
+        var road = Assert.Single(root.GetProperty("roads").EnumerateArray().ToArray());
+        Assert.Equal("Level05", road.GetProperty("scene").GetString());
+        double Figure(string name) => road.GetProperty(name).GetDouble();
+        var (p50, p95, p99, max) = (Figure("frameMsP50"), Figure("frameMsP95"), Figure("frameMsP99"), Figure("frameMsMax"));
+        Assert.True(p50 > 0 && p50 <= p95 && p95 <= p99 && p99 <= max, $"frame times out of order: {p50} {p95} {p99} {max}");
+        Assert.True(Figure("trafficCars") > 30, $"the road was not kept busy: {Figure("trafficCars")} cars");
+        Assert.True(Figure("drawCalls") > 10 && Figure("triangles") > 1000 && Figure("uiDrawCalls") >= 1, "draws were not counted");
+        Assert.InRange(Figure("steadyShare"), 0.0, 1.0);
+        Assert.True(Figure("allocatedBytesPerFrame") >= 0);
+        foreach (var part in new[] { "simulation", "uiLayout", "sceneSubmission", "uiSubmission", "present" })
+            Assert.True(road.GetProperty("frameCostMs").GetProperty(part).GetDouble() >= 0, part);
+        Assert.True(PngImage.Load(game.PathOf("bench-histogram.png")).Width > 100, "no histogram");
+        Assert.True(PngImage.Load(game.PathOf("bench-frames.png")).Width > 100, "no frame-time chart");
+    }
+
+    [WindowFact]
     public void TheRearViewMirrorShowsWhatIsBehindOnTheLeftOnItsLeft()
     {
         Assert.True(Display.IsAvailable, $"{Display.RequireVariable}=1 but no display: run under xvfb-run.");
