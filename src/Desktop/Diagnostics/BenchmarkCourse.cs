@@ -28,7 +28,7 @@ internal sealed class BenchmarkCourse(Runtime runtime, LaunchOptions options, Ga
     /// <summary>The first second of a road (the scene load among them) may hitch; no frame after it should.</summary>
     public const int FirstSecondFrames = 60;
 
-    /// <summary>Frames measured on each road (fifteen seconds at sixty a second).</summary>
+    /// <summary>Frames measured on each road (fifteen seconds of play at sixty a second).</summary>
     public const int MeasuredFrames = 900;
 
     /// <summary>A frame's budget at sixty frames a second.</summary>
@@ -67,7 +67,10 @@ internal sealed class BenchmarkCourse(Runtime runtime, LaunchOptions options, Ga
                 if (i == 0) GameBoot.Start(game);
                 else runtime.LoadSceneNow(roads[i]);
                 current = new RoadFigures(roads[i], SettleFrames + MeasuredFrames);
-                driver.Run(new FrameLoop { FrameLimit = SettleFrames + MeasuredFrames, Paced = true }, this);
+                // Back to back, each frame a fixed sixtieth of a second of play: the same course every run, and frames
+                // timed as the bare-raylib program times its own. A paced frame waits out the cap, and Mesa's drawing
+                // threads then wake cold: on this kind of machine a capped frame measured half as long again.
+                driver.Run(new FrameLoop { FrameLimit = SettleFrames + MeasuredFrames, Paced = false }, this);
                 if (!driver.Running) break;
                 var road = current;
                 results.Add(road);
@@ -110,8 +113,7 @@ internal sealed class BenchmarkCourse(Runtime runtime, LaunchOptions options, Ga
             ["seed"] = game.Seed,
             ["settleFrames"] = SettleFrames,
             ["measuredFrames"] = MeasuredFrames,
-            // Paced frames wait out the cap; the renderer's threads then wake cold, which a frame drawn straight after the last one does not pay.
-            ["frameCap"] = Application.TargetFrameRate,
+            ["frameSeconds"] = RunReport.Round(FrameDriver.DefaultFrameSeconds, 5),
             ["errors"] = runtime.Log.ErrorCount,
             ["roads"] = list,
         };

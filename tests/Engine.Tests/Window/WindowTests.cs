@@ -61,7 +61,7 @@ public sealed class WindowTests : IDisposable
         Assert.Contains(run.StdOut.Split('\n'), static l => l.StartsWith("Level05 ", StringComparison.Ordinal));
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
-        Assert.Equal(("Level05", 60, 0), (root.GetProperty("benchmark").GetString(), root.GetProperty("frameCap").GetInt32(),
+        Assert.Equal(("Level05", 0.01667, 0), (root.GetProperty("benchmark").GetString(), root.GetProperty("frameSeconds").GetDouble(),
             root.GetProperty("errors").GetInt32()));
         var road = Assert.Single(root.GetProperty("roads").EnumerateArray().ToArray());
         Assert.Equal("Level05", road.GetProperty("scene").GetString());
