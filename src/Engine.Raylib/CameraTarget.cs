@@ -29,8 +29,8 @@ internal sealed class CameraTarget : IDisposable
             if (id == 0) return;
             shown = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
+        // Filled by the camera's first frame (see Drew), which always comes before anything shows it.
         Rl.SetTextureFilter(shown.Value, TextureFilter.Bilinear);
-        CopyDrawnToShown();
     }
 
     /// <summary>The render texture the camera draws this frame.</summary>

@@ -16,19 +16,10 @@ internal static partial class NativeGl
 
     public static bool Available { get; } = Probe();
 
-    private static bool Probe()
-    {
-        try
-        {
-            return NativeLibrary.TryLoad(SystemLibrary(), out var handle) &&
-                   NativeLibrary.TryGetExport(handle, "glCopyTexSubImage2D", out _) &&
-                   NativeLibrary.TryGetExport(handle, "glBindTexture", out _);
-        }
-        catch (DllNotFoundException)
-        {
-            return false;
-        }
-    }
+    private static bool Probe() =>
+        NativeLibrary.TryLoad(SystemLibrary(), out var handle) &&
+        NativeLibrary.TryGetExport(handle, "glCopyTexSubImage2D", out _) &&
+        NativeLibrary.TryGetExport(handle, "glBindTexture", out _);
 
     private static string SystemLibrary() =>
         OperatingSystem.IsWindows() ? "opengl32.dll" :

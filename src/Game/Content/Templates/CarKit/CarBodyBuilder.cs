@@ -386,15 +386,10 @@ internal static class CarBodyBuilder
         var hw = s.Width * 0.5f;
         var c = s.SillHeight;
         var cabRear = hl - 2.15f;
-        mb.Box(-hw + 0.35f, hw - 0.35f, c, c + 0.45f, -hl, hl - 0.1f, CarPalette.Trim);
-        mb.Box(-hw, hw, c + 0.25f, 1.75f, cabRear, hl, paint);
-        mb.Hexa(new(-hw + 0.02f, 1.75f, cabRear), new(-hw + 0.02f, 1.75f, hl - 0.02f), new(hw - 0.02f, 1.75f, hl - 0.02f),
-            new(hw - 0.02f, 1.75f, cabRear), new(-hw + 0.12f, 2.85f, cabRear), new(-hw + 0.12f, 2.85f, hl - 0.3f),
-            new(hw - 0.12f, 2.85f, hl - 0.3f), new(hw - 0.12f, 2.85f, cabRear), paint, paint, CarPalette.Glass);
+        TruckChassisAndCab(mb, hw, hl, c, cabRear, paint);
         SideQuad(mb, -hw + 0.06f, 1.85f, 2.55f, hl - 1.2f, hl - 0.35f, CarPalette.Glass);
         SideQuad(mb, hw - 0.06f, 1.85f, 2.55f, hl - 1.2f, hl - 0.35f, CarPalette.Glass);
-        mb.Box(-hw + 0.06f, hw - 0.06f, 1.0f, 3.7f, -hl, cabRear - 0.25f, CarPalette.White, CarPalette.BoxBodySide);
-        mb.Box(-hw + 0.05f, hw - 0.05f, 1.45f, 1.75f, -hl + 0.05f, cabRear - 0.3f, paint);
+        TruckBoxBody(mb, hw, hl, cabRear, paint);
         EndQuad(mb, -0.7f, 0.7f, c + 0.5f, c + 1.1f, hl + 0.02f, 1f, CarPalette.Trim);
         EndQuad(mb, -hw + 0.02f, hw - 0.02f, c, c + 0.3f, hl + 0.08f, 1f, CarPalette.Trim);
         EndQuad(mb, -hw + 0.1f, hw - 0.1f, 0.45f, 0.6f, -hl - 0.05f, -1f, CarPalette.Trim);
@@ -441,15 +436,10 @@ internal static class CarBodyBuilder
         var c = s.SillHeight;
         var cabRear = hl - 2.15f;
         // Chassis, cab with a tall windscreen, and the box body behind it.
-        mb.Box(-hw + 0.35f, hw - 0.35f, c, c + 0.45f, -hl, hl - 0.1f, CarPalette.Trim);
-        mb.Box(-hw, hw, c + 0.25f, 1.75f, cabRear, hl, paint);
-        mb.Hexa(new(-hw + 0.02f, 1.75f, cabRear), new(-hw + 0.02f, 1.75f, hl - 0.02f), new(hw - 0.02f, 1.75f, hl - 0.02f),
-            new(hw - 0.02f, 1.75f, cabRear), new(-hw + 0.12f, 2.85f, cabRear), new(-hw + 0.12f, 2.85f, hl - 0.3f),
-            new(hw - 0.12f, 2.85f, hl - 0.3f), new(hw - 0.12f, 2.85f, cabRear), paint, paint, CarPalette.Glass);
+        TruckChassisAndCab(mb, hw, hl, c, cabRear, paint);
         mb.Box(-hw + 0.06f, -hw + 0.08f, 1.85f, 2.55f, hl - 1.2f, hl - 0.35f, CarPalette.Glass);
         mb.Box(hw - 0.08f, hw - 0.06f, 1.85f, 2.55f, hl - 1.2f, hl - 0.35f, CarPalette.Glass);
-        mb.Box(-hw + 0.06f, hw - 0.06f, 1.0f, 3.7f, -hl, cabRear - 0.25f, CarPalette.White, CarPalette.BoxBodySide);
-        mb.Box(-hw + 0.05f, hw - 0.05f, 1.45f, 1.75f, -hl + 0.05f, cabRear - 0.3f, paint);
+        TruckBoxBody(mb, hw, hl, cabRear, paint);
         mb.Box(-0.7f, 0.7f, c + 0.5f, c + 1.1f, hl - 0.01f, hl + 0.02f, CarPalette.Trim);
         mb.Box(-hw + 0.02f, hw - 0.02f, c, c + 0.3f, hl - 0.05f, hl + 0.08f, CarPalette.Trim);
         Mirror(head, new Lamp(hw - 0.55f, hw - 0.15f, c + 0.55f, c + 0.75f, hl + 0.02f, hl + 0.09f));
@@ -458,5 +448,21 @@ internal static class CarBodyBuilder
         Mirror(rear, new Lamp(hw - 0.62f, hw - 0.44f, 0.62f, 0.85f, -hl - 0.04f, -hl + 0.02f));
         Mirror(front, new Lamp(hw - 0.12f, hw + 0.01f, c + 0.55f, c + 0.72f, hl - 0.3f, hl + 0.05f));
         Wheels(mb, s, hw, s.FrontAxle, s.RearAxle, s.RearAxle - 1.15f);
+    }
+
+    // The truck's far body keeps its near outline: both are built from these.
+    private static void TruckChassisAndCab(MeshBuilder mb, float hw, float hl, float c, float cabRear, Color paint)
+    {
+        mb.Box(-hw + 0.35f, hw - 0.35f, c, c + 0.45f, -hl, hl - 0.1f, CarPalette.Trim);
+        mb.Box(-hw, hw, c + 0.25f, 1.75f, cabRear, hl, paint);
+        mb.Hexa(new(-hw + 0.02f, 1.75f, cabRear), new(-hw + 0.02f, 1.75f, hl - 0.02f), new(hw - 0.02f, 1.75f, hl - 0.02f),
+            new(hw - 0.02f, 1.75f, cabRear), new(-hw + 0.12f, 2.85f, cabRear), new(-hw + 0.12f, 2.85f, hl - 0.3f),
+            new(hw - 0.12f, 2.85f, hl - 0.3f), new(hw - 0.12f, 2.85f, cabRear), paint, paint, CarPalette.Glass);
+    }
+
+    private static void TruckBoxBody(MeshBuilder mb, float hw, float hl, float cabRear, Color paint)
+    {
+        mb.Box(-hw + 0.06f, hw - 0.06f, 1.0f, 3.7f, -hl, cabRear - 0.25f, CarPalette.White, CarPalette.BoxBodySide);
+        mb.Box(-hw + 0.05f, hw - 0.05f, 1.45f, 1.75f, -hl + 0.05f, cabRear - 0.3f, paint);
     }
 }
