@@ -29,6 +29,9 @@ internal static partial class NativeGl
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path) =>
         name == library && NativeLibrary.TryLoad(SystemLibrary(), out var handle) ? handle : IntPtr.Zero;
 
+    [LibraryImport(library, EntryPoint = "glFlush")]
+    public static partial void Flush();
+
     [LibraryImport(library, EntryPoint = "glBindTexture")]
     public static partial void BindTexture(int target, uint texture);
 

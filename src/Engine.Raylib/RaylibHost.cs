@@ -42,6 +42,7 @@ public sealed unsafe class RaylibHost : IPlatform, IDisposable
         this.runtime = runtime;
         openUrl = settings.OpenUrl;
         openFolder = settings.OpenFolder;
+        SoftwareGl.Prepare();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Rl.InitWindow(settings.Width, settings.Height, settings.Title);

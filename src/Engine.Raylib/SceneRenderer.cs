@@ -111,6 +111,9 @@ public sealed class SceneRenderer : IDisposable
         }
         // The views' last batch belongs to them, not to whatever is drawn next.
         Rlgl.DrawRenderBatchActive();
+        // Hand the views over now: a software renderer then draws them on its threads while the overlays are built,
+        // instead of starting on the whole frame when it is shown.
+        if (NativeGl.Available) NativeGl.Flush();
     }
 
     private RenderTexture2D ScaledTarget(int width, int height, float scale)
