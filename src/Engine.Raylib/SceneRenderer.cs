@@ -226,6 +226,7 @@ public sealed class SceneRenderer : IDisposable
         opaque.Clear();
         var fogSpan = MathF.Max(0.001f, settings.FogEnd - settings.FogStart);
         var renderers = world.Renderers;
+        var volume = new ViewVolume(eye, forward, right, up, cam.NearClip, farClip, tanHalfX, tanHalfY);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -235,15 +236,16 @@ public sealed class SceneRenderer : IDisposable
             var m = r.Transform.WorldMatrix;
             var centre = Vector3.Transform(gpu.BoundsCenter, m);
             var radius = gpu.BoundsRadius * MaxScale(m);
+            if (!volume.Sees(centre, radius)) continue;
             var d = centre - eye;
-            var z = Vector3.Dot(d, forward);
-            if (!InView(z, Vector3.Dot(d, right), Vector3.Dot(d, up), radius, cam.NearClip, farClip, tanHalfX, tanHalfY)) continue;
 
+            // A shadow reaches a little past what casts it: it goes by the looser test.
             if (r.CastsShadow && quality.ShadowBlobs)
             {
                 var fog = Math.Clamp((d.Length() - settings.FogStart) / fogSpan, 0f, 1f);
                 shadows.Add(gpu, m, r.Transform.Forward, (1f - fog) * MathF.Min(1f, r.Fade), settings.GroundHeight);
             }
+            if (!volume.Sees(m, gpu.BoundsMin, gpu.BoundsMax)) continue;
             var distanceSquared = d.LengthSquared();
             if (r.FarMesh != null && distanceSquared > r.FarFrom * r.FarFrom && meshes.Get(r.FarMesh) is { } far) gpu = far;
             if (r.Material.IsTransparent || r.Fade < 0.999f)
@@ -414,14 +416,6 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Sphere against the view frustum, in the camera's frame (z ahead, x right, y up).</summary>
-    private static bool InView(float z, float x, float y, float radius, float nearClip, float farClip, float tanHalfX, float tanHalfY)
-    {
-        if (z + radius < nearClip || z - radius > farClip) return false;
-        if (MathF.Abs(x) - z * tanHalfX > radius * MathF.Sqrt(1f + tanHalfX * tanHalfX)) return false;
-        if (MathF.Abs(y) - z * tanHalfY > radius * MathF.Sqrt(1f + tanHalfY * tanHalfY)) return false;
-        return true;
-    }
-
     private static float MaxScale(in Matrix4x4 m)
     {
         var sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
