@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using TalvaroRacer.Engine.Rendering;
 using EngineMesh = TalvaroRacer.Engine.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
@@ -16,6 +18,11 @@ internal sealed unsafe class MeshCache : IDisposable
     // drawn for the first time) then costs an upload but no allocation.
     private const int preparedEntries = 512;
 
+    // Scratch of uploads, kept and sized for a road block up front, so that one in the middle of a run allocates nothing.
+    private const int preparedIndices = 16384;
+    private readonly List<int> below = new(preparedIndices), above = new(preparedIndices), across = new(preparedIndices), used = new(preparedIndices);
+    private int[] remap = new int[preparedIndices];
+
     private readonly List<(WeakReference<EngineMesh> Owner, GpuMesh Gpu)> uploaded = new(preparedEntries);
     private readonly Stack<(WeakReference<EngineMesh> Owner, GpuMesh Gpu)> spare = new(preparedEntries);
 
@@ -31,10 +38,10 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (mesh.BackendData is GpuMesh gpu && !gpu.Released)
         {
-            if (gpu.Version == mesh.Version) return gpu.Mesh.VertexCount > 0 ? gpu : null;
+            if (gpu.Version == mesh.Version) return gpu.TriangleCount > 0 ? gpu : null;
             ReleaseBuffers(gpu);
             Fill(gpu, mesh);
-            return gpu.Mesh.VertexCount > 0 ? gpu : null;
+            return gpu.TriangleCount > 0 ? gpu : null;
         }
         (WeakReference<EngineMesh> Owner, GpuMesh Gpu) entry = spare.Count > 0 ? spare.Pop() : (new WeakReference<EngineMesh>(null!), new GpuMesh());
         entry.Owner.SetTarget(mesh);
@@ -43,7 +50,7 @@ internal sealed unsafe class MeshCache : IDisposable
         Fill(gpu, mesh);
         mesh.BackendData = gpu;
         uploaded.Add(entry);
-        return gpu.Mesh.VertexCount > 0 ? gpu : null;
+        return gpu.TriangleCount > 0 ? gpu : null;
     }
 
     /// <summary>Frees GPU buffers of meshes nothing refers to any more (call now and then, not every frame).</summary>
@@ -73,11 +80,23 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private static void ReleaseBuffers(GpuMesh gpu)
     {
-        if (gpu.Mesh.VaoId != 0 || gpu.Mesh.VboId != null) Rl.UnloadMesh(gpu.Mesh);
+        Unload(gpu.Mesh);
+        for (var i = 0; i < gpu.PieceCount; i++)
+        {
+            Unload(gpu.Pieces[i].Mesh);
+            gpu.Pieces[i] = default;
+        }
         gpu.Mesh = default;
+        gpu.PieceCount = 0;
+        gpu.TriangleCount = 0;
     }
 
-    private static void Fill(GpuMesh gpu, EngineMesh source)
+    private static void Unload(RlMesh mesh)
+    {
+        if (mesh.VaoId != 0 || mesh.VboId != null) Rl.UnloadMesh(mesh);
+    }
+
+    private void Fill(GpuMesh gpu, EngineMesh source)
     {
         gpu.Version = source.Version;
         var indices = source.Indices;
@@ -85,11 +104,53 @@ internal sealed unsafe class MeshCache : IDisposable
         var triangles = indices.Length / 3;
         if (triangles == 0 || vertices.Length == 0) return;
 
+        Vector3 min, max;
+        if (!MeshPieces.TrySplit(vertices, indices, below, above, across))
+        {
+            gpu.Mesh = Upload(source, indices, out min, out max);
+        }
+        else
+        {
+            min = new Vector3(float.MaxValue);
+            max = new Vector3(float.MinValue);
+            gpu.PieceCount = 0;
+            foreach (var list in (ReadOnlySpan<List<int>>)[below, above, across])
+            {
+                if (list.Count == 0) continue;
+                ref var piece = ref gpu.Pieces[gpu.PieceCount++];
+                piece.Mesh = Upload(source, CollectionsMarshal.AsSpan(list), out piece.Min, out piece.Max);
+                min = Vector3.Min(min, piece.Min);
+                max = Vector3.Max(max, piece.Max);
+            }
+        }
+        gpu.TriangleCount = triangles;
+        gpu.BoundsMin = min;
+        gpu.BoundsMax = max;
+        gpu.BoundsCenter = (min + max) * 0.5f;
+        gpu.BoundsRadius = ((max - min) * 0.5f).Length();
+    }
+
+    /// <summary>The triangles of one index list with only the vertices they use, and the bounds of those.</summary>
+    private RlMesh Upload(EngineMesh source, ReadOnlySpan<int> indices, out Vector3 min, out Vector3 max)
+    {
+        var vertices = source.Vertices;
         var normals = source.Normals;
         var colors = source.Colors;
         var uv2 = source.LightmapUvs is { } second && second.Length == vertices.Length ? second : null;
-        var indexed = vertices.Length <= maxIndexedVertices;
-        var mesh = new RlMesh(indexed ? vertices.Length : triangles * 3, triangles);
+        var triangles = indices.Length / 3;
+
+        if (remap.Length < vertices.Length) remap = new int[vertices.Length];
+        Array.Fill(remap, -1, 0, vertices.Length);
+        used.Clear();
+        foreach (var index in indices)
+        {
+            if (remap[index] >= 0) continue;
+            remap[index] = used.Count;
+            used.Add(index);
+        }
+
+        var indexed = used.Count <= maxIndexedVertices;
+        var mesh = new RlMesh(indexed ? used.Count : triangles * 3, triangles);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
@@ -101,21 +162,22 @@ internal sealed unsafe class MeshCache : IDisposable
 
         if (indexed)
         {
-            for (var i = 0; i < vertices.Length; i++)
+            for (var i = 0; i < used.Count; i++)
             {
-                pos[i] = vertices[i];
-                nrm[i] = i < normals.Length ? normals[i] : Vector3.UnitY;
-                col[i] = i < colors.Length ? ToBytes(colors[i]) : RlColor.White;
-                if (uv2 != null) lightmapUv[i] = uv2[i];
+                var from = used[i];
+                pos[i] = vertices[from];
+                nrm[i] = from < normals.Length ? normals[from] : Vector3.UnitY;
+                col[i] = from < colors.Length ? ToBytes(colors[from]) : RlColor.White;
+                if (uv2 != null) lightmapUv[i] = uv2[from];
             }
             mesh.AllocIndices();
             var idx = mesh.IndicesAs<ushort>();
             for (var t = 0; t < triangles; t++)
             {
                 WorldSpace.WindingForUpload(indices[t * 3], indices[t * 3 + 1], indices[t * 3 + 2], out var a, out var b, out var c);
-                idx[t * 3] = (ushort)a;
-                idx[t * 3 + 1] = (ushort)b;
-                idx[t * 3 + 2] = (ushort)c;
+                idx[t * 3] = (ushort)remap[a];
+                idx[t * 3 + 1] = (ushort)remap[b];
+                idx[t * 3 + 2] = (ushort)remap[c];
             }
         }
         else
@@ -135,17 +197,13 @@ internal sealed unsafe class MeshCache : IDisposable
             }
         }
 
-        var min = vertices[0];
-        var max = vertices[0];
-        for (var i = 1; i < vertices.Length; i++)
+        min = vertices[used[0]];
+        max = min;
+        foreach (var index in used)
         {
-            min = Vector3.Min(min, vertices[i]);
-            max = Vector3.Max(max, vertices[i]);
+            min = Vector3.Min(min, vertices[index]);
+            max = Vector3.Max(max, vertices[index]);
         }
-        gpu.BoundsMin = min;
-        gpu.BoundsMax = max;
-        gpu.BoundsCenter = (min + max) * 0.5f;
-        gpu.BoundsRadius = ((max - min) * 0.5f).Length();
 
         Rl.UploadMesh(ref mesh, false);
         // The GPU holds its copy now. Drawing reads none of the arrays, but Raylib tells indexed meshes by the
@@ -158,7 +216,7 @@ internal sealed unsafe class MeshCache : IDisposable
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
-        gpu.Mesh = mesh;
+        return mesh;
     }
 
     public static RlColor ToBytes(Rendering.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));

@@ -173,6 +173,9 @@ public sealed class SceneRenderer : IDisposable
         if (target != null) Rl.EndTextureMode();
     }
 
+    // The view being drawn: meshes cut in pieces leave out the pieces it cannot see.
+    private ViewVolume volume;
+
     private void DrawView(Camera cam, RenderWorld world, int targetWidth, int targetHeight, int x, int y, int w, int h)
     {
         var quality = QualitySettings.Current;
@@ -226,7 +229,7 @@ public sealed class SceneRenderer : IDisposable
         opaque.Clear();
         var fogSpan = MathF.Max(0.001f, settings.FogEnd - settings.FogStart);
         var renderers = world.Renderers;
-        var volume = new ViewVolume(eye, forward, right, up, cam.NearClip, farClip, tanHalfX, tanHalfY);
+        volume = new ViewVolume(eye, forward, right, up, cam.NearClip, farClip, tanHalfX, tanHalfY);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -402,10 +405,25 @@ public sealed class SceneRenderer : IDisposable
         // A mirrored view turns the culled side once for all its draws; only a mirrored placement turns it per draw.
         var flips = WorldSpace.FlipsWinding(world);
         if (flips) Rlgl.SetCullFace(mirrored ? cullFaceBack : cullFaceFront);
-        Rl.DrawMesh(gpu.Mesh, lit.Material, WorldSpace.Model(world));
+        var model = WorldSpace.Model(world);
+        if (gpu.PieceCount > 0)
+        {
+            for (var i = 0; i < gpu.PieceCount; i++)
+            {
+                ref readonly var piece = ref gpu.Pieces[i];
+                if (!volume.Sees(world, piece.Min, piece.Max)) continue;
+                Rl.DrawMesh(piece.Mesh, lit.Material, model);
+                drawCalls++;
+                triangles += piece.Mesh.TriangleCount;
+            }
+        }
+        else
+        {
+            Rl.DrawMesh(gpu.Mesh, lit.Material, model);
+            drawCalls++;
+            triangles += gpu.Mesh.TriangleCount;
+        }
         if (flips) Rlgl.SetCullFace(mirrored ? cullFaceFront : cullFaceBack);
-        drawCalls++;
-        triangles += gpu.Mesh.TriangleCount;
     }
 
     private Rendering.Texture2D? LightMapOf(MeshRenderer r)
@@ -415,7 +433,6 @@ public sealed class SceneRenderer : IDisposable
         return index >= 0 && index < lightmaps.Length && r.Mesh!.LightmapUvs != null ? lightmaps[index].LightmapColor : null;
     }
 
-    /// <summary>Sphere against the view frustum, in the camera's frame (z ahead, x right, y up).</summary>
     private static float MaxScale(in Matrix4x4 m)
     {
         var sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
