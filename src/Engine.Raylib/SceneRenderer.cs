@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GreyscaleEffect greyscale;
     private readonly SkyGradient sky;
     private readonly ShadowBlobs shadows = new();
+    private readonly MeshDraws draws = new();
     private readonly RenderSettings drawSettings = new();
     private RenderTexture2D? scaledTarget;
     private readonly ParticleBatch particles = new();
@@ -61,7 +62,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>False when the lit shader failed to compile and Raylib's default shader draws instead.</summary>
     public bool IsLit => lit.IsLit;
 
-    /// <summary>Draws one frame's 3-D views (render textures first, then the screen's); call between BeginDrawing and EndDrawing, before the overlays.</summary>
+    /// <summary>Draws one frame's 3-D views (the screen's, then those into textures); call between BeginDrawing and EndDrawing, before the overlays.</summary>
     public void RenderViews(Runtime runtime)
     {
         var world = runtime.GetOrAddRendering();
@@ -76,15 +77,6 @@ public sealed class SceneRenderer : IDisposable
         ordered.Clear();
         for (var i = 0; i < world.Cameras.Count; i++) ordered.Add(world.Cameras[i]);
         InsertionSort(ordered, static (a, b) => a.Depth > b.Depth);
-
-        for (var i = 0; i < ordered.Count; i++)
-        {
-            var cam = ordered[i];
-            if (cam.TargetTexture == null) continue;
-            var target = TargetOf(cam.TargetTexture);
-            RenderCamera(cam, world, target.Drawn);
-            target.Drew();
-        }
 
         Rlgl.DrawRenderBatchActive();
         Rl.ClearBackground(Raylib_cs.Color.Black);
@@ -111,9 +103,20 @@ public sealed class SceneRenderer : IDisposable
         }
         // The views' last batch belongs to them, not to whatever is drawn next.
         Rlgl.DrawRenderBatchActive();
-        // Hand the views over now: a software renderer then draws them on its threads while the overlays are built,
-        // instead of starting on the whole frame when it is shown.
+        // Hand the screen's views over now: a software renderer then draws them on its threads while the cameras
+        // that draw into textures and the overlays are built, instead of starting on the whole frame when it is shown.
+        // Those textures show last frame's picture (see CameraTarget), so they need not be drawn first.
         if (NativeGl.Available) NativeGl.Flush();
+
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var cam = ordered[i];
+            if (cam.TargetTexture == null) continue;
+            var target = TargetOf(cam.TargetTexture);
+            RenderCamera(cam, world, target.Drawn);
+            target.Drew();
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     private RenderTexture2D ScaledTarget(int width, int height, float scale)
@@ -270,6 +273,7 @@ public sealed class SceneRenderer : IDisposable
             var item = opaque[i];
             DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix, item.LightMap);
         }
+        draws.End();
         Rlgl.EnableColorBlend();
         if (skyLast)
         {
@@ -302,6 +306,7 @@ public sealed class SceneRenderer : IDisposable
                 DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix, LightMapOf(item.Renderer));
                 if (additive) Rl.EndBlendMode();
             }
+            draws.End();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -412,14 +417,14 @@ public sealed class SceneRenderer : IDisposable
             {
                 ref readonly var piece = ref gpu.Pieces[i];
                 if (!volume.Sees(world, piece.Min, piece.Max)) continue;
-                Rl.DrawMesh(piece.Mesh, lit.Material, model);
+                draws.Draw(piece.Mesh, lit.Material, model);
                 drawCalls++;
                 triangles += piece.Mesh.TriangleCount;
             }
         }
         else
         {
-            Rl.DrawMesh(gpu.Mesh, lit.Material, model);
+            draws.Draw(gpu.Mesh, lit.Material, model);
             drawCalls++;
             triangles += gpu.Mesh.TriangleCount;
         }
