@@ -176,6 +176,9 @@ public sealed class SceneRenderer : IDisposable
         if (target != null) Rl.EndTextureMode();
     }
 
+    // 720 pixels over 67°, the chase view at its widest.
+    private static readonly float fullViewPixelsPerRadian = 720f / (2f * MathF.Tan(67f * MathF.PI / 360f));
+
     // The view being drawn: meshes cut in pieces leave out the pieces it cannot see.
     private ViewVolume volume;
 
@@ -233,6 +236,9 @@ public sealed class SceneRenderer : IDisposable
         var fogSpan = MathF.Max(0.001f, settings.FogEnd - settings.FogStart);
         var renderers = world.Renderers;
         volume = new ViewVolume(eye, forward, right, up, cam.NearClip, farClip, tanHalfX, tanHalfY);
+        // Far bodies go by how large a metre looks: a view drawn smaller than the full window (the mirror) switches to
+        // them as much nearer as it is smaller, and a full window at the widest chase view switches at their distance.
+        var farScale = MathF.Max(1f, fullViewPixelsPerRadian * 2f * tanHalfY / h);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -253,7 +259,7 @@ public sealed class SceneRenderer : IDisposable
             }
             if (!volume.Sees(m, gpu.BoundsMin, gpu.BoundsMax)) continue;
             var distanceSquared = d.LengthSquared();
-            if (r.FarMesh != null && distanceSquared > r.FarFrom * r.FarFrom && meshes.Get(r.FarMesh) is { } far) gpu = far;
+            if (r.FarMesh != null && distanceSquared * farScale * farScale > r.FarFrom * r.FarFrom && meshes.Get(r.FarMesh) is { } far) gpu = far;
             if (r.Material.IsTransparent || r.Fade < 0.999f)
             {
                 transparent.Add(new Transparent(distanceSquared, r, gpu));

@@ -6,7 +6,7 @@ namespace TalvaroRacer.Game.Content.Templates.Road;
 /// The baked meshes of one road block: the lit body (decals and the solids near the road), the lit ground (the solids
 /// far out, then the flat ground under everything) and, where something glows, an unlit glow mesh.
 /// </summary>
-internal sealed record BlockMeshes(Mesh Body, Mesh Ground, Mesh? Glow, Mesh? Pools, TurbineSpot[] Turbines);
+internal sealed record BlockMeshes(Mesh Body, Mesh FarBody, Mesh Ground, Mesh? Glow, Mesh? Pools, TurbineSpot[] Turbines);
 
 internal static class RoadBlockBuilder
 {
@@ -61,7 +61,31 @@ internal static class RoadBlockBuilder
         body.LightmapUvs = RoadLightMap.PlanUvs(body);
         ground.LightmapUvs = RoadLightMap.PlanUvs(ground);
         var pools = b.Pools.VertexCount > 0 ? b.Pools.Build("Road/" + key + "/Pools") : null;
-        return new BlockMeshes(body, ground, glow, pools, b.Turbines.ToArray());
+        return new BlockMeshes(body, FarBodyOf(body), ground, glow, pools, b.Turbines.ToArray());
+    }
+
+    /// <summary>From how far (to the block's middle) its far body is drawn: its nearest end is then 130 m away.</summary>
+    public const float FarBodyFrom = 180f;
+
+    /// <summary>Triangles smaller than this (m²) are left out of the far body: under a pixel and a half from 130 m.</summary>
+    public const float FarBodySmallestTriangle = 0.05f;
+
+    // The same vertices, shade and all, without the small faces (posts, bolts, lamp heads): nearly half a city block's
+    // triangles, and none of them shows from the far end of the view.
+    private static Mesh FarBodyOf(Mesh body)
+    {
+        var kept = new List<int>(body.Indices.Length);
+        for (var t = 0; t + 2 < body.Indices.Length; t += 3)
+        {
+            var a = body.Vertices[body.Indices[t]];
+            var b = body.Vertices[body.Indices[t + 1]];
+            var c = body.Vertices[body.Indices[t + 2]];
+            if (System.Numerics.Vector3.Cross(b - a, c - a).Length() * 0.5f < FarBodySmallestTriangle) continue;
+            kept.Add(body.Indices[t]);
+            kept.Add(body.Indices[t + 1]);
+            kept.Add(body.Indices[t + 2]);
+        }
+        return new Mesh(body.Name + "/Far", body.Vertices, body.Normals, body.Colors, kept.ToArray()) { LightmapUvs = body.LightmapUvs };
     }
 
     /// <summary>How far from the road's centre a solid counts as far out.</summary>

@@ -45,11 +45,14 @@ public sealed class RoadBlockTemplates : IContentModule
         // The block's baked shade lives in its road's atlas; every copy, pooled or new, gets it back when it starts.
         var tile = RoadLightMap.TileScaleOffset(Array.IndexOf(look.BlockKinds, kind));
         // Body before ground: what stands on the ground is drawn first and hides the ground under it.
-        foreach (var (name, mesh) in new[] { ("Body", meshes.Body), ("Ground", meshes.Ground) })
+        foreach (var (name, mesh, far) in new[] { ("Body", meshes.Body, meshes.FarBody), ("Ground", meshes.Ground, null) })
         {
             var part = new GameObject(name);
             part.Transform.SetParent(root.Transform, false);
-            part.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material("Road") });
+            part.AddComponent(new MeshRenderer
+            {
+                Mesh = mesh, FarMesh = far, FarFrom = far != null ? RoadBlockBuilder.FarBodyFrom : float.PositiveInfinity, Material = new Material("Road"),
+            });
             part.AddComponent(new LightMapObject
             {
                 m_lightmapIndex = 0, m_lightmapTilingX = tile.X, m_lightmapTilingY = tile.Y, m_lightmapOffsetX = tile.Z,
