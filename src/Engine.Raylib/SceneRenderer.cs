@@ -294,6 +294,9 @@ public sealed class SceneRenderer : IDisposable
             InsertionSort(transparent, static (a, b) => a.DistanceSquared < b.DistanceSquared);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
+            // Light added onto the picture (lamp pools, beams) comes in runs: the blend changes only between runs, since
+            // each change makes the software renderer set up its pixel work anew.
+            var adding = false;
             for (var i = 0; i < transparent.Count; i++)
             {
                 var item = transparent[i];
@@ -308,10 +311,15 @@ public sealed class SceneRenderer : IDisposable
                     Rlgl.ColorMask(true, true, true, true);
                     Rlgl.DisableDepthMask();
                 }
-                if (additive) Rl.BeginBlendMode(BlendMode.Additive);
+                if (additive != adding)
+                {
+                    if (additive) Rl.BeginBlendMode(BlendMode.Additive);
+                    else Rl.EndBlendMode();
+                    adding = additive;
+                }
                 DrawMesh(item.Renderer, item.Gpu, item.Renderer.Transform.WorldMatrix, LightMapOf(item.Renderer));
-                if (additive) Rl.EndBlendMode();
             }
+            if (adding) Rl.EndBlendMode();
             draws.End();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
