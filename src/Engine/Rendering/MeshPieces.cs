@@ -13,7 +13,7 @@ public static class MeshPieces
     public const float LongerThan = 60f;
 
     /// <summary>Meshes with fewer triangles are drawn whole: another draw would cost more than it saves.</summary>
-    public const int MoreTrianglesThan = 300;
+    public const int MoreTrianglesThan = 500;
 
     /// <summary>
     /// Sorts the mesh's triangles into the three pieces (the lists are cleared first; each triangle lands in exactly

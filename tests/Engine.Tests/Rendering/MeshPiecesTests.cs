@@ -25,7 +25,7 @@ public class MeshPiecesTests
     [Fact]
     public void ALongMeshIsCutIntoEachSideOfItsMiddleAndWhatCrossesIt()
     {
-        var mesh = Strip(100f, 200);
+        var mesh = Strip(100f, 400);
         List<int> below = new(), above = new(), across = new();
 
         Assert.True(MeshPieces.TrySplit(mesh.Vertices, mesh.Indices, below, above, across));
@@ -33,7 +33,7 @@ public class MeshPiecesTests
         Assert.All(Triangles(mesh, below), t => Assert.True(MathF.Max(t.Item1.Z, MathF.Max(t.Item2.Z, t.Item3.Z)) <= 0f));
         Assert.All(Triangles(mesh, above), t => Assert.True(MathF.Min(t.Item1.Z, MathF.Min(t.Item2.Z, t.Item3.Z)) >= 0f));
         Assert.Equal(2, across.Count / 3); // the long wall
-        Assert.Equal(200, below.Count / 3);
+        Assert.Equal(400, below.Count / 3);
         // Every triangle once, and each piece keeps the mesh's order (what lies on top is drawn first).
         var all = Triangles(mesh, mesh.Indices);
         Assert.Equal(all.Where(t => Triangles(mesh, below).Contains(t)), Triangles(mesh, below));
