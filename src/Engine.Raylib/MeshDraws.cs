@@ -40,7 +40,8 @@ internal sealed unsafe class MeshDraws
         if (locs[(int)ShaderLocationIndex.MatrixNormal] != -1)
             Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
 
-        samplersSet.TryGetValue(shader.Id, out var set);
+        samplersSet.TryGetValue(shader.Id, out var known);
+        var set = known;
         for (var i = 0; i < mapCount; i++)
         {
             var id = maps[i].Texture.Id;
@@ -56,7 +57,7 @@ internal sealed unsafe class MeshDraws
             Rlgl.SetUniform(locs[samplerLocation + i], &slot, (int)ShaderUniformDataType.Int, 1);
             set |= 1 << i;
         }
-        samplersSet[shader.Id] = set;
+        if (set != known) samplersSet[shader.Id] = set;
 
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp],

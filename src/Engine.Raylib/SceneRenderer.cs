@@ -425,24 +425,20 @@ public sealed class SceneRenderer : IDisposable
         var flips = WorldSpace.FlipsWinding(world);
         if (flips) Rlgl.SetCullFace(mirrored ? cullFaceBack : cullFaceFront);
         var model = WorldSpace.Model(world);
-        if (gpu.PieceCount > 0)
+        if (gpu.PieceCount == 0) Submit(gpu.Mesh, model);
+        for (var i = 0; i < gpu.PieceCount; i++)
         {
-            for (var i = 0; i < gpu.PieceCount; i++)
-            {
-                ref readonly var piece = ref gpu.Pieces[i];
-                if (!volume.Sees(world, piece.Min, piece.Max)) continue;
-                draws.Draw(piece.Mesh, lit.Material, model);
-                drawCalls++;
-                triangles += piece.Mesh.TriangleCount;
-            }
-        }
-        else
-        {
-            draws.Draw(gpu.Mesh, lit.Material, model);
-            drawCalls++;
-            triangles += gpu.Mesh.TriangleCount;
+            ref readonly var piece = ref gpu.Pieces[i];
+            if (volume.Sees(world, piece.Min, piece.Max)) Submit(piece.Mesh, model);
         }
         if (flips) Rlgl.SetCullFace(mirrored ? cullFaceFront : cullFaceBack);
+    }
+
+    private void Submit(in Raylib_cs.Mesh mesh, in Matrix4x4 model)
+    {
+        draws.Draw(mesh, lit.Material, model);
+        drawCalls++;
+        triangles += mesh.TriangleCount;
     }
 
     private Rendering.Texture2D? LightMapOf(MeshRenderer r)
