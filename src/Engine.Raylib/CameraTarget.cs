@@ -20,7 +20,7 @@ internal sealed class CameraTarget : IDisposable
     {
         drawn = Rl.LoadRenderTexture(width, height);
         Rl.BeginTextureMode(drawn);
-        Rl.ClearBackground(Color.Black);
+        NativeGl.ClearBackground(Color.Black);
         Rl.EndTextureMode();
         if (!NativeGl.Available) return;
         unsafe

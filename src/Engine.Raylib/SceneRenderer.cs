@@ -79,14 +79,14 @@ public sealed class SceneRenderer : IDisposable
         InsertionSort(ordered, static (a, b) => a.Depth > b.Depth);
 
         Rlgl.DrawRenderBatchActive();
-        Rl.ClearBackground(Raylib_cs.Color.Black);
+        NativeGl.ClearBackground(Raylib_cs.Color.Black);
         // A lower quality level draws the screen's views into a smaller picture and stretches it over the window.
         var scale = Math.Clamp(QualitySettings.Current.RenderScale, 0.25f, 1f);
         RenderTexture2D? scaled = scale < 1f ? ScaledTarget(Rl.GetRenderWidth(), Rl.GetRenderHeight(), scale) : null;
         if (scaled is { } st)
         {
             Rl.BeginTextureMode(st);
-            Rl.ClearBackground(Raylib_cs.Color.Black);
+            NativeGl.ClearBackground(Raylib_cs.Color.Black);
             Rl.EndTextureMode();
         }
         for (var i = 0; i < ordered.Count; i++)
@@ -161,7 +161,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var buffer = greyscale.Begin(width, height);
             Rl.BeginTextureMode(buffer);
-            if (!cam.ClearToSky) Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            if (!cam.ClearToSky) NativeGl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             DrawView(cam, world, width, height, x, y, w, h);
             Rl.EndTextureMode();
             if (target is { } t) Rl.BeginTextureMode(t);
@@ -204,7 +204,7 @@ public sealed class SceneRenderer : IDisposable
         var skyLast = cam.ClearToSky && sky.IsAvailable;
         if (cam.ClearToSky)
         {
-            Rl.ClearBackground(MeshCache.ToBytes(settings.SkyHorizon));
+            NativeGl.ClearBackground(MeshCache.ToBytes(settings.SkyHorizon));
             if (horizon > 0 && !skyLast)
             {
                 Rl.DrawRectangleGradientV(x, y, w, horizon, MeshCache.ToBytes(settings.SkyTop), MeshCache.ToBytes(settings.SkyHorizon));
