@@ -150,10 +150,11 @@ internal static class ShaderSources
             vec3 sun = base.rgb * sunColor * diffuse;
             #ifdef LIGHT_MAP
             // Walls read the ground's shade at their foot and brighten with height, so buildings and rails stand on
-            // the road; the clamp of that height waits for the pixel too.
+            // the road; the clamp of that height waits for the pixel too. Below zero it marks the ground itself, the
+            // only surface the lamps' baked light falls on (a kerb or a pavement stands above it).
             fragColor = vec4(sky, base.a);
             fragSun = sun;
-            fragWallHeight = n.y < 0.5 ? (position.y - groundHeight) / 2.5 : 0.0;
+            fragWallHeight = n.y < 0.5 ? (position.y - groundHeight) / 2.5 : (position.y - groundHeight < 0.1 ? -1.0 : 0.0);
             #else
             fragColor = vec4(sky + sun + emission, base.a);
             #endif
@@ -177,9 +178,12 @@ internal static class ShaderSources
         void main()
         {
             #ifdef LIGHT_MAP
-            // Baked occlusion darkens the light that reaches a surface, not what it gives off.
-            float occlusion = mix(texture(lightMap, fragLightMapUv).r, 1.0, clamp(fragWallHeight, 0.0, 1.0));
-            vec3 color = fragColor.rgb * occlusion + fragSun * (0.15 + 0.85 * occlusion) + emission;
+            // Baked occlusion darkens the light that reaches a surface, not what it gives off; the lamps' light is
+            // added on the ground.
+            vec4 baked = texture(lightMap, fragLightMapUv);
+            float occlusion = mix(baked.r, 1.0, clamp(fragWallHeight, 0.0, 1.0));
+            vec3 color = fragColor.rgb * occlusion + fragSun * (0.15 + 0.85 * occlusion) + emission
+                + baked.gba * clamp(-fragWallHeight, 0.0, 1.0);
             #else
             vec3 color = fragColor.rgb;
             #endif

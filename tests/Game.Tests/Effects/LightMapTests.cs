@@ -114,26 +114,72 @@ public class LightMapTests
         Assert.Equal(RoadLightMap.AtlasPixels, atlas.Width);
     }
 
+    // The atlas texel a block point (x across, z along) of block kind 0 samples, nearest, in one channel (0 red … 3 alpha).
+    private static float At(Texture2D atlas, float x, float z, int channel = 0)
+    {
+        var tile = RoadLightMap.TileScaleOffset(0);
+        var u = (x + RoadLightMap.HalfWidth) / (2f * RoadLightMap.HalfWidth) * tile.X + tile.Z;
+        var v = (z + 50f) / 100f * tile.Y + tile.W;
+        var px = Math.Clamp((int)(u * atlas.Width), 0, atlas.Width - 1);
+        var py = Math.Clamp((int)(v * atlas.Height), 0, atlas.Height - 1);
+        return atlas.Pixels[(py * atlas.Width + px) * 4 + channel] / 255f;
+    }
+
     [Fact]
     public void TheBakeShadesTheGroundAlongTheBarriersAndLeavesTheLanesOpen()
     {
         GameTestHost.StartEmpty();
-        var look = RoadLook.CityDay;
-        var atlas = RoadLightMap.For(look);
-        var tile = RoadLightMap.TileScaleOffset(0);
-        float At(float x, float z)
-        {
-            var u = (x + RoadLightMap.HalfWidth) / (2f * RoadLightMap.HalfWidth) * tile.X + tile.Z;
-            var v = (z + 50f) / 100f * tile.Y + tile.W;
-            var px = Math.Clamp((int)(u * atlas.Width), 0, atlas.Width - 1);
-            var py = Math.Clamp((int)(v * atlas.Height), 0, atlas.Height - 1);
-            return atlas.Pixels[(py * atlas.Width + px) * 4] / 255f;
-        }
-        var midLane = At(1.75f, 10f);
-        var byTheRail = At(7.5f, 10f);
+        var atlas = RoadLightMap.For(RoadLook.CityDay);
+        var midLane = At(atlas, 1.75f, 10f);
+        var byTheRail = At(atlas, 7.5f, 10f);
         Assert.True(midLane > 0.97f, $"the lane should stay open, got {midLane}");
         Assert.True(byTheRail < midLane - 0.08f, $"the ground by the barrier should be shaded: {byTheRail} against {midLane}");
         // Beyond the plan, open sky: a sea or a desert far out samples the open edge.
-        Assert.Equal(1f, At(200f, 0f));
+        Assert.Equal(1f, At(atlas, 200f, 0f));
+        // No lamps light a day road.
+        for (var channel = 1; channel < 4; channel++) Assert.Equal(0f, At(atlas, 5.5f, 12.5f, channel));
+    }
+
+    [Fact]
+    public void ANightRoadsLampPoolsAreBakedUnderTheLampsAndNowhereElse()
+    {
+        GameTestHost.StartEmpty();
+        var look = RoadLook.CityNight;
+        var atlas = RoadLightMap.For(look);
+        var pools = RoadBlockBuilder.Get(look, look.BlockKinds[0]).Pools!;
+        // A pool's middle: its brightest corner.
+        var middle = 0;
+        for (var i = 1; i < pools.Colors.Length; i++) if (pools.Colors[i].R > pools.Colors[middle].R) middle = i;
+        var under = pools.Vertices[middle];
+        var red = At(atlas, under.X, under.Z, 1);
+        Assert.True(red > 0.2f, $"the ground under a lamp should be lit, got {red}");
+        Assert.True(red > At(atlas, under.X, under.Z, 2) && At(atlas, under.X, under.Z, 2) > At(atlas, under.X, under.Z, 3), "sodium light: red over green over blue");
+        // The road's middle lies between the two sides' pools, and far out there are no lamps.
+        Assert.Equal(0f, At(atlas, 0f, under.Z, 1));
+        Assert.Equal(0f, At(atlas, 30f, under.Z, 1));
+    }
+
+    [Fact]
+    public void AddedLightIsEachTexelsAverageOverItsArea()
+    {
+        // A square of light 4 m across, and one 0.5 m across: thinner than a texel, it still adds its whole share.
+        var colour = new Color(0.5f, 0.25f, 0.1f);
+        foreach (var half in new[] { 2f, 0.25f })
+        {
+            var square = new MeshBuilder().AddQuad(new Vector3(-half, 0f, -half), new Vector3(-half, 0f, half), new Vector3(half, 0f, half),
+                new Vector3(half, 0f, -half), colour).Build("Square");
+            var light = RoadLightMap.AddedLight(square);
+            var n = RoadLightMap.TilePixels;
+            var texelArea = 2f * RoadLightMap.HalfWidth / (n - 1) * (100f / (n - 1));
+            var total = 0f;
+            for (var i = 0; i < n * n; i++) total += light[i * 3];
+            Assert.InRange(total * texelArea, 0.5f * 4f * half * half * 0.9f, 0.5f * 4f * half * half * 1.1f);
+            if (half < 1f) continue;
+            // Wholly inside, the colour itself; a texel clear of it, nothing.
+            var centre = (n - 1) / 2;
+            var middle = ((centre * n) + centre) * 3;
+            Assert.Equal((0.5f, 0.25f, 0.1f), (MathF.Round(light[middle], 3), MathF.Round(light[middle + 1], 3), MathF.Round(light[middle + 2], 3)));
+            Assert.Equal(0f, light[((centre * n) + centre + 20) * 3]);
+        }
     }
 }

@@ -30,7 +30,10 @@ internal sealed class BlockContext(RoadLook look, string kind, int seed)
     public MeshBuilder Ground { get; } = new();
     public MeshBuilder Glow { get; } = new();
 
-    /// <summary>Light thrown on the ground (lamp pools), added to what lies under it: soft, fading out to its rim.</summary>
+    /// <summary>
+    /// Light thrown on the ground (lamp pools), added to what lies under it: soft, fading out to its rim. Not drawn: it is
+    /// baked into the road's light map, which the ground reads.
+    /// </summary>
     public MeshBuilder Pools { get; } = new();
 
     /// <summary>Wind turbines baked into the body; their rotors are added to each copy of the block.</summary>

@@ -4,7 +4,8 @@ namespace TalvaroRacer.Game.Content.Templates.Road;
 
 /// <summary>
 /// The baked meshes of one road block: the lit body (decals and the solids near the road), the lit ground (the solids
-/// far out, then the flat ground under everything) and, where something glows, an unlit glow mesh.
+/// far out, then the flat ground under everything), where something glows an unlit glow mesh, and where lamps light the
+/// road their pools (for the light map's bake only).
 /// </summary>
 internal sealed record BlockMeshes(Mesh Body, Mesh FarBody, Mesh Ground, Mesh? Glow, Mesh? Pools, TurbineSpot[] Turbines);
 

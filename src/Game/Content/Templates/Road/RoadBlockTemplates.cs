@@ -60,12 +60,6 @@ public sealed class RoadBlockTemplates : IContentModule
             });
         }
         root.AddComponent(new LightMapManager { READY_TO_GO = true, m_lightmapArray = [RoadLightMap.For(look)] });
-        if (meshes.Pools != null)
-        {
-            var pools = new GameObject("Pools");
-            pools.Transform.SetParent(root.Transform, false);
-            pools.AddComponent(new MeshRenderer { Mesh = meshes.Pools, Material = new Material("RoadPools") { Unlit = true, Additive = true } });
-        }
         WindTurbines.AddRotors(root, meshes.Turbines);
         return root;
     }

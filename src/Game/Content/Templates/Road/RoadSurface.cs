@@ -130,8 +130,7 @@ internal static class RoadSurface
             b.Body.Box(h0, h1, 7.72f, 7.9f, z - 0.2f, z + 0.2f, look.LampPost);
             b.Lit.Box(h0 + 0.04f, h1 - 0.04f, 7.66f, 7.72f, z - 0.16f, z + 0.16f, look.LampHead);
             if (!look.Night) continue;
-            // A pool of sodium light on the asphalt, brighter under the lamp.
-            // Sodium light on the asphalt under the lamp, soft to its edge.
+            // Sodium light on the asphalt under the lamp, brighter below it and soft to its edge.
             b.Pools.SoftDisc(new Vector3(side * 5.5f, 0.014f, z), 4.6f, 4.2f, new Color(0.3f, 0.2f, 0.08f));
             b.Pools.SoftDisc(new Vector3(side * 5.9f, 0.016f, z), 1.9f, 1.7f, new Color(0.16f, 0.11f, 0.05f));
         }

@@ -52,7 +52,7 @@ internal static class ShapeKit
         return mb;
     }
 
-    /// <summary>An upward-facing disc bright in the middle and black at its rim: drawn added, a soft pool of light.</summary>
+    /// <summary>An upward-facing disc bright in the middle and black at its rim: added to the ground, a soft pool of light.</summary>
     public static MeshBuilder SoftDisc(this MeshBuilder mb, Vector3 centre, float radiusX, float radiusZ, Color middle, int sides = 16)
     {
         for (var i = 0; i < sides; i++)
