@@ -100,6 +100,32 @@ public class TrafficCarTests
         Assert.True(car.LeftSignalOn && car.RightSignalOn);
     }
 
+    [Theory]
+    [InlineData("Sedan")]
+    [InlineData("Bus")]
+    [InlineData("Truck")]
+    public void AtNightACarsLampsGlowWhiteAheadAndRedBehind(string kind)
+    {
+        var scene = ContactScene.Start(GameMode.Endless, 70f);
+        var car = scene.Spawn(kind, 60f, 30f, 100f);
+        car.SetRunningLights(true);
+        var lamps = Assert.Single(car.runningLights);
+        Assert.True(lamps.Enabled);
+        var material = lamps.Material;
+        var emission = material.Emission;
+        var intensity = material.GetFloat(TrafficCar.IntensityProperty);
+        var mesh = lamps.Mesh!;
+        for (var i = 0; i < mesh.Vertices.Length; i++)
+        {
+            // What the unlit shader shows: the lamp's colour and the group's glow, clipped at full.
+            var c = mesh.Colors[i];
+            var shown = (R: MathF.Min(1f, c.R + emission.R * intensity), G: MathF.Min(1f, c.G + emission.G * intensity),
+                B: MathF.Min(1f, c.B + emission.B * intensity));
+            if (mesh.Vertices[i].Z > 0f) Assert.True(shown.G > 0.8f && shown.B > 0.7f, $"a headlight should glow white, shows {shown}");
+            else Assert.True(shown.R > 0.5f && shown.G < 0.2f && shown.B < 0.2f, $"a tail lamp should glow red, shows {shown}");
+        }
+    }
+
     [Fact]
     public void InSlowMotionTrafficMovesAtThreeEighthsOfItsWorldSpeed()
     {

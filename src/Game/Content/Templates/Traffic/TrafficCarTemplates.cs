@@ -80,7 +80,9 @@ public sealed class TrafficCarTemplates : IContentModule
         LightGroup(lights, TrafficCarPaths.BrakeLights, meshes.BrakeLights, CarPalette.BrakeGlow);
         LightGroup(lights, TrafficCarPaths.RightSignals, meshes.RightSignals, CarPalette.SignalGlow);
         LightGroup(lights, TrafficCarPaths.LeftSignals, meshes.LeftSignals, CarPalette.SignalGlow);
-        LightGroup(lights, TrafficCarPaths.RunningLights, meshes.RunningLights, CarPalette.HeadGlow);
+        // Headlights and tail lamps share a group but not a colour: each lamp glows its own (white ahead, red behind),
+        // with nothing added over both.
+        LightGroup(lights, TrafficCarPaths.RunningLights, meshes.RunningLights, Color.Black);
 
         var hl = shape.Length * 0.5f;
         var hw = shape.Width * 0.5f;
