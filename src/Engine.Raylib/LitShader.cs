@@ -8,13 +8,15 @@ namespace TalvaroRacer.Engine.Raylib;
 
 /// <summary>
 /// The scene shaders and the one Raylib material every mesh is drawn with: glossy surfaces lit per pixel, the rest lit
-/// per corner, with or without a baked shade. Falls back to Raylib's own shader when the glossy one does not compile.
+/// per corner, with or without a baked shade, and what glows in its own colour with nothing to light or fog. Falls back
+/// to Raylib's own shader when the glossy one does not compile.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly Program? glossy;
     private readonly Program? matte;
     private readonly Program? shaded;
+    private readonly Program? glow;
     private RlMaterial material;
     private Vector3 fogColor;
 
@@ -33,6 +35,8 @@ internal sealed unsafe class LitShader : IDisposable
         matte = Program.Load(ShaderSources.MatteVertex, ShaderSources.MatteFragment);
         shaded = Program.Load(ShaderSources.ShadedVertex, ShaderSources.ShadedFragment);
         if (matte == null || shaded == null) log.Error("A scene shader did not compile; drawing with the glossy one instead.");
+        // Missing, the matte one draws the same picture with the fog worked out and weighed at nothing.
+        glow = Program.Load(ShaderSources.GlowVertex, ShaderSources.GlowFragment);
         material.Shader = glossy.Shader;
     }
 
@@ -82,23 +86,25 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>
-    /// Which shader a material draws with (0 glossy, 1 matte, 2 shaded): draws sorted by it switch shaders seldom, and
-    /// the software renderer prepares its vertex work anew at every switch.
+    /// Which shader a material draws with (0 glossy, 1 matte, 2 glow, 3 shaded): draws sorted by it switch shaders
+    /// seldom, and the software renderer prepares its vertex work anew at every switch.
     /// </summary>
     public int ShaderRank(Rendering.Material m, bool hasLightMap)
     {
         var program = Pick(m, hasLightMap);
-        return program == matte ? 1 : program == shaded ? 2 : 0;
+        return program == matte ? 1 : program == glow ? 2 : program == shaded ? 3 : 0;
     }
 
+    // Added light fades out with the fog, so it stays with the matte shader, which works the fog out.
     private Program? Pick(Rendering.Material m, bool hasLightMap) =>
-        m.Unlit ? matte : m.Gloss > 0f ? glossy : hasLightMap ? shaded : matte;
+        m.Unlit ? (!m.Additive && glow != null ? glow : matte) : m.Gloss > 0f ? glossy : hasLightMap ? shaded : matte;
 
     public void Dispose()
     {
         glossy?.Dispose();
         matte?.Dispose();
         shaded?.Dispose();
+        glow?.Dispose();
     }
 
     private static Vector3 Rgb(Rendering.Color c) => new(c.R, c.G, c.B);

@@ -269,8 +269,9 @@ public sealed class SceneRenderer : IDisposable
             opaque.Add(new Opaque(lit.ShaderRank(r.Material, lightMap != null), distanceSquared, r, gpu, lightMap));
         }
         // By shader, then nearest first: what the near cars and buildings hide is then turned away by the depth test
-        // before it is shaded. Glossy (the player's car) comes before matte (traffic) before shaded (the road blocks
-        // behind them), which mostly keeps near before far as well.
+        // before it is shaded. Glossy (the player's car) comes before matte (traffic) before glow (lit windows, lamps)
+        // before shaded (the road blocks behind them), which mostly keeps near before far as well, and the windows
+        // before the walls they lie on.
         InsertionSort(opaque, static (a, b) => a.Shader > b.Shader || (a.Shader == b.Shader && a.DistanceSquared > b.DistanceSquared));
         // Solid pixels replace what is behind them: with blending off the renderer neither reads nor mixes the target.
         Rlgl.DisableColorBlend();

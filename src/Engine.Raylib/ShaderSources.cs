@@ -192,6 +192,33 @@ internal static class ShaderSources
         }
         """;
 
+    // What gives off its own light and keeps its colour in the fog (lit windows, lamps): its colour and nothing else.
+    public const string GlowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 tint;
+        uniform vec3 emission;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 base = vertexColor * tint;
+            fragColor = vec4(base.rgb + emission, base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string GlowFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     // The sky is drawn last of the solid things, behind them: a colour per corner, nothing sampled, nothing mixed.
     public const string SkyVertex = """
         #version 330
