@@ -10,6 +10,7 @@ using TalvaroRacer.Game.Run;
 using TalvaroRacer.Game.Content.Ui;
 using TalvaroRacer.Game.Vehicle;
 using TalvaroRacer.Game.Vehicle.Cameras;
+using TalvaroRacer.Game.Effects;
 using TalvaroRacer.Game.Garage;
 using TalvaroRacer.Game.GarageMenus;
 using TalvaroRacer.Game.Content.Templates.Cars;
@@ -144,11 +145,15 @@ public sealed class MainMenuScene : IContentModule
 
     /// <summary>
     /// Each road's picture, taken from the road itself: three of its blocks laid far off the showroom on a layer of their
-    /// own, photographed once under the road's sky and fog.
+    /// own, photographed once under the road's sky and fog, in its own baked light.
     /// </summary>
     private static RenderTexture?[] BuildRoadPictures()
     {
         var pictures = new RenderTexture?[pictureLooks.Length];
+        // A road's blocks make their road's light map the scene's only one. Side by side, every block carries all the
+        // roads' maps, its own road's at the road's place.
+        var lightMaps = new Texture2D[pictureLooks.Length];
+        for (var i = 0; i < lightMaps.Length; i++) lightMaps[i] = RoadLightMap.For(pictureLooks[i]);
         for (var i = 0; i < pictureLooks.Length; i++)
         {
             var look = pictureLooks[i];
@@ -163,6 +168,8 @@ public sealed class MainMenuScene : IContentModule
                 if (template == null) continue;
                 var block = GameObject.Instantiate(template, origin + new Vector3(0f, 0f, k * 100f), Quaternion.Identity, road.Transform);
                 SetLayer(block, layer);
+                foreach (var placed in block.GetComponentsInChildren<LightMapObject>(includeInactive: true)) placed.m_lightmapIndex = i;
+                foreach (var manager in block.GetComponentsInChildren<LightMapManager>(includeInactive: true)) manager.m_lightmapArray = lightMaps;
                 // A photographed block is scenery only: its game behaviour has nothing to do here.
                 foreach (var c in block.GetComponentsInChildren<Component>(includeInactive: true))
                     if (c.GetType().Assembly != typeof(Component).Assembly) c.Enabled = false;
