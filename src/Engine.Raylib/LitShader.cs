@@ -36,7 +36,7 @@ internal sealed unsafe class LitShader : IDisposable
         shaded = Program.Load(ShaderSources.ShadedVertex, ShaderSources.ShadedFragment);
         if (matte == null || shaded == null) log.Error("A scene shader did not compile; drawing with the glossy one instead.");
         // Missing, the matte one draws the same picture with the fog worked out and weighed at nothing.
-        glow = Program.Load(ShaderSources.GlowVertex, ShaderSources.GlowFragment);
+        glow = Program.Load(ShaderSources.GlowVertex, ShaderSources.ColourFragment);
         material.Shader = glossy.Shader;
     }
 

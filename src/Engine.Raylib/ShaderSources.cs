@@ -209,16 +209,6 @@ internal static class ShaderSources
         }
         """;
 
-    public const string GlowFragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     // The sky is drawn last of the solid things, behind them: a colour per corner, nothing sampled, nothing mixed.
     public const string SkyVertex = """
         #version 330
@@ -233,7 +223,8 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SkyFragment = """
+    /// <summary>The colour each pixel was handed, as it is: the sky's and the glow's.</summary>
+    public const string ColourFragment = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;

@@ -18,7 +18,7 @@ internal sealed class SkyGradient : IDisposable
 
     public SkyGradient(Logger log)
     {
-        shader = Rl.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        shader = Rl.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.ColourFragment);
         IsAvailable = Rl.IsShaderValid(shader);
         if (!IsAvailable) log.Error("The sky shader did not compile; the sky is drawn under the scene.");
     }
