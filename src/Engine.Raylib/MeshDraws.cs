@@ -16,8 +16,9 @@ internal sealed unsafe class MeshDraws
     private const int samplerLocation = (int)ShaderLocationIndex.MapAlbedo;
 
     private readonly uint[] bound = new uint[mapCount];
-    // Which texture slots each program's samplers were pointed at; a program keeps them once set.
-    private readonly Dictionary<uint, int> samplersSet = new();
+    // Which texture slots each program's samplers were pointed at; a program keeps them once set. Room for every scene
+    // program from the start: one first drawn mid-run (the glow, at a day road's first brake light) must not grow it.
+    private readonly Dictionary<uint, int> samplersSet = new(16);
     private bool drawing;
 
     public void Draw(in RlMesh mesh, in RlMaterial material, in Matrix4x4 transform)
