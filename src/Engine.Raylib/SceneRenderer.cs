@@ -295,7 +295,7 @@ public sealed class SceneRenderer : IDisposable
             InsertionSort(transparent, static (a, b) => a.DistanceSquared < b.DistanceSquared);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            // Light added onto the picture (lamp pools, beams) comes in runs: the blend changes only between runs, since
+            // Light added onto the picture (the headlights' beams) comes in runs: the blend changes only between runs, since
             // each change makes the software renderer set up its pixel work anew.
             var adding = false;
             for (var i = 0; i < transparent.Count; i++)
